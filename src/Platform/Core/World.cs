@@ -1,0 +1,323 @@
+using System.Numerics;
+using Platform.Physics;
+
+namespace Platform.Core;
+
+/// <summary>Settings a world starts with.</summary>
+public sealed record WorldOptions
+{
+    public int Seed { get; init; } = 1;
+    public Logger? Logger { get; init; }
+}
+
+/// <summary>
+/// One running game: its objects, clocks, random source, scheduler, scenes and engine systems.
+/// The host advances it with <see cref="Step"/>; the frame order is: drain the main-thread queue,
+/// pending starts, fixed physics steps, frame callbacks, timed routines and delayed calls, system
+/// frame work, late-frame callbacks, system late work, GUI pass, render, end-of-frame routines, then
+/// destruction and scene changes take effect.
+/// </summary>
+public sealed class World : IDisposable
+{
+    private static World? s_current;
+
+    private readonly List<GameObject> _objects = new(256);
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<(EngineObject Target, double Due)> _timedDestroys = new();
+    private readonly List<IWorldSystem> _systems = new();
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Logger = options.Logger ?? new Logger();
+        Random = new GameRandom(options.Seed);
+        Lifecycle = new Lifecycle(this);
+        DelayedCalls = new DelayedCalls(this);
+        Routines = new Routines(this);
+        Scenes = new SceneService(this);
+        Physics = AddSystem(new PhysicsWorld(this));
+        MakeCurrent();
+    }
+
+    /// <summary>The world game code reaches through the static facades (one game thread, one world).</summary>
+    public static World? Current => s_current;
+
+    public static World Require() => s_current ?? throw new InvalidOperationException("No world is running.");
+
+    public void MakeCurrent() => s_current = this;
+
+    public Logger Logger { get; }
+    public TimeState Time { get; } = new();
+    public GameRandom Random { get; }
+    public MainThreadQueue MainThread { get; } = new();
+    public DelayedCalls DelayedCalls { get; }
+    public Routines Routines { get; }
+    public SceneService Scenes { get; }
+    public PhysicsWorld Physics { get; }
+    public IFrameHost? Host { get; set; }
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Registers an engine or host service that the frame loop drives.</summary>
+    public T AddSystem<T>(T system) where T : IWorldSystem
+    {
+        _systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : class, IWorldSystem
+    {
+        foreach (var s in _systems)
+            if (s is T match) return match;
+        return null;
+    }
+
+    /// <summary>Every live object, in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    /// <summary>Advances one frame of <paramref name="realSeconds"/> real time.</summary>
+    public void Step(double realSeconds)
+    {
+        MakeCurrent();
+        var time = Time;
+        double unscaled = Math.Min(Math.Max(realSeconds, 0.0), time.MaximumDeltaTime);
+        double scaled = unscaled * time.TimeScale;
+        time.FrameCount++;
+        time.RealClock += Math.Max(realSeconds, 0.0);
+        time.UnscaledClock += unscaled;
+        time.GameClock += scaled;
+        time.UnscaledDeltaTime = (float)unscaled;
+        time.DeltaTime = (float)scaled;
+
+        MainThread.Drain(Logger);
+        Lifecycle.RunPendingStarts();
+        RunFixedSteps(scaled);
+
+        Lifecycle.RunFrameList(1, Lifecycle.Callback.Update);
+        Routines.RunFramePhase();
+        DelayedCalls.Run();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].Frame();
+        Lifecycle.RunFrameList(2, Lifecycle.Callback.LateUpdate);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].LateFrame();
+
+        Lifecycle.RunFrameList(3, Lifecycle.Callback.OnGUI);
+        Host?.Render(this);
+        Routines.RunEndOfFramePhase();
+
+        SweepDestroyed();
+        Scenes.AdvanceLoads();
+        Lifecycle.Registry.Compact();
+    }
+
+    private void RunFixedSteps(double scaled)
+    {
+        var time = Time;
+        time.FixedAccumulator += scaled;
+        double step = time.FixedDeltaTime;
+        int steps = 0;
+        float frameDelta = time.DeltaTime;
+        // A small tolerance so that a frame of exactly one step (1/60 s in double against the float step) runs it.
+        while (time.FixedAccumulator >= step * (1 - 1e-6) && steps < TimeState.MaxFixedStepsPerFrame)
+        {
+            time.FixedAccumulator = Math.Max(0.0, time.FixedAccumulator - step);
+            time.FixedClock += step;
+            time.DeltaTime = (float)step;
+            time.InFixedStep = true;
+            Lifecycle.RunPendingStarts();
+            Lifecycle.RunFrameList(0, Lifecycle.Callback.FixedUpdate);
+            for (int i = 0; i < _systems.Count; i++) _systems[i].FixedStep((float)step);
+            time.InFixedStep = false;
+            steps++;
+            step = time.FixedDeltaTime; // a callback may change the step length
+        }
+        if (time.FixedAccumulator >= step) time.FixedAccumulator %= step; // drop the backlog past the cap
+        time.DeltaTime = frameDelta;
+    }
+
+    // ---- objects ---------------------------------------------------------------------------------
+    internal void Register(GameObject obj)
+    {
+        obj.World = this;
+        obj.IsTemplate = false;
+        RegisterQuiet(obj);
+        if (obj.Transform.Parent == null) Lifecycle.RefreshActive(obj);
+    }
+
+    internal void RegisterQuiet(GameObject obj)
+    {
+        obj.SceneIndex = Scenes.ActiveScene.BuildIndex;
+        _objects.Add(obj);
+    }
+
+    public GameObject CreateObject(string name) => GameObject.CreateIn(this, name);
+
+    public GameObject? Find(string nameOrPath)
+    {
+        int slash = nameOrPath.IndexOf('/');
+        if (slash >= 0)
+        {
+            string rootName = nameOrPath[..slash];
+            foreach (var obj in _objects)
+                if (obj.Transform.Parent == null && obj.ActiveInHierarchy && obj.Name == rootName)
+                {
+                    var t = obj.Transform.Find(nameOrPath[(slash + 1)..]);
+                    if (t != null && t.GameObject.ActiveInHierarchy) return t.GameObject;
+                }
+            return null;
+        }
+        foreach (var obj in _objects)
+            if (obj.ActiveInHierarchy && obj.Name == nameOrPath) return obj;
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var obj in _objects)
+            if (obj.ActiveInHierarchy && obj.CompareTag(tag)) return obj;
+        return null;
+    }
+
+    public GameObject[] FindAllWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        foreach (var obj in _objects)
+            if (obj.ActiveInHierarchy && obj.CompareTag(tag)) found.Add(obj);
+        return found.ToArray();
+    }
+
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var obj in _objects)
+        {
+            if (!obj.ActiveInHierarchy) continue;
+            foreach (var c in obj._components)
+                if (c is T match && c.Enabled && !c.IsDestroyed) return match;
+        }
+        return null;
+    }
+
+    public T[] FindObjectsOfType<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var obj in _objects)
+        {
+            if (!obj.ActiveInHierarchy) continue;
+            foreach (var c in obj._components)
+                if (c is T match && c.Enabled && !c.IsDestroyed) found.Add(match);
+        }
+        return found.ToArray();
+    }
+
+    // ---- copying -----------------------------------------------------------------------------------
+    public GameObject Instantiate(GameObject template, Transform? parent = null)
+        => TemplateCopier.Copy(this, template, parent, null);
+
+    public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+        => TemplateCopier.Copy(this, template, parent, (position, rotation));
+
+    public T Instantiate<T>(T templateComponent, Transform? parent = null) where T : Component
+    {
+        var source = templateComponent.GameObject;
+        int index = source._components.IndexOf(templateComponent);
+        var copy = Instantiate(source, parent);
+        return (T)copy._components[index];
+    }
+
+    // ---- destruction --------------------------------------------------------------------------------
+    public void Destroy(EngineObject target, float delaySeconds)
+    {
+        if (target.IsDestroyed) return;
+        if (target is Transform) throw new InvalidOperationException("A transform is destroyed with its object.");
+        if (delaySeconds > 0f) _timedDestroys.Add((target, Time.GameClock + delaySeconds));
+        else if (!_destroyQueue.Contains(target)) _destroyQueue.Add(target);
+    }
+
+    public void DestroyImmediate(EngineObject target)
+    {
+        if (target.IsDestroyed) return;
+        switch (target)
+        {
+            case GameObject obj: DestroyObjectNow(obj); break;
+            case Transform: throw new InvalidOperationException("A transform is destroyed with its object.");
+            case Component c:
+                Lifecycle.DestroyComponent(c);
+                c.GameObject.DetachComponent(c);
+                break;
+        }
+    }
+
+    private void SweepDestroyed()
+    {
+        if (_timedDestroys.Count > 0)
+        {
+            double now = Time.GameClock;
+            for (int i = 0; i < _timedDestroys.Count; i++)
+            {
+                if (_timedDestroys[i].Due > now) continue;
+                var target = _timedDestroys[i].Target;
+                if (!target.IsDestroyed && !_destroyQueue.Contains(target)) _destroyQueue.Add(target);
+                _timedDestroys.RemoveAt(i--);
+            }
+        }
+        // Destruction callbacks may destroy more; those go in the same sweep.
+        for (int i = 0; i < _destroyQueue.Count; i++) DestroyImmediate(_destroyQueue[i]);
+        _destroyQueue.Clear();
+    }
+
+    private void DestroyObjectNow(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        var t = obj.Transform;
+        for (int i = t._children.Count - 1; i >= 0; i--) DestroyObjectNow(t._children[i].GameObject);
+        var comps = obj._components;
+        for (int i = comps.Count - 1; i >= 0; i--)
+            if (comps[i] is not Transform) Lifecycle.DestroyComponent(comps[i]);
+        Routines.StopAllOn(obj);
+        obj.IsDestroyed = true;
+        obj.Transform.IsDestroyed = true;
+        obj.ActiveInHierarchy = false;
+        t.DetachFromParentRaw();
+        _objects.Remove(obj);
+    }
+
+    /// <summary>Destroys every object that does not survive scene loads (used when a scene is replaced).</summary>
+    internal void DestroySceneObjects()
+    {
+        for (int i = _objects.Count - 1; i >= 0; i--)
+        {
+            if (i >= _objects.Count) continue;
+            var obj = _objects[i];
+            if (obj.Transform.Parent == null && !obj.SurvivesSceneLoad) DestroyObjectNow(obj);
+        }
+        _destroyQueue.Clear();
+        _timedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
+        foreach (var s in _systems) s.SceneUnloaded();
+    }
+
+    /// <summary>Notifies a component that its renderer is no longer seen by any camera.</summary>
+    public void NotifyBecameInvisible(GameObject obj)
+    {
+        var comps = obj._components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i]._registered) Lifecycle.Invoke(comps[i], Lifecycle.Callback.OnBecameInvisible);
+    }
+
+    /// <summary>Tells the trigger object's components that <paramref name="other"/> entered it.</summary>
+    public void NotifyTriggerEnter(GameObject triggerObject, Collider other)
+    {
+        var comps = triggerObject._components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c._registered) continue;
+            try { c.OnTriggerEnter(other); }
+            catch (Exception ex) { Logger.Error($"{c.GetType().Name} on '{triggerObject.Name}': OnTriggerEnter threw: {ex}"); }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in _systems)
+            if (s is IDisposable d) d.Dispose();
+        if (s_current == this) s_current = null;
+    }
+}
