@@ -1,1 +1,60 @@
-return 0;
+using System.CommandLine;
+using Desktop;
+using Desktop.Headless;
+
+var headless = new Option<bool>("--headless") { Description = "Run without a window (null renderer and audio)." };
+var frames = new Option<int>("--frames") { Description = "Frames to run, then exit (0: until the window closes).", DefaultValueFactory = _ => 0 };
+var fixedDt = new Option<double?>("--fixed-dt") { Description = "Frame length in seconds (headless default 1/60)." };
+var dataDir = new Option<string?>("--data-dir") { Description = "Writable data folder (settings, logs, caches)." };
+var seed = new Option<int>("--seed") { Description = "Seed of the game's random source.", DefaultValueFactory = _ => 1 };
+var scene = new Option<string?>("--scene") { Description = "Start in this scene instead of the first one." };
+var autoplay = new Option<bool>("--autoplay") { Description = "Let the scene's bot play." };
+var screenshot = new Option<string[]>("--screenshot") { Description = "FRAME:PATH, save the window's image at that frame (repeatable).", AllowMultipleArgumentsPerToken = false, Arity = ArgumentArity.ZeroOrMore };
+var inputScript = new Option<string?>("--input-script") { Description = "Replay frame-stamped input from a file." };
+var bench = new Option<bool>("--bench") { Description = "Print frame-time figures at exit." };
+var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
+var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+
+var root = new RootCommand("The hunting game. Without options it opens the game window.")
+{
+    headless, frames, fixedDt, dataDir, seed, scene, autoplay, screenshot, inputScript, bench, width, height,
+};
+
+root.SetAction(parse =>
+{
+    var shots = new List<ScreenshotRequest>();
+    foreach (var text in parse.GetValue(screenshot) ?? [])
+    {
+        if (!ScreenshotRequest.TryParse(text, out var shot, out var error))
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        shots.Add(shot);
+    }
+    var options = new HostOptions
+    {
+        Headless = parse.GetValue(headless),
+        Frames = parse.GetValue(frames),
+        FixedDt = parse.GetValue(fixedDt),
+        DataDir = parse.GetValue(dataDir),
+        Seed = parse.GetValue(seed),
+        Scene = parse.GetValue(scene),
+        Autoplay = parse.GetValue(autoplay),
+        Screenshots = shots,
+        InputScript = parse.GetValue(inputScript),
+        Bench = parse.GetValue(bench),
+        Width = parse.GetValue(width),
+        Height = parse.GetValue(height),
+    };
+    if (options.Frames < 0 || options.FixedDt is <= 0 || options.Width <= 0 || options.Height <= 0)
+    {
+        Console.Error.WriteLine("--frames must be >= 0; --fixed-dt, --width and --height must be > 0.");
+        return 2;
+    }
+    if (options.Headless) return HeadlessHost.Run(options);
+    Console.Error.WriteLine("The game window is not available in this build yet; run with --headless.");
+    return 2;
+});
+
+return root.Parse(args).Invoke();

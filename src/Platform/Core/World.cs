@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.App;
 using Platform.Physics;
 
 namespace Platform.Core;
@@ -35,6 +36,7 @@ public sealed class World : IDisposable
         DelayedCalls = new DelayedCalls(this);
         Routines = new Routines(this);
         Scenes = new SceneService(this);
+        App = new AppServices(Logger, new RecordingUrlOpener());
         Physics = AddSystem(new PhysicsWorld(this));
         MakeCurrent();
     }
@@ -54,6 +56,7 @@ public sealed class World : IDisposable
     public Routines Routines { get; }
     public SceneService Scenes { get; }
     public PhysicsWorld Physics { get; }
+    public AppServices App { get; }
     public IFrameHost? Host { get; set; }
     internal Lifecycle Lifecycle { get; }
 

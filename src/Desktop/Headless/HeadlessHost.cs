@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Game;
+using Platform.Core;
+
+namespace Desktop.Headless;
+
+/// <summary>
+/// Runs the game with no window: a fixed frame length, no rendering, no audio device. Used by bots,
+/// soak runs and CI. Prints one JSON line at exit with what the run did.
+/// </summary>
+public static class HeadlessHost
+{
+    public const double DefaultFrameSeconds = 1.0 / 60.0;
+
+    public static int Run(HostOptions options)
+    {
+        if (options.Frames <= 0)
+        {
+            Console.Error.WriteLine("--headless needs --frames N (N > 0).");
+            return 2;
+        }
+        var session = GameSession.Start(options);
+        if (session == null) return 2;
+        using (session)
+        {
+            var world = session.World;
+            double dt = options.FixedDt ?? DefaultFrameSeconds;
+            var frameTimes = options.Bench ? new double[options.Frames] : null;
+            int frame = 0;
+            var sw = new Stopwatch();
+            for (; frame < options.Frames && !world.App.QuitRequested; frame++)
+            {
+                sw.Restart();
+                world.Step(dt);
+                if (frameTimes != null) frameTimes[frame] = sw.Elapsed.TotalMilliseconds;
+            }
+            var report = session.Report(frame);
+            if (frameTimes != null) FrameStats.AddTo(report, frameTimes.AsSpan(0, frame));
+            Console.Out.WriteLine(JsonSerializer.Serialize(report));
+            return 0;
+        }
+    }
+}

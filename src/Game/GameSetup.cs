@@ -1,0 +1,40 @@
+using Game.Scenes;
+using Platform.Core;
+
+namespace Game;
+
+/// <summary>How a host starts the game: the world's settings and the scene list.</summary>
+public sealed record GameStartOptions
+{
+    public int Seed { get; init; } = 1;
+    public string? Scene { get; init; }
+    public float FixedStep { get; init; } = 0.02f;
+    public Logger? Logger { get; init; }
+}
+
+public static class GameSetup
+{
+    /// <summary>Creates the world, registers the scenes and loads the first one (or the named one).</summary>
+    public static World CreateWorld(GameStartOptions options)
+    {
+        var world = new World(new WorldOptions { Seed = options.Seed, Logger = options.Logger });
+        world.Time.FixedDeltaTime = options.FixedStep;
+        SceneCatalog.Register(world.Scenes.List);
+        if (options.Scene is { } name)
+        {
+            if (world.Scenes.List.IndexOf(name) < 0)
+                throw new ArgumentException($"Unknown scene \"{name}\". Scenes: {string.Join(", ", SceneNames(world))}");
+            world.Scenes.LoadImmediately(name);
+        }
+        else
+        {
+            world.Scenes.LoadImmediately(0);
+        }
+        return world;
+    }
+
+    public static IEnumerable<string> SceneNames(World world)
+    {
+        for (int i = 0; i < world.Scenes.List.Count; i++) yield return world.Scenes.List.NameAt(i);
+    }
+}
