@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.App;
 using Platform.Physics;
+using Platform.Web;
 
 namespace Platform.Core;
 
@@ -9,6 +10,7 @@ public sealed record WorldOptions
 {
     public int Seed { get; init; } = 1;
     public Logger? Logger { get; init; }
+    public WebOptions? Web { get; init; }
 }
 
 /// <summary>
@@ -37,6 +39,7 @@ public sealed class World : IDisposable
         Routines = new Routines(this);
         Scenes = new SceneService(this);
         App = new AppServices(Logger, new RecordingUrlOpener());
+        Web = new WebService(MainThread, Logger, options.Web);
         Physics = AddSystem(new PhysicsWorld(this));
         MakeCurrent();
     }
@@ -57,6 +60,7 @@ public sealed class World : IDisposable
     public SceneService Scenes { get; }
     public PhysicsWorld Physics { get; }
     public AppServices App { get; }
+    public WebService Web { get; }
     public IFrameHost? Host { get; set; }
     internal Lifecycle Lifecycle { get; }
 
@@ -319,6 +323,7 @@ public sealed class World : IDisposable
 
     public void Dispose()
     {
+        Web.Dispose();
         foreach (var s in _systems)
             if (s is IDisposable d) d.Dispose();
         if (s_current == this) s_current = null;

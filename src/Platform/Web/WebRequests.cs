@@ -1,0 +1,9 @@
+using Platform.Core;
+
+namespace Platform.Web;
+
+/// <summary>The current world's web service, for game code: <c>yield return WebRequests.Get(url)</c> in a routine.</summary>
+public static class WebRequests
+{
+    public static WebRequest Get(string url) => World.Require().Web.Get(url);
+}
