@@ -59,19 +59,32 @@ public abstract class Component : EngineObject
     protected World World => _gameObject?.World ?? World.Require();
 
     // ---- callbacks -------------------------------------------------------------------------
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnGUI() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnGUI() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
     /// <summary>Another rigid body or character controller entered this object's trigger volume.</summary>
-    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
     /// <summary>A renderer of this object is no longer seen by any camera.</summary>
-    protected internal virtual void OnBecameInvisible() { }
+    protected virtual void OnBecameInvisible() { }
+
+    // The engine calls the callbacks through these, so overrides anywhere are plain `protected override`.
+    internal void RunAwake() => Awake();
+    internal void RunOnEnable() => OnEnable();
+    internal void RunStart() => Start();
+    internal void RunFixedUpdate() => FixedUpdate();
+    internal void RunUpdate() => Update();
+    internal void RunLateUpdate() => LateUpdate();
+    internal void RunOnGUI() => OnGUI();
+    internal void RunOnDisable() => OnDisable();
+    internal void RunOnDestroy() => OnDestroy();
+    internal void RunOnTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void RunOnBecameInvisible() => OnBecameInvisible();
 
     /// <summary>Engine components hook registration here; it runs before <see cref="OnEnable"/>.</summary>
     protected internal virtual void EngineEnable() { }

@@ -169,16 +169,16 @@ internal sealed class Lifecycle
         {
             switch (callback)
             {
-                case Callback.Awake: c.Awake(); break;
-                case Callback.OnEnable: c.OnEnable(); break;
-                case Callback.Start: c.Start(); break;
-                case Callback.FixedUpdate: c.FixedUpdate(); break;
-                case Callback.Update: c.Update(); break;
-                case Callback.LateUpdate: c.LateUpdate(); break;
-                case Callback.OnGUI: c.OnGUI(); break;
-                case Callback.OnDisable: c.OnDisable(); break;
-                case Callback.OnDestroy: c.OnDestroy(); break;
-                case Callback.OnBecameInvisible: c.OnBecameInvisible(); break;
+                case Callback.Awake: c.RunAwake(); break;
+                case Callback.OnEnable: c.RunOnEnable(); break;
+                case Callback.Start: c.RunStart(); break;
+                case Callback.FixedUpdate: c.RunFixedUpdate(); break;
+                case Callback.Update: c.RunUpdate(); break;
+                case Callback.LateUpdate: c.RunLateUpdate(); break;
+                case Callback.OnGUI: c.RunOnGUI(); break;
+                case Callback.OnDisable: c.RunOnDisable(); break;
+                case Callback.OnDestroy: c.RunOnDestroy(); break;
+                case Callback.OnBecameInvisible: c.RunOnBecameInvisible(); break;
             }
         }
         catch (Exception ex)

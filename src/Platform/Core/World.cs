@@ -316,7 +316,7 @@ public sealed class World : IDisposable
         {
             var c = comps[i];
             if (!c._registered) continue;
-            try { c.OnTriggerEnter(other); }
+            try { c.RunOnTriggerEnter(other); }
             catch (Exception ex) { Logger.Error($"{c.GetType().Name} on '{triggerObject.Name}': OnTriggerEnter threw: {ex}"); }
         }
     }

@@ -12,21 +12,21 @@ public class LifecycleTests
         public Recorder? Peer;
         private string Id => GameObject.Name;
 
-        protected internal override void Awake() => Journal.Add($"{Id}.Awake(peer={Peer?.GameObject.Name ?? "-"})");
-        protected internal override void OnEnable() => Journal.Add($"{Id}.OnEnable");
-        protected internal override void Start() => Journal.Add($"{Id}.Start");
-        protected internal override void FixedUpdate() => Journal.Add($"{Id}.FixedUpdate");
-        protected internal override void Update() => Journal.Add($"{Id}.Update");
-        protected internal override void LateUpdate() => Journal.Add($"{Id}.LateUpdate");
-        protected internal override void OnGUI() => Journal.Add($"{Id}.OnGUI");
-        protected internal override void OnDisable() => Journal.Add($"{Id}.OnDisable");
-        protected internal override void OnDestroy() => Journal.Add($"{Id}.OnDestroy");
+        protected override void Awake() => Journal.Add($"{Id}.Awake(peer={Peer?.GameObject.Name ?? "-"})");
+        protected override void OnEnable() => Journal.Add($"{Id}.OnEnable");
+        protected override void Start() => Journal.Add($"{Id}.Start");
+        protected override void FixedUpdate() => Journal.Add($"{Id}.FixedUpdate");
+        protected override void Update() => Journal.Add($"{Id}.Update");
+        protected override void LateUpdate() => Journal.Add($"{Id}.LateUpdate");
+        protected override void OnGUI() => Journal.Add($"{Id}.OnGUI");
+        protected override void OnDisable() => Journal.Add($"{Id}.OnDisable");
+        protected override void OnDestroy() => Journal.Add($"{Id}.OnDestroy");
     }
 
     private sealed class Thrower : Component
     {
         public int Updates;
-        protected internal override void Update()
+        protected override void Update()
         {
             Updates++;
             throw new InvalidOperationException("boom");
@@ -36,7 +36,7 @@ public class LifecycleTests
     private sealed class Counter : Component
     {
         public int Updates;
-        protected internal override void Update() => Updates++;
+        protected override void Update() => Updates++;
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public class SceneTests
         public List<Transform> Parts = new();
         public float[] Values = [1f, 2f];
         public int Awakes;
-        protected internal override void Awake() => Awakes++;
+        protected override void Awake() => Awakes++;
     }
 
     private static World NewWorldWithScenes(TestWorld tw)

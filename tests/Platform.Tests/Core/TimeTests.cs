@@ -8,7 +8,7 @@ public class TimeTests
     {
         public int Steps;
         public float LastDelta;
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
             Steps++;
             LastDelta = Platform.Core.Time.DeltaTime;
