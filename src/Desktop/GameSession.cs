@@ -1,39 +1,55 @@
 using Game;
 using Platform.Core;
+using Platform.Storage;
 
 namespace Desktop;
 
-/// <summary>One run of the game as a host sees it: the world, its log file, and the exit report.</summary>
+/// <summary>One run of the game as a host sees it: the data folders, the log file, the settings store,
+/// the world, and the exit report.</summary>
 public sealed class GameSession : IDisposable
 {
-    private GameSession(World world, Logger logger, HostOptions options)
+    public const string LogFileName = "game.log";
+
+    private GameSession(World world, Logger logger, SqliteSettingsStore store, DataFolders folders, HostOptions options)
     {
         World = world;
         Logger = logger;
+        Store = store;
+        Folders = folders;
         Options = options;
     }
 
     public World World { get; }
     public Logger Logger { get; }
+    public SqliteSettingsStore Store { get; }
+    public DataFolders Folders { get; }
     public HostOptions Options { get; }
 
-    /// <summary>Creates the world for the options; on bad input prints why and returns null.</summary>
+    /// <summary>Opens the data folder and the store and creates the world; on bad input prints why and returns null.</summary>
     public static GameSession? Start(HostOptions options)
     {
         var logger = new Logger();
+        SqliteSettingsStore? store = null;
         try
         {
+            var folders = DataFolders.ForCurrentUser(options.DataDir);
+            string writable = folders.EnsureWritableFolder();
+            logger.OpenFile(Path.Combine(writable, LogFileName));
+            store = SqliteSettingsStore.OpenIn(folders, logger);
             var world = GameSetup.CreateWorld(new GameStartOptions
             {
                 Seed = options.Seed,
                 Scene = options.Scene,
                 Logger = logger,
+                Folders = folders,
+                Settings = store,
             });
-            return new GameSession(world, logger, options);
+            return new GameSession(world, logger, store, folders, options);
         }
-        catch (ArgumentException ex)
+        catch (Exception ex) when (ex is ArgumentException or IOException or UnauthorizedAccessException or SettingsStoreException)
         {
             Console.Error.WriteLine(ex.Message);
+            store?.Dispose();
             logger.Dispose();
             return null;
         }
@@ -57,6 +73,7 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         World.Dispose();
+        Store.Dispose();
         Logger.Dispose();
     }
 }

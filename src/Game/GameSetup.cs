@@ -1,5 +1,6 @@
 using Game.Scenes;
 using Platform.Core;
+using Platform.Storage;
 
 namespace Game;
 
@@ -10,6 +11,8 @@ public sealed record GameStartOptions
     public string? Scene { get; init; }
     public float FixedStep { get; init; } = 0.02f;
     public Logger? Logger { get; init; }
+    public DataFolders? Folders { get; init; }
+    public ISettingsStore? Settings { get; init; }
 }
 
 public static class GameSetup
@@ -19,6 +22,8 @@ public static class GameSetup
     {
         var world = new World(new WorldOptions { Seed = options.Seed, Logger = options.Logger });
         world.Time.FixedDeltaTime = options.FixedStep;
+        world.Folders = options.Folders;
+        world.Settings = options.Settings;
         SceneCatalog.Register(world.Scenes.List);
         if (options.Scene is { } name)
         {

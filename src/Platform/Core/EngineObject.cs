@@ -18,6 +18,9 @@ public abstract class EngineObject
     /// <summary>True once the object has been removed from its world.</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Destroy was asked for; the object goes at the end of the frame.</summary>
+    internal bool DestroyRequested { get; set; }
+
     internal void AssignFreshId() => InstanceId = Interlocked.Increment(ref s_nextId);
 
     /// <summary>Copies a template (and its whole hierarchy) into the current world; see <see cref="World.Instantiate"/>.</summary>

@@ -134,11 +134,20 @@ internal sealed class Lifecycle
         {
             var c = _startQueue[i];
             c._startQueued = false;
-            if (c.IsDestroyed || c._started || !c._registered) continue;
+            if (c.IsDestroyed || c._started || !c._registered || GoingAway(c)) continue;
             c._started = true;
             Invoke(c, Callback.Start);
         }
         _startQueue.Clear();
+    }
+
+    /// <summary>A component whose destruction is already queued never starts.</summary>
+    private static bool GoingAway(Component c)
+    {
+        if (c.DestroyRequested) return true;
+        for (var t = c._gameObject?.Transform; t != null; t = t.Parent)
+            if (t.GameObject.DestroyRequested) return true;
+        return false;
     }
 
     /// <summary>Runs the destruction callbacks for one component and detaches it.</summary>

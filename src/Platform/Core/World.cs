@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.App;
 using Platform.Physics;
+using Platform.Storage;
 using Platform.Web;
 
 namespace Platform.Core;
@@ -61,6 +62,12 @@ public sealed class World : IDisposable
     public PhysicsWorld Physics { get; }
     public AppServices App { get; }
     public WebService Web { get; }
+
+    /// <summary>The persistent settings store; the host opens it in the writable data folder.</summary>
+    public ISettingsStore? Settings { get; set; }
+
+    /// <summary>The read-only content folder and the writable data folder; set by the host.</summary>
+    public DataFolders? Folders { get; set; }
     public IFrameHost? Host { get; set; }
     internal Lifecycle Lifecycle { get; }
 
@@ -235,7 +242,11 @@ public sealed class World : IDisposable
         if (target.IsDestroyed) return;
         if (target is Transform) throw new InvalidOperationException("A transform is destroyed with its object.");
         if (delaySeconds > 0f) _timedDestroys.Add((target, Time.GameClock + delaySeconds));
-        else if (!_destroyQueue.Contains(target)) _destroyQueue.Add(target);
+        else if (!_destroyQueue.Contains(target))
+        {
+            target.DestroyRequested = true;
+            _destroyQueue.Add(target);
+        }
     }
 
     public void DestroyImmediate(EngineObject target)
@@ -261,7 +272,11 @@ public sealed class World : IDisposable
             {
                 if (_timedDestroys[i].Due > now) continue;
                 var target = _timedDestroys[i].Target;
-                if (!target.IsDestroyed && !_destroyQueue.Contains(target)) _destroyQueue.Add(target);
+                if (!target.IsDestroyed && !_destroyQueue.Contains(target))
+                {
+                    target.DestroyRequested = true;
+                    _destroyQueue.Add(target);
+                }
                 _timedDestroys.RemoveAt(i--);
             }
         }

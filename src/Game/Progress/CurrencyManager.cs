@@ -1,0 +1,71 @@
+using Platform.Core;
+using Platform.Storage;
+
+namespace Game.Progress;
+
+/// <summary>
+/// The currency component behind <see cref="PlayerPrefManager_old"/> and <see cref="PlayerPrefManager"/>:
+/// add/get operations on "Coins", "Diamonds" and "Gems" that work on the store directly, and the
+/// first-wins registration of one instance per class.
+/// </summary>
+public abstract class CurrencyManager<TSelf> : Component where TSelf : CurrencyManager<TSelf>, new()
+{
+    /// <summary>The registered instance. It keeps its reference when its object is destroyed;
+    /// registration and <see cref="Instance"/> treat a destroyed one as empty.</summary>
+    public static TSelf? _instance;
+
+    public static TSelf? Instance
+    {
+        get
+        {
+            if (_instance.Exists()) return _instance;
+            try
+            {
+                _instance = World.Require().FindObjectOfType<TSelf>();
+            }
+            catch (Exception ex)
+            {
+                Log.Info(ex.Message);
+                _instance = new TSelf();
+            }
+            return _instance;
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (!_instance.Exists() || _instance == this)
+        {
+            _instance = (TSelf)this;
+            return;
+        }
+        Destroy(GameObject);
+    }
+
+    protected override void Start() => Log.Info("initialized PlayerPrefManager");
+
+    /// <summary>Adds <paramref name="coins"/> to "Coins" (negative subtracts; no floor).</summary>
+    public void SetGameCoins(int coins) => Add(PrefKeys.Coins, coins);
+
+    public void SetGameDiamonds(int diamond) => Add(PrefKeys.Diamonds, diamond);
+
+    public void SetGameGems(int Gems) => Add(PrefKeys.Gems, Gems);
+
+    public void SetGameReward(int coins, int diamond, int Gems)
+    {
+        SetGameCoins(coins);
+        SetGameDiamonds(diamond);
+        SetGameGems(Gems);
+    }
+
+    public int GetGameCoins() => Prefs.GetInt(PrefKeys.Coins, 0);
+
+    public int GetGameDiamonds() => Prefs.GetInt(PrefKeys.Diamonds, 0);
+
+    public int GetGameGems() => Prefs.GetInt(PrefKeys.Gems, 0);
+
+    private static void Add(string key, int amount) => Prefs.SetInt(key, SaturatingAdd(Prefs.GetInt(key, 0), amount));
+
+    /// <summary>Sums that would wrap past the 32-bit range stop at its edge instead of flipping sign.</summary>
+    internal static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+}

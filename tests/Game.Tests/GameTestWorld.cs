@@ -1,0 +1,53 @@
+using Game.Progress;
+using Platform.Core;
+using Platform.Storage;
+
+namespace Game.Tests;
+
+/// <summary>
+/// A world for game behaviours: a real settings store in a fresh temporary folder, a captured log,
+/// and the process-wide run values back at their start values.
+/// </summary>
+internal sealed class GameTestWorld : IDisposable
+{
+    private readonly string _folder;
+
+    public GameTestWorld(int seed = 1)
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "hunt-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_folder);
+        Logger = new Logger { WriteToConsole = false };
+        Logger.StartCapture();
+        World = new World(new WorldOptions { Seed = seed, Logger = Logger });
+        Store = new SqliteSettingsStore(Path.Combine(_folder, "settings.db"), Logger);
+        World.Settings = Store;
+        GlobalScripts.ResetForNewRun();
+        StaticState.Reset();
+    }
+
+    public World World { get; }
+    public Logger Logger { get; }
+    public SqliteSettingsStore Store { get; }
+    public string Folder => _folder;
+
+    public IEnumerable<string> Lines(LogLevel level) => Logger.Captured().Where(e => e.Level == level).Select(e => e.Message);
+
+    public void Step(int frames = 1, double dt = 1.0 / 60.0)
+    {
+        for (int i = 0; i < frames; i++) World.Step(dt);
+    }
+
+    public void LoadScene(string name, SceneAuthoring build)
+    {
+        int index = World.Scenes.List.IndexOf(name);
+        if (index < 0) index = World.Scenes.List.Add(name, build);
+        World.Scenes.LoadImmediately(index);
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        Store.Dispose();
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+}

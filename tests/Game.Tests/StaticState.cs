@@ -1,0 +1,15 @@
+using Game.Progress;
+
+namespace Game.Tests;
+
+/// <summary>Clears the registered instances that live in static members between tests.</summary>
+internal static class StaticState
+{
+    public static void Reset()
+    {
+        PlayerPrefManager_old._instance = null;
+        PlayerPrefManager._instance = null;
+        Game.Menus.Guns_Selection_PP.g_no = 0;
+        Game.Menus.LevelSelection_PP.AnimalName = "";
+    }
+}
