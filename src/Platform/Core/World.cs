@@ -36,6 +36,7 @@ public sealed class World : IDisposable
         Routines = new Routines(this);
         Scenes = new SceneService(this);
         Physics = AddSystem(new PhysicsWorld(this));
+        UI = AddSystem(new Platform.UI.UISystem(this));
         MakeCurrent();
     }
 
@@ -54,6 +55,7 @@ public sealed class World : IDisposable
     public Routines Routines { get; }
     public SceneService Scenes { get; }
     public PhysicsWorld Physics { get; }
+    public Platform.UI.UISystem UI { get; }
     public IFrameHost? Host { get; set; }
     internal Lifecycle Lifecycle { get; }
 
