@@ -42,6 +42,7 @@ public sealed class World : IDisposable
         App = new AppServices(Logger, new RecordingUrlOpener());
         Web = new WebService(MainThread, Logger, options.Web);
         Physics = AddSystem(new PhysicsWorld(this));
+        UI = AddSystem(new Platform.UI.UISystem(this));
         MakeCurrent();
     }
 
@@ -68,6 +69,7 @@ public sealed class World : IDisposable
 
     /// <summary>The read-only content folder and the writable data folder; set by the host.</summary>
     public DataFolders? Folders { get; set; }
+    public Platform.UI.UISystem UI { get; }
     public IFrameHost? Host { get; set; }
     internal Lifecycle Lifecycle { get; }
 
