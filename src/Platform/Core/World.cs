@@ -43,6 +43,7 @@ public sealed class World : IDisposable
         Web = new WebService(MainThread, Logger, options.Web);
         Physics = AddSystem(new PhysicsWorld(this));
         UI = AddSystem(new Platform.UI.UISystem(this));
+        Rendering = AddSystem(new Platform.Rendering.RenderingSystem(this));
         MakeCurrent();
     }
 
@@ -70,6 +71,7 @@ public sealed class World : IDisposable
     /// <summary>The read-only content folder and the writable data folder; set by the host.</summary>
     public DataFolders? Folders { get; set; }
     public Platform.UI.UISystem UI { get; }
+    public Platform.Rendering.RenderingSystem Rendering { get; }
     public IFrameHost? Host { get; set; }
     internal Lifecycle Lifecycle { get; }
 

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Platform.Core;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Something drawn in the world with one material. Registered with the rendering system while
+/// enabled and active; the system works out each frame whether any camera sees it.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private Material? _material;
+
+    /// <summary>The shared material; setting it affects every renderer that uses the same instance.</summary>
+    public Material? SharedMaterial { get => _material; set => _material = value; }
+
+    /// <summary>This renderer's own material: the first read makes a private copy of the shared one.</summary>
+    public Material? Material
+    {
+        get
+        {
+            if (_material != null && !_ownsMaterial)
+            {
+                _material = _material.Clone(_material.Name + " (Instance)");
+                _ownsMaterial = true;
+            }
+            return _material;
+        }
+        set
+        {
+            _material = value;
+            _ownsMaterial = true;
+        }
+    }
+
+    private bool _ownsMaterial;
+
+    /// <summary>Seen by at least one enabled camera in the last visibility pass.</summary>
+    public bool IsVisible { get; internal set; }
+
+    /// <summary>World-space bounds (min, max) of what this renderer draws.</summary>
+    public abstract (Vector3 Min, Vector3 Max) WorldBounds();
+
+    protected internal override void EngineEnable() => World.Rendering.Add(this);
+
+    protected internal override void EngineDisable()
+    {
+        World.Rendering.Remove(this);
+        IsVisible = false;
+    }
+
+    protected internal override void AfterCopied() => _ownsMaterial = false;
+
+    /// <summary>Transforms the corners of a local box and returns the world box around them.</summary>
+    protected static (Vector3 Min, Vector3 Max) TransformBounds((Vector3 Min, Vector3 Max) local, in Matrix4x4 toWorld)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? local.Min.X : local.Max.X, (i & 2) == 0 ? local.Min.Y : local.Max.Y, (i & 4) == 0 ? local.Min.Z : local.Max.Z);
+            var p = Vector3.Transform(corner, toWorld);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min, max);
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Platform.Core;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Keeps what can be drawn (cameras, renderers, lights, trails, particles) and the scene's render
+/// settings. Each frame, after the late-frame callbacks, it moves trails and particles and works out
+/// which renderers some enabled camera sees; a renderer no camera sees any more is told once. Hosts
+/// draw from these lists; the headless host draws nothing but gets the same visibility.
+/// </summary>
+public sealed class RenderingSystem : IWorldSystem
+{
+    private readonly World _world;
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<Light> _lights = new();
+    private readonly List<TrailRenderer> _trails = new();
+    private readonly List<ParticleSystem> _particles = new();
+    private readonly List<Camera> _sortedCameras = new();
+    private Vector4[] _planes = new Vector4[6 * 4];
+    private int[] _cameraMasks = new int[4];
+
+    public RenderingSystem(World world) => _world = world;
+
+    public RenderSettings Settings { get; } = new();
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+    public IReadOnlyList<Light> Lights => _lights;
+    public IReadOnlyList<TrailRenderer> Trails => _trails;
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
+
+    /// <summary>The first enabled camera tagged "MainCamera", else null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in _cameras)
+                if (c.CompareTag("MainCamera")) return c;
+            return null;
+        }
+    }
+
+    /// <summary>The first enabled directional light, the sun of the lit shader.</summary>
+    public Light? Sun
+    {
+        get
+        {
+            foreach (var l in _lights)
+                if (l.Type == LightType.Directional) return l;
+            return null;
+        }
+    }
+
+    /// <summary>Enabled cameras in drawing order (depth, then registration order). The list is reused.</summary>
+    public IReadOnlyList<Camera> CamerasByDepth()
+    {
+        _sortedCameras.Clear();
+        _sortedCameras.AddRange(_cameras);
+        // Insertion sort: few cameras, stable, no allocation.
+        for (int i = 1; i < _sortedCameras.Count; i++)
+        {
+            var c = _sortedCameras[i];
+            int j = i - 1;
+            while (j >= 0 && _sortedCameras[j].Depth > c.Depth)
+            {
+                _sortedCameras[j + 1] = _sortedCameras[j];
+                j--;
+            }
+            _sortedCameras[j + 1] = c;
+        }
+        return _sortedCameras;
+    }
+
+    internal void Add(Camera c) => _cameras.Add(c);
+    internal void Remove(Camera c) => _cameras.Remove(c);
+    internal void Add(Renderer r) => _renderers.Add(r);
+    internal void Remove(Renderer r) => _renderers.Remove(r);
+    internal void Add(Light l) => _lights.Add(l);
+    internal void Remove(Light l) => _lights.Remove(l);
+    internal void Add(TrailRenderer t) => _trails.Add(t);
+    internal void Remove(TrailRenderer t) => _trails.Remove(t);
+    internal void Add(ParticleSystem p) => _particles.Add(p);
+    internal void Remove(ParticleSystem p) => _particles.Remove(p);
+
+    void IWorldSystem.LateFrame()
+    {
+        double now = _world.Time.GameClock;
+        float dt = _world.Time.DeltaTime;
+        for (int i = 0; i < _trails.Count; i++) _trails[i].Advance(now);
+        for (int i = 0; i < _particles.Count; i++) _particles[i].Simulate(dt);
+        UpdateVisibility();
+    }
+
+    void IWorldSystem.SceneUnloaded() => Settings.Reset();
+
+    private void UpdateVisibility()
+    {
+        int cameraCount = _cameras.Count;
+        if (_planes.Length < cameraCount * 6)
+        {
+            _planes = new Vector4[cameraCount * 6];
+            _cameraMasks = new int[cameraCount];
+        }
+        for (int c = 0; c < cameraCount; c++)
+        {
+            FrustumPlanes(_cameras[c].ViewProjection, _planes.AsSpan(c * 6, 6));
+            _cameraMasks[c] = _cameras[c].CullingMask;
+        }
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            int layerBit = 1 << r.GameObject.Layer;
+            bool visible = false;
+            if (cameraCount > 0)
+            {
+                var (min, max) = r.WorldBounds();
+                for (int c = 0; c < cameraCount && !visible; c++)
+                    visible = (_cameraMasks[c] & layerBit) != 0 && BoxInFrustum(_planes.AsSpan(c * 6, 6), min, max);
+            }
+            bool was = r.IsVisible;
+            r.IsVisible = visible;
+            if (was && !visible) _world.NotifyBecameInvisible(r.GameObject);
+        }
+    }
+
+    /// <summary>Planes (normal xyz pointing inward, w) of the clip volume -w &lt;= x, y, z &lt;= w for row-vector matrices.</summary>
+    internal static void FrustumPlanes(in Matrix4x4 m, Span<Vector4> planes)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        planes[0] = c4 + c1;
+        planes[1] = c4 - c1;
+        planes[2] = c4 + c2;
+        planes[3] = c4 - c2;
+        planes[4] = c4 + c3;
+        planes[5] = c4 - c3;
+    }
+
+    internal static bool BoxInFrustum(ReadOnlySpan<Vector4> planes, Vector3 min, Vector3 max)
+    {
+        foreach (var p in planes)
+        {
+            // The box corner farthest along the plane normal.
+            var v = new Vector3(p.X >= 0 ? max.X : min.X, p.Y >= 0 ? max.Y : min.Y, p.Z >= 0 ? max.Z : min.Z);
+            if (p.X * v.X + p.Y * v.Y + p.Z * v.Z + p.W < 0) return false;
+        }
+        return true;
+    }
+}
