@@ -1,5 +1,9 @@
 using System.Numerics;
+using Platform.Animation;
+using Platform.Audio;
+using Platform.Input;
 using Platform.Physics;
+using Platform.Tween;
 
 namespace Platform.Core;
 
@@ -36,6 +40,9 @@ public sealed class World : IDisposable
         Routines = new Routines(this);
         Scenes = new SceneService(this);
         Physics = AddSystem(new PhysicsWorld(this));
+        Animation = AddSystem(new AnimationSystem(this));
+        Audio = AddSystem(new AudioSystem(this));
+        Tweens = AddSystem(new TweenSystem(this));
         MakeCurrent();
     }
 
@@ -54,6 +61,10 @@ public sealed class World : IDisposable
     public Routines Routines { get; }
     public SceneService Scenes { get; }
     public PhysicsWorld Physics { get; }
+    public AnimationSystem Animation { get; }
+    public AudioSystem Audio { get; }
+    public TweenSystem Tweens { get; }
+    public InputState Input { get; } = new();
     public IFrameHost? Host { get; set; }
     internal Lifecycle Lifecycle { get; }
 
@@ -89,6 +100,8 @@ public sealed class World : IDisposable
         time.DeltaTime = (float)scaled;
 
         MainThread.Drain(Logger);
+        // Key axes follow the keys held as the frame starts (input posted to the queue included), on real time so menus work at time scale 0.
+        Input.BeginFrame(time.UnscaledDeltaTime);
         Lifecycle.RunPendingStarts();
         RunFixedSteps(scaled);
 
@@ -106,6 +119,8 @@ public sealed class World : IDisposable
         SweepDestroyed();
         Scenes.AdvanceLoads();
         Lifecycle.Registry.Compact();
+        // Presses, releases and pointer movement last one frame.
+        Input.EndFrame();
     }
 
     private void RunFixedSteps(double scaled)
