@@ -1,7 +1,11 @@
 using System.Numerics;
+using Platform.Animation;
 using Platform.App;
+using Platform.Audio;
+using Platform.Input;
 using Platform.Physics;
 using Platform.Storage;
+using Platform.Tween;
 using Platform.Web;
 
 namespace Platform.Core;
@@ -42,6 +46,9 @@ public sealed class World : IDisposable
         App = new AppServices(Logger, new RecordingUrlOpener());
         Web = new WebService(MainThread, Logger, options.Web);
         Physics = AddSystem(new PhysicsWorld(this));
+        Animation = AddSystem(new AnimationSystem(this));
+        Audio = AddSystem(new AudioSystem(this));
+        Tweens = AddSystem(new TweenSystem(this));
         UI = AddSystem(new Platform.UI.UISystem(this));
         Rendering = AddSystem(new Platform.Rendering.RenderingSystem(this));
         MakeCurrent();
@@ -72,6 +79,10 @@ public sealed class World : IDisposable
     public DataFolders? Folders { get; set; }
     public Platform.UI.UISystem UI { get; }
     public Platform.Rendering.RenderingSystem Rendering { get; }
+    public AnimationSystem Animation { get; }
+    public AudioSystem Audio { get; }
+    public TweenSystem Tweens { get; }
+    public InputState Input { get; } = new();
     public IFrameHost? Host { get; set; }
     internal Lifecycle Lifecycle { get; }
 
@@ -107,6 +118,8 @@ public sealed class World : IDisposable
         time.DeltaTime = (float)scaled;
 
         MainThread.Drain(Logger);
+        // Key axes follow the keys held as the frame starts (input posted to the queue included), on real time so menus work at time scale 0.
+        Input.BeginFrame(time.UnscaledDeltaTime);
         Lifecycle.RunPendingStarts();
         RunFixedSteps(scaled);
 
@@ -124,6 +137,8 @@ public sealed class World : IDisposable
         SweepDestroyed();
         Scenes.AdvanceLoads();
         Lifecycle.Registry.Compact();
+        // Presses, releases and pointer movement last one frame.
+        Input.EndFrame();
     }
 
     private void RunFixedSteps(double scaled)

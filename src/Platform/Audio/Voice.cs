@@ -1,0 +1,58 @@
+namespace Platform.Audio;
+
+/// <summary>
+/// One sound playing: a source's clip or one of its one-shots. The audio system advances
+/// <see cref="Position"/> in real time (pitch × real seconds) and ends the voice at the clip's end
+/// unless it loops. Backends render it; tests and the headless host read it.
+/// </summary>
+public sealed class Voice
+{
+    internal Voice(int id, AudioSource source, AudioClip clip, bool isOneShot, float volumeScale, double startedAt)
+    {
+        Id = id;
+        Source = source;
+        Clip = clip;
+        IsOneShot = isOneShot;
+        VolumeScale = volumeScale;
+        StartedAt = startedAt;
+        LastClock = startedAt;
+    }
+
+    public int Id { get; }
+
+    public AudioSource Source { get; }
+
+    public AudioClip Clip { get; }
+
+    /// <summary>Started by <see cref="AudioSource.PlayOneShot"/> (never loops, may overlap others).</summary>
+    public bool IsOneShot { get; }
+
+    /// <summary>The one-shot's own volume factor (1 for a source's main clip).</summary>
+    public float VolumeScale { get; }
+
+    /// <summary>Real-time clock (seconds since the world started) when the voice started.</summary>
+    public double StartedAt { get; }
+
+    /// <summary>Seconds into the clip.</summary>
+    public float Position { get; internal set; }
+
+    public float Pitch { get; internal set; }
+
+    /// <summary>Source volume × one-shot scale × global volume, 0 when muted (distance attenuation is the renderer's).</summary>
+    public float Volume { get; internal set; }
+
+    public bool Loop { get; internal set; }
+
+    /// <summary>Paused by its source.</summary>
+    public bool IsPaused { get; internal set; }
+
+    /// <summary>Not advancing: paused by its source or by the global pause.</summary>
+    public bool IsHeld { get; internal set; }
+
+    public bool HasEnded { get; internal set; }
+
+    internal bool IgnoresListenerPause;
+    internal double LastClock;
+
+    public override string ToString() => $"#{Id} {Clip.Name}{(IsOneShot ? " (one-shot)" : "")} at {Position:0.###} s";
+}

@@ -1,0 +1,27 @@
+namespace Platform.Input;
+
+/// <summary>A named button ("Fire1", "Jump") pressed by any of its keys or mouse buttons, or by code.</summary>
+public sealed class InputButton
+{
+    public InputButton(string name, Key[] keys, int[] mouseButtons)
+    {
+        if (string.IsNullOrEmpty(name)) throw new ArgumentException("A button needs a name.", nameof(name));
+        Name = name;
+        Keys = keys ?? [];
+        MouseButtons = mouseButtons ?? [];
+    }
+
+    public string Name { get; }
+
+    public Key[] Keys { get; }
+
+    public int[] MouseButtons { get; }
+
+    // Kept by InputState: the pressed-by-code state with its edges, and whether it was held last frame.
+    internal bool ScriptHeld;
+    internal bool ScriptDown;
+    internal bool ScriptUp;
+    internal bool HeldLastFrame;
+
+    public override string ToString() => Name;
+}
