@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Game;
 using Platform.Core;
+using Platform.Input;
 
 namespace Desktop.Headless;
 
@@ -20,11 +21,25 @@ public static class HeadlessHost
             Console.Error.WriteLine("--headless needs --frames N (N > 0).");
             return 2;
         }
+        InputScript? script = null;
+        if (options.InputScript is { } scriptPath)
+        {
+            try
+            {
+                script = InputScript.Load(scriptPath);
+            }
+            catch (Exception ex) when (ex is IOException or FormatException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Cannot use the input script: {ex.Message}");
+                return 2;
+            }
+        }
         var session = GameSession.Start(options);
         if (session == null) return 2;
         using (session)
         {
             var world = session.World;
+            var player = script == null ? null : new InputScript.Player(script, new InputFeed(world));
             double dt = options.FixedDt ?? DefaultFrameSeconds;
             var frameTimes = options.Bench ? new double[options.Frames] : null;
             int frame = 0;
@@ -32,6 +47,7 @@ public static class HeadlessHost
             for (; frame < options.Frames && !world.App.QuitRequested; frame++)
             {
                 sw.Restart();
+                player?.Apply(frame + 1);
                 world.Step(dt);
                 if (frameTimes != null) frameTimes[frame] = sw.Elapsed.TotalMilliseconds;
             }

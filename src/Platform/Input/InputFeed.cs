@@ -1,0 +1,45 @@
+using System.Numerics;
+using Platform.Core;
+
+namespace Platform.Input;
+
+/// <summary>
+/// The one door through which raw input reaches a world: the window host feeds what the mouse and
+/// keyboard did, an input script feeds what it recorded, and both go to the same places (the input
+/// state game code reads and the UI's pointer). Call it before <see cref="World.Step"/>.
+/// </summary>
+public sealed class InputFeed
+{
+    private readonly World _world;
+
+    public InputFeed(World world) => _world = world;
+
+    public void PointerMoved(Vector2 position)
+    {
+        _world.Input.MoveMouse(position);
+        _world.UI.PointerMoved(position);
+    }
+
+    /// <summary>Relative motion for mouse look (the pointer itself may be captured and not move).</summary>
+    public void LookDelta(Vector2 delta) => _world.Input.AddMouseDelta(delta);
+
+    public void MouseButton(int button, bool down)
+    {
+        _world.Input.SetMouseButton(button, down);
+        if (button != 0) return;
+        var at = _world.Input.MousePosition;
+        if (down) _world.UI.PointerDown(at);
+        else _world.UI.PointerUp(at);
+    }
+
+    public void Key(Key key, bool down) => _world.Input.SetKey(key, down);
+
+    public void Scroll(float notches) => _world.Input.Scroll(notches);
+
+    public void Axis(string name, float value) => _world.Input.SetAxisValue(name, value);
+
+    public void ClearAxis(string name) => _world.Input.ClearAxisValue(name);
+
+    /// <summary>The window lost focus: nothing stays held.</summary>
+    public void ReleaseAll() => _world.Input.ReleaseAll();
+}

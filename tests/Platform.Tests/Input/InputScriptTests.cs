@@ -1,0 +1,83 @@
+using System.Numerics;
+using Platform.Input;
+using Platform.Tests.UI;
+
+namespace Platform.Tests.Input;
+
+public class InputScriptTests
+{
+    /// <summary>Reads input the way game code does: inside the frame.</summary>
+    private sealed class Reader : Platform.Core.Component
+    {
+        public readonly List<int> ReloadDown = new();
+        public readonly List<float> Horizontal = new();
+
+        protected override void Update()
+        {
+            var input = World.Input;
+            if (input.GetKeyDown(Key.R)) ReloadDown.Add(World.Time.FrameCount);
+            Horizontal.Add(input.GetAxisRaw("Horizontal"));
+        }
+    }
+
+    private const string Session = """
+        # open the menu, then look around and fire
+        1 pointer 150 120
+        2 click 150 120
+        4 press R          # reload
+        5 axis Horizontal 0.5
+        6 look 12 -4
+        8 axis-clear Horizontal
+        """;
+
+    [Fact]
+    public void A_scripted_session_drives_the_ui_keys_and_axes_frame_by_frame()
+    {
+        using var scene = new UiScene();
+        var world = scene.Test.World;
+        var button = scene.AddButton("ok", 100f, 100f, 200f, 50f);
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var player = new InputScript.Player(InputScript.Parse(Session), new InputFeed(world));
+
+        var reader = new Platform.Core.GameObject("reader").AddComponent<Reader>();
+        int before = world.Time.FrameCount;
+        for (int frame = 1; frame <= 9; frame++)
+        {
+            player.Apply(frame);
+            scene.Step();
+        }
+        var reloadDown = reader.ReloadDown.Select(f => f - before).ToList();
+        var horizontal = reader.Horizontal;
+        Assert.Equal(1, clicks);
+        Assert.Equal([4], reloadDown);
+        Assert.False(world.Input.GetKey(Key.R));
+        Assert.Equal(0.5f, horizontal[5]);  // frame 6
+        Assert.Equal(0f, horizontal[8]);    // frame 9, after the clear
+        Assert.True(player.Finished);
+    }
+
+    [Theory]
+    [InlineData("x pointer 1 2", "bad frame")]
+    [InlineData("3 teleport 1 2", "unknown command")]
+    [InlineData("3 pointer 1", "takes 2 argument")]
+    [InlineData("3 keydown Hyperspace", "unknown key")]
+    [InlineData("3 down thumb", "unknown mouse button")]
+    [InlineData("3 pointer 1 NaN", "bad number")]
+    [InlineData("-1 press R", "frame must be >= 0")]
+    public void Bad_lines_are_reported_with_their_line_number(string badLine, string message)
+    {
+        var ex = Assert.Throws<FormatException>(() => InputScript.Parse("# header\n1 pointer 0 0\n" + badLine, "demo.txt"));
+        Assert.Contains("demo.txt:3:", ex.Message);
+        Assert.Contains(message, ex.Message);
+    }
+
+    [Fact]
+    public void Commands_are_ordered_by_frame_and_keep_file_order_within_a_frame()
+    {
+        var script = InputScript.Parse("5 keydown A\n2 keydown B\n5 keyup A\n");
+        Assert.Equal([2, 5, 5], script.Commands.Select(c => c.Frame));
+        Assert.Equal([InputScript.Op.KeyDown, InputScript.Op.KeyDown, InputScript.Op.KeyUp], script.Commands.Select(c => c.Op));
+        Assert.Equal(6, script.LastFrame);
+    }
+}
