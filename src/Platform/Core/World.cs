@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Navigation;
 using Platform.Physics;
 
 namespace Platform.Core;
@@ -36,6 +37,7 @@ public sealed class World : IDisposable
         Routines = new Routines(this);
         Scenes = new SceneService(this);
         Physics = AddSystem(new PhysicsWorld(this));
+        Navigation = AddSystem(new NavigationSystem(this));
         MakeCurrent();
     }
 
@@ -54,6 +56,7 @@ public sealed class World : IDisposable
     public Routines Routines { get; }
     public SceneService Scenes { get; }
     public PhysicsWorld Physics { get; }
+    public NavigationSystem Navigation { get; }
     public IFrameHost? Host { get; set; }
     internal Lifecycle Lifecycle { get; }
 
