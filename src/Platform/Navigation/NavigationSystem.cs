@@ -66,7 +66,7 @@ public sealed class NavigationSystem : IWorldSystem
         height = float.NegativeInfinity;
         var terrains = _world.Physics.Terrains;
         for (int i = 0; i < terrains.Count; i++)
-            if (terrains[i] is TerrainCollider terrain && terrain.TrySampleHeight(x, z, out float h) && h > height) height = h;
+            if (terrains[i].TrySampleHeight(x, z, out float h) && h > height) height = h;
         return height > float.NegativeInfinity;
     }
 

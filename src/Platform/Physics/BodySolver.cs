@@ -144,7 +144,7 @@ internal sealed class BodySolver
             _physics.Tree.BoxQuery(own._bounds.Expanded(Slop), ref gather);
             var terrains = _physics.Terrains;
             for (int i = 0; i < terrains.Count; i++)
-                if (!terrains[i].IsTrigger && terrains[i]._bounds.Intersects(own._bounds)) _candidates.Add(terrains[i]);
+                if (!terrains[i].IsTrigger && terrains[i].Reaches(own._bounds)) _candidates.Add(terrains[i]);
             if (_candidates.Count == 0) continue;
 
             int probeCount = own.ContactProbes(probes);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Platform.Physics;
 
@@ -61,12 +62,18 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
     /// distance, clamped to 0 for a ray that starts inside, or false when it misses within <paramref name="maxDistance"/>.</summary>
     internal bool RayEntry(Vector3 origin, Vector3 inverseDirection, float maxDistance, out float entry)
     {
-        var t1 = (Min - origin) * inverseDirection;
-        var t2 = (Max - origin) * inverseDirection;
-        var tMin = Vector3.Min(t1, t2);
-        var tMax = Vector3.Max(t1, t2);
-        entry = MathF.Max(MathF.Max(tMin.X, tMin.Y), MathF.Max(tMin.Z, 0f));
-        float exit = MathF.Min(MathF.Min(tMax.X, tMax.Y), MathF.Min(tMax.Z, maxDistance));
-        return entry <= exit;
+        // Plain SIMD min/max: the NaN-exact Vector3.Min/Max and MathF.Max chains cost several times more on this hot path.
+        var o = origin.AsVector128();
+        var inv = inverseDirection.AsVector128();
+        var t1 = (Min.AsVector128() - o) * inv;
+        var t2 = (Max.AsVector128() - o) * inv;
+        var lo = Vector128.MaxNative(Vector128.MinNative(t1, t2), Vector128<float>.Zero); // the W lane is 0: entry >= 0
+        var hi = Vector128.MaxNative(t1, t2).WithElement(3, maxDistance);
+        lo = Vector128.MaxNative(lo, Vector128.Shuffle(lo, Vector128.Create(2, 3, 0, 1)));
+        lo = Vector128.MaxNative(lo, Vector128.Shuffle(lo, Vector128.Create(1, 0, 3, 2)));
+        hi = Vector128.MinNative(hi, Vector128.Shuffle(hi, Vector128.Create(2, 3, 0, 1)));
+        hi = Vector128.MinNative(hi, Vector128.Shuffle(hi, Vector128.Create(1, 0, 3, 2)));
+        entry = lo.ToScalar();
+        return entry <= hi.ToScalar();
     }
 }

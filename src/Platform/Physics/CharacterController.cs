@@ -145,8 +145,18 @@ public sealed class CharacterController : Collider, ICapsuleShaped
         if ((Resolve(ref up, out _) & CollisionFlags.Above) != 0) return false;
         var ahead = up + horizontal;
         Resolve(ref ahead, out _);
-        var down = ahead - new Vector3(0f, StepOffset, 0f);
-        if ((Resolve(ref down, out _) & CollisionFlags.Below) == 0) return false;
+        // Settle in short drops so the ledge's top (or edge) catches the capsule on the way down.
+        var down = ahead;
+        float drop = StepOffset + SkinWidth;
+        int drops = Math.Max(1, (int)MathF.Ceiling(drop / MathF.Max(_shape.Radius * 0.5f, 0.01f)));
+        var forward = Vector3.Normalize(horizontal);
+        bool landed = false;
+        for (int i = 0; i < drops && !landed; i++)
+        {
+            down.Y -= drop / drops;
+            landed = Land(ref down, forward);
+        }
+        if (!landed) return false;
         var gainedBlocked = new Vector2(blocked.X - before.X, blocked.Z - before.Z).Length();
         var gainedStep = new Vector2(down.X - before.X, down.Z - before.Z).Length();
         if (gainedStep <= gainedBlocked + MinStepProgress) return false;
@@ -198,6 +208,36 @@ public sealed class CharacterController : Collider, ICapsuleShaped
         return flags;
     }
 
+    /// <summary>Like <see cref="Resolve"/> while dropping onto a ledge, except that an edge caught from above
+    /// counts as ground when the top just beyond it is walkable (a kerb, a rock shelf; not a steep slope).</summary>
+    private bool Land(ref Vector3 pos, Vector3 forward)
+    {
+        float walkable = MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * MathUtil.Deg2Rad);
+        float skin = MathF.Max(SkinWidth, 1e-4f);
+        var halfAxis = (_shape.B - _shape.A) * 0.5f;
+        bool landed = false;
+        GatherObstacles(pos, skin);
+        for (int k = 0; k < _obstacles.Count; k++)
+        {
+            var center = pos + _shapeOffset;
+            if (!_obstacles[k].CapsuleContact(center - halfAxis, center + halfAxis, _shape.Radius + skin, out var contact) || contact.Depth <= 0f) continue;
+            var n = contact.Normal;
+            bool ground = n.Y >= walkable || (n.Y > 0.05f && WalkableTop(contact.Point + forward * 0.05f, walkable));
+            landed |= ground;
+            float depth = contact.Depth - skin;
+            if (depth <= 1e-5f) continue;
+            if (ground) pos.Y += MathF.Min(depth / n.Y, StepOffset);
+            else pos += n * depth;
+        }
+        return landed;
+    }
+
+    private bool WalkableTop(Vector3 point, float walkable)
+    {
+        var filter = new QueryFilter(Platform.Physics.Physics.AllLayers, hitTriggers: false, ignoreHierarchy: Transform);
+        return _physics!.Raycast(point + new Vector3(0f, 0.1f, 0f), -Vector3.UnitY, out var hit, 0.2f, filter) && hit.Normal.Y >= walkable;
+    }
+
     private void GatherObstacles(Vector3 pos, float skin)
     {
         _obstacles.Clear();
@@ -209,7 +249,7 @@ public sealed class CharacterController : Collider, ICapsuleShaped
         _physics!.Tree.BoxQuery(area, ref gather);
         var terrains = _physics.Terrains;
         for (int i = 0; i < terrains.Count; i++)
-            if (!terrains[i].IsTrigger && terrains[i]._bounds.Intersects(area)) _obstacles.Add(terrains[i]);
+            if (!terrains[i].IsTrigger && terrains[i].Reaches(area)) _obstacles.Add(terrains[i]);
     }
 
     internal override bool RaycastShape(Vector3 origin, Vector3 dir, float maxDistance, out float distance, out Vector3 normal)

@@ -16,7 +16,7 @@ public sealed class PhysicsWorld : IWorldSystem
 {
     private readonly World _world;
     private readonly AabbTree _tree = new();
-    private readonly List<Collider> _terrains = new();
+    private readonly List<TerrainCollider> _terrains = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<Transform> _moved = new();
     private readonly List<Rigidbody> _bodies = new();
@@ -47,7 +47,7 @@ public sealed class PhysicsWorld : IWorldSystem
     public int BodyCount => _bodies.Count;
 
     internal AabbTree Tree => _tree;
-    internal List<Collider> Terrains => _terrains;
+    internal List<TerrainCollider> Terrains => _terrains;
 
     // ---- registration ------------------------------------------------------------------------------
     internal void Register(Collider c)
@@ -58,7 +58,7 @@ public sealed class PhysicsWorld : IWorldSystem
         c.Sync();
         var t = c.Transform;
         t._physicsColliders++;
-        if (c is TerrainCollider) _terrains.Add(c);
+        if (c is TerrainCollider terrain) _terrains.Add(terrain);
         else c._proxy = _tree.Insert(c._bounds, c);
         _colliders.Add(c);
         if (c is CharacterController cc) _controllers.Add(cc);
@@ -70,7 +70,7 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         if (c._physics != this) return;
         if (c._proxy >= 0) _tree.Remove(c._proxy);
-        else _terrains.Remove(c);
+        else if (c is TerrainCollider terrain) _terrains.Remove(terrain);
         c._proxy = -1;
         _colliders.Remove(c);
         if (c is CharacterController cc) _controllers.Remove(cc);
@@ -184,11 +184,12 @@ public sealed class PhysicsWorld : IWorldSystem
         if (!TryNormalize(direction, maxDistance, out var dir)) return false;
         SyncMoved();
         var visitor = new NearestRay { Origin = origin, Dir = dir, Filter = filter };
-        _tree.RayQuery(origin, dir, maxDistance, 0f, ref visitor);
-        float best = visitor.Collider != null ? visitor.Distance : maxDistance;
+        // Ground first: most rays end on it, and the shorter ray then prunes the tree walk.
+        float best = maxDistance;
         if (!filter.SkipTerrain)
             for (int i = 0; i < _terrains.Count; i++)
                 best = visitor.Visit(_terrains[i], best);
+        _tree.RayQuery(origin, dir, best, 0f, ref visitor);
         if (visitor.Collider == null) return false;
         hit = new RaycastHit(origin + dir * visitor.Distance, visitor.Normal, visitor.Distance, visitor.Collider);
         return true;

@@ -94,6 +94,8 @@ public sealed class TerrainCollider : Collider
         float cell = field.CellSize;
         var fo = field.Origin;
         int lastI = field.Columns - 2, lastJ = field.Rows - 2;
+        int columns = field.Columns;
+        var heights = field.Heights;
         var p = o + d * t;
         int i = Math.Clamp((int)MathF.Floor((p.X - fo.X) / cell), 0, lastI);
         int j = Math.Clamp((int)MathF.Floor((p.Z - fo.Z) / cell), 0, lastJ);
@@ -107,15 +109,18 @@ public sealed class TerrainCollider : Collider
         while (true)
         {
             float tCellEnd = MathF.Min(MathF.Min(tNextX, tNextZ), tExit);
-            var v00 = field.VertexAt(i, j);
-            var v10 = field.VertexAt(i + 1, j);
-            var v01 = field.VertexAt(i, j + 1);
-            var v11 = field.VertexAt(i + 1, j + 1);
+            int row = j * columns + i;
+            float h00 = heights[row], h10 = heights[row + 1], h01 = heights[row + columns], h11 = heights[row + columns + 1];
             // Skip cells the ray passes wholly above (most of a level shot).
-            float cellTop = MathF.Max(MathF.Max(v00.Y, v10.Y), MathF.Max(v01.Y, v11.Y));
-            float rayLow = MathF.Min(o.Y + d.Y * t, o.Y + d.Y * tCellEnd);
+            float cellTop = fo.Y + float.MaxNative(float.MaxNative(h00, h10), float.MaxNative(h01, h11));
+            float rayLow = float.MinNative(o.Y + d.Y * t, o.Y + d.Y * tCellEnd);
             if (rayLow <= cellTop)
             {
+                float x0 = fo.X + i * cell, z0 = fo.Z + j * cell;
+                var v00 = new Vector3(x0, fo.Y + h00, z0);
+                var v10 = new Vector3(x0 + cell, fo.Y + h10, z0);
+                var v01 = new Vector3(x0, fo.Y + h01, z0 + cell);
+                var v11 = new Vector3(x0 + cell, fo.Y + h11, z0 + cell);
                 float best = maxDistance;
                 bool hit = false;
                 if (Geometry.RayTriangle(o, d, v00, v01, v11, best, twoSided: false, out float ta, out var na))
@@ -205,6 +210,14 @@ public sealed class TerrainCollider : Collider
         if (haveBest && candidate.Depth <= best.Depth) return false;
         best = candidate;
         return true;
+    }
+
+    /// <summary>Whether something within <paramref name="box"/> can touch the ground: the ground is solid all the
+    /// way down, so only its top limits it.</summary>
+    internal bool Reaches(Bounds box)
+    {
+        var b = _bounds;
+        return box.Min.Y <= b.Max.Y && box.Min.X <= b.Max.X && box.Max.X >= b.Min.X && box.Min.Z <= b.Max.Z && box.Max.Z >= b.Min.Z;
     }
 
     internal override int ContactProbes(Span<Vector4> probes) => 0;

@@ -38,7 +38,7 @@ internal sealed class TriggerTracker
         _physics.Tree.BoxQuery(mover._bounds, ref gather);
         var terrains = _physics.Terrains;
         for (int i = 0; i < terrains.Count; i++)
-            if (terrains[i].IsTrigger && terrains[i]._bounds.Intersects(mover._bounds)) _candidates.Add(terrains[i]);
+            if (terrains[i].IsTrigger && terrains[i].Reaches(mover._bounds)) _candidates.Add(terrains[i]);
 
         for (int i = 0; i < _candidates.Count; i++)
         {
