@@ -103,7 +103,7 @@ internal sealed class BodySolver
             body._stillTime += dt;
             if (body._stillTime >= SleepDelay)
             {
-                body.FallAsleep();
+                body.Sleep();
                 return;
             }
         }

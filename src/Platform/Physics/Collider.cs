@@ -18,7 +18,14 @@ public abstract class Collider : Component
     private bool _shapeDirty = true;
     internal Bounds _bounds;
 
-    /// <summary>A trigger reports entries instead of blocking.</summary>
+    /// <summary>
+    /// A trigger reports entries instead of blocking. When a rigid body's collider or a character
+    /// controller comes into its volume, the trigger's object gets <see cref="Component.OnTriggerEnter"/>
+    /// with the entering collider, and the entering side (the body's object, or the controller's own
+    /// object) gets it with this trigger: once per entry, again only after leaving and coming back.
+    /// Checked after every physics step and after every <see cref="CharacterController.Move"/>.
+    /// Rays and overlap queries skip triggers unless asked to include them.
+    /// </summary>
     public bool IsTrigger { get; set; }
 
     /// <summary>Coulomb friction against bodies resting or sliding on it (the two sides' values are averaged).</summary>

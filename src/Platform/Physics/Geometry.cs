@@ -209,7 +209,4 @@ internal static class Geometry
         float len2 = v.LengthSquared();
         return len2 > 1e-20f ? v / MathF.Sqrt(len2) : fallback;
     }
-
-    /// <summary>Largest absolute component: how spheres and capsules follow a scaled transform.</summary>
-    public static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 }

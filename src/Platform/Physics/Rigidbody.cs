@@ -159,8 +159,6 @@ public sealed class Rigidbody : Component
         _angularVelocity = angular;
     }
 
-    internal void FallAsleep() => Sleep();
-
     /// <summary>Inverse inertia applied to a world-space vector (through the body's current rotation).</summary>
     internal Vector3 ApplyInverseInertia(Vector3 world)
     {
