@@ -17,6 +17,11 @@ public sealed class Transform : Component
     internal readonly List<Transform> _children = new();
 
     private bool _dirty = true;
+
+    // Colliders registered on this object: while there are any, the physics world is told when the
+    // transform goes dirty, so queries re-sync only what moved instead of polling every collider.
+    internal int _physicsColliders;
+    internal bool _physicsQueued;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
 
@@ -256,6 +261,7 @@ public sealed class Transform : Component
         // A clean descendant implies clean ancestors, so a dirty transform has a dirty subtree already.
         if (_dirty) return;
         _dirty = true;
+        if (_physicsColliders > 0) _gameObject?.World?.Physics.TransformDirtied(this);
         var children = _children;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }

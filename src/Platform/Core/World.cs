@@ -3,6 +3,7 @@ using Platform.Animation;
 using Platform.App;
 using Platform.Audio;
 using Platform.Input;
+using Platform.Navigation;
 using Platform.Physics;
 using Platform.Storage;
 using Platform.Tween;
@@ -46,6 +47,7 @@ public sealed class World : IDisposable
         App = new AppServices(Logger, new RecordingUrlOpener());
         Web = new WebService(MainThread, Logger, options.Web);
         Physics = AddSystem(new PhysicsWorld(this));
+        Navigation = AddSystem(new NavigationSystem(this));
         Animation = AddSystem(new AnimationSystem(this));
         Audio = AddSystem(new AudioSystem(this));
         Tweens = AddSystem(new TweenSystem(this));
@@ -83,6 +85,7 @@ public sealed class World : IDisposable
     public AudioSystem Audio { get; }
     public TweenSystem Tweens { get; }
     public InputState Input { get; } = new();
+    public NavigationSystem Navigation { get; }
     public IFrameHost? Host { get; set; }
     internal Lifecycle Lifecycle { get; }
 
