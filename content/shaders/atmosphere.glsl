@@ -1,0 +1,24 @@
+// Sky colour model shared by the sky and by fog: fog takes the sky's colour at the horizon in the
+// direction it is seen, sun glow included, so distant ground melts into the sky behind it.
+
+uniform vec3 sunDirection;   // unit vector towards the sun (world space)
+uniform vec3 sunColor;
+uniform vec3 horizonColor;   // also the fog colour
+uniform vec3 zenithColor;
+
+vec3 skyGradient(vec3 dir)
+{
+    float up = clamp(dir.y, 0.0, 1.0);
+    // The pale band fades in smoothly (zero slope at the horizon, so no seam) and is gone by ~35 degrees.
+    vec3 color = mix(horizonColor, zenithColor, pow(smoothstep(0.0, 0.6, up), 0.7));
+    float towardSun = max(dot(dir, sunDirection), 0.0);
+    color += sunColor * (0.28 * pow(towardSun, 6.0) + 0.35 * pow(towardSun, 48.0));
+    return color;
+}
+
+vec3 fogColorToward(vec3 dir)
+{
+    vec3 level = vec3(dir.x, 0.0, dir.z);
+    float len = length(level);
+    return skyGradient(len > 1e-4 ? level / len : vec3(0.0, 0.0, 1.0));
+}

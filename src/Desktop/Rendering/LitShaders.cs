@@ -1,0 +1,65 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Rendering;
+using Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// The lit shader in its two builds from one source: <see cref="Single"/> for DrawMesh and
+/// <see cref="Instanced"/> (lit.vs with INSTANCED) for DrawMeshInstanced. Both use lit.fs, so lighting
+/// and fog are the same code.
+/// </summary>
+public sealed unsafe class LitShaders : IDisposable
+{
+    private readonly LitUniforms _singleUniforms;
+    private readonly LitUniforms _instancedUniforms;
+
+    private LitShaders(Shader single, Shader instanced)
+    {
+        Single = single;
+        Instanced = instanced;
+        _singleUniforms = new LitUniforms(single);
+        _instancedUniforms = new LitUniforms(instanced);
+    }
+
+    public Shader Single { get; }
+    public Shader Instanced { get; }
+
+    /// <summary>False when a variant fell back to raylib's default shader (the error is in the log).</summary>
+    public bool Loaded => !ShaderFiles.IsFallback(Single) && !ShaderFiles.IsFallback(Instanced);
+
+    public static LitShaders Load(string directory, Logger log)
+    {
+        var single = ShaderFiles.Load(directory, "lit.vs", "lit.fs", log);
+        var instanced = ShaderFiles.Load(directory, "lit.vs", "lit.fs", log, "INSTANCED");
+        if (!ShaderFiles.IsFallback(instanced))
+        {
+            // DrawMeshInstanced binds the per-instance matrices to the attribute at the model-matrix slot.
+            instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced, "instanceTransform");
+        }
+        var shaders = new LitShaders(single, instanced);
+        shaders.SetAlphaCutoff(0f);
+        return shaders;
+    }
+
+    /// <summary>Per-frame sun, ambient, fog and eye position for both variants.</summary>
+    public void Apply(SceneLighting lighting, Vector3 eye)
+    {
+        _singleUniforms.Apply(Single, lighting, eye);
+        _instancedUniforms.Apply(Instanced, lighting, eye);
+    }
+
+    /// <summary>Alpha-tested cut-outs (leaves, grass cards) use a cut-off around 0.5; 0 keeps every fragment.</summary>
+    public void SetAlphaCutoff(float cutoff)
+    {
+        _singleUniforms.SetAlphaCutoff(Single, cutoff);
+        _instancedUniforms.SetAlphaCutoff(Instanced, cutoff);
+    }
+
+    public void Dispose()
+    {
+        ShaderFiles.Unload(Single);
+        ShaderFiles.Unload(Instanced);
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Platform.Rendering;
+using Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>Cached uniform locations of one lit shader variant (lit.fs): eye, ambient, fog, alpha cut-off
+/// and the shared atmosphere.</summary>
+internal readonly struct LitUniforms
+{
+    private readonly AtmosphereUniforms _atmosphere;
+    private readonly int _viewPos;
+    private readonly int _skyAmbient;
+    private readonly int _groundAmbient;
+    private readonly int _fogEnabled;
+    private readonly int _fogDensity;
+    private readonly int _alphaCutoff;
+
+    public LitUniforms(Shader shader)
+    {
+        _atmosphere = new AtmosphereUniforms(shader);
+        _viewPos = Raylib.GetShaderLocation(shader, "viewPos");
+        _skyAmbient = Raylib.GetShaderLocation(shader, "skyAmbient");
+        _groundAmbient = Raylib.GetShaderLocation(shader, "groundAmbient");
+        _fogEnabled = Raylib.GetShaderLocation(shader, "fogEnabled");
+        _fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
+        _alphaCutoff = Raylib.GetShaderLocation(shader, "alphaCutoff");
+    }
+
+    public void Apply(Shader shader, SceneLighting lighting, Vector3 eye)
+    {
+        _atmosphere.Apply(shader, lighting);
+        Raylib.SetShaderValue(shader, _viewPos, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _skyAmbient, lighting.SkyAmbient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _groundAmbient, lighting.GroundAmbient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _fogEnabled, lighting.FogEnabled ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(shader, _fogDensity, lighting.FogDensity, ShaderUniformDataType.Float);
+    }
+
+    public void SetAlphaCutoff(Shader shader, float cutoff) =>
+        Raylib.SetShaderValue(shader, _alphaCutoff, cutoff, ShaderUniformDataType.Float);
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Platform.Rendering.Meshes;
+
+namespace Platform.Rendering.Scenes;
+
+/// <summary>A texture with a tint (linear RGBA, alpha for blending) that several draws can share.</summary>
+public sealed record SceneMaterial(string Name, Texture Texture, Vector4 Color);
+
+/// <summary>Many copies of one mesh with one material: drawn as one instanced call.
+/// Transforms use the System.Numerics row-vector convention.</summary>
+public sealed record InstancedBatch(MeshData Mesh, SceneMaterial Material, Matrix4x4[] Transforms);
+
+/// <summary>
+/// One part of a figure. <see cref="Joint"/> places the part relative to its parent's joint (rotation and
+/// translation only, so scale never leaks into children); <see cref="Shape"/> sizes the mesh within the
+/// part's own frame. World of the mesh = Shape * Joint * parent joints... * figure root.
+/// </summary>
+public sealed record FigurePart(string Name, int Parent, Matrix4x4 Joint, Matrix4x4 Shape, MeshData Mesh, SceneMaterial Material);
+
+/// <summary>A small hierarchy of parts (an animal): each part is its own draw, as an engine draws a model.</summary>
+public sealed record SceneFigure(string Name, Matrix4x4 Root, FigurePart[] Parts)
+{
+    /// <summary>Writes each part's mesh-to-world matrix. Parents must come before their children.</summary>
+    public void WorldTransforms(Span<Matrix4x4> joints, Span<Matrix4x4> meshWorlds)
+    {
+        if (joints.Length < Parts.Length || meshWorlds.Length < Parts.Length)
+            throw new ArgumentException($"Figure '{Name}' has {Parts.Length} parts; the buffers are too small.");
+        for (int i = 0; i < Parts.Length; i++)
+        {
+            var part = Parts[i];
+            var parent = part.Parent < 0 ? Root : joints[part.Parent];
+            joints[i] = part.Joint * parent;
+            meshWorlds[i] = part.Shape * joints[i];
+        }
+    }
+}
+
+/// <summary>Everything needed to draw the reference landscape: the same geometry whichever renderer draws it.</summary>
+public sealed class SceneContent
+{
+    public required HeightField Ground { get; init; }
+    public required MeshData Terrain { get; init; }
+    public required SceneMaterial TerrainMaterial { get; init; }
+    public required IReadOnlyList<InstancedBatch> Instanced { get; init; }
+    public required IReadOnlyList<SceneFigure> Figures { get; init; }
+    public required ViewCamera Camera { get; init; }
+    public required SceneLighting Lighting { get; init; }
+
+    /// <summary>Draws per frame: the sky, the terrain, one per instanced batch and one per figure part.</summary>
+    public int DrawCallsPerFrame
+    {
+        get
+        {
+            int draws = 2 + Instanced.Count;
+            foreach (var figure in Figures) draws += figure.Parts.Length;
+            return draws;
+        }
+    }
+
+    /// <summary>Triangles drawn per frame (sky quad excluded), to read frame times against.</summary>
+    public int TrianglesPerFrame
+    {
+        get
+        {
+            int triangles = Terrain.TriangleCount;
+            foreach (var batch in Instanced) triangles += batch.Mesh.TriangleCount * batch.Transforms.Length;
+            foreach (var figure in Figures)
+                foreach (var part in figure.Parts) triangles += part.Mesh.TriangleCount;
+            return triangles;
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using System.Globalization;
+using BareRender;
+using Desktop.Rendering;
+using Platform.Core;
+using Platform.Rendering.Scenes;
+using Raylib_cs;
+
+// The bare Raylib-cs reference: the reference scene drawn with nothing between the frame loop and
+// Raylib but the thin upload/draw bridge, to measure what the engine adds on top.
+var options = RenderOptions.Parse(args, out string? error);
+if (options == null)
+{
+    Console.Error.WriteLine($"BareRender: {error}");
+    Console.Error.WriteLine(RenderOptions.Usage);
+    return 2;
+}
+
+using var log = new Logger();
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+// No VSyncHint and no target FPS: frames run as fast as the renderer allows.
+Raylib.SetConfigFlags(options.Msaa ? ConfigFlags.Msaa4xHint : 0);
+Raylib.InitWindow(options.Width, options.Height, "BareRender");
+if (!Raylib.IsWindowReady())
+{
+    log.Error("Could not open a window (is DISPLAY set and an X server running?).");
+    return 3;
+}
+
+string shaderDir = ShaderFiles.DefaultDirectory;
+var shaders = LitShaders.Load(shaderDir, log);
+var sky = new SkyRenderer(shaderDir, log);
+var drawer = new MeshDrawer(shaders);
+var font = FontLoader.LoadUiFont(log);
+if (!shaders.Loaded || !sky.Loaded)
+{
+    log.Error("Shaders did not load; refusing to report figures for a different pipeline.");
+    return 4;
+}
+
+var buildTimer = Stopwatch.StartNew();
+IBareScene scene = options.Scene == "axes" ? new AxesScene() : new LandscapeScene(ReferenceScene.Build(options.Seed));
+log.Info($"Scene '{options.Scene}' built and uploaded in {buildTimer.Elapsed.TotalMilliseconds:F0} ms: {scene.Summary}.");
+
+// The first frames compile shader variants in the driver and warm the JIT; they are not counted.
+int warmup = Math.Min(30, options.Frames / 10);
+var stats = new FrameStats(options.Frames);
+float aspect = options.Width / (float)options.Height;
+var frameTimer = Stopwatch.StartNew();
+int drawCalls = 0;
+for (int frame = 0; frame < options.Frames && !Raylib.WindowShouldClose(); frame++)
+{
+    Raylib.BeginDrawing();
+    Raylib.ClearBackground(Color.Black);
+    drawer.ResetCount();
+
+    var camera = options.Camera is { } view ? scene.Camera with { Position = view.Eye, Target = view.Target } : scene.Camera;
+    WorldPass.Begin(camera, aspect);
+    sky.Draw(camera, aspect, scene.Lighting);
+    drawer.CountExternalDraw();
+    shaders.Apply(scene.Lighting, camera.Position);
+    scene.Draw(drawer);
+    WorldPass.End();
+    drawCalls = drawer.DrawCalls;
+
+    bool last = frame == options.Frames - 1;
+    if (last && options.ScreenshotPath != null) ScreenCapture.SavePng(options.ScreenshotPath);
+    Raylib.EndDrawing();
+
+    double elapsed = frameTimer.Elapsed.TotalMilliseconds;
+    frameTimer.Restart();
+    if (frame >= warmup) stats.Add(elapsed);
+}
+
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"scene={options.Scene} size={options.Width}x{options.Height} msaa={(options.Msaa ? "4x" : "off")} frames={stats.Count} (after {warmup} warm-up)"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"frame ms: median={stats.Percentile(50):F2} p99={stats.Percentile(99):F2}  draw calls/frame={drawCalls}"));
+if (options.ScreenshotPath != null) Console.WriteLine($"screenshot: {Path.GetFullPath(options.ScreenshotPath)}");
+
+scene.Dispose();
+FontLoader.Unload(font);
+drawer.Dispose();
+sky.Dispose();
+shaders.Dispose();
+Raylib.CloseWindow();
+return 0;
