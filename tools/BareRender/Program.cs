@@ -27,14 +27,15 @@ if (!Raylib.IsWindowReady())
     return 3;
 }
 
-string shaderDir = ShaderFiles.DefaultDirectory;
+string shaderDir = options.ShaderDirectory ?? ShaderFiles.DefaultDirectory;
 var shaders = LitShaders.Load(shaderDir, log);
 var sky = new SkyRenderer(shaderDir, log);
 var drawer = new MeshDrawer(shaders);
-var font = FontLoader.LoadUiFont(log);
+Font? font = options.Hud ? FontLoader.LoadUiFont(log) : null;
 if (!shaders.Loaded || !sky.Loaded)
 {
     log.Error("Shaders did not load; refusing to report figures for a different pipeline.");
+    CloseAll(null);
     return 4;
 }
 
@@ -48,6 +49,8 @@ var stats = new FrameStats(options.Frames);
 float aspect = options.Width / (float)options.Height;
 var frameTimer = Stopwatch.StartNew();
 int drawCalls = 0;
+long allocatedAfterWarmup = 0;
+string hudText = "";
 for (int frame = 0; frame < options.Frames && !Raylib.WindowShouldClose(); frame++)
 {
     Raylib.BeginDrawing();
@@ -62,26 +65,40 @@ for (int frame = 0; frame < options.Frames && !Raylib.WindowShouldClose(); frame
     scene.Draw(drawer);
     WorldPass.End();
     drawCalls = drawer.DrawCalls;
+    if (font is { } hudFont) Raylib.DrawTextEx(hudFont, hudText, new System.Numerics.Vector2(16, 12), 28, 1, Color.White);
 
     bool last = frame == options.Frames - 1;
-    if (last && options.ScreenshotPath != null) ScreenCapture.SavePng(options.ScreenshotPath);
+    if (last && options.ScreenshotPath != null)
+    {
+        try { ScreenCapture.SavePng(options.ScreenshotPath); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { log.Error($"Screenshot not saved: {ex.Message}"); }
+    }
     Raylib.EndDrawing();
 
     double elapsed = frameTimer.Elapsed.TotalMilliseconds;
     frameTimer.Restart();
+    if (frame == warmup) allocatedAfterWarmup = GC.GetAllocatedBytesForCurrentThread();
     if (frame >= warmup) stats.Add(elapsed);
+    // The text changes every 30 frames, so its string is not a per-frame allocation.
+    if (font != null && frame % 30 == 0) hudText = string.Create(CultureInfo.InvariantCulture, $"{elapsed:F1} ms  {drawCalls} draws");
 }
+long managedPerFrame = stats.Count > 1 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAfterWarmup) / (stats.Count - 1) : 0;
 
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"scene={options.Scene} size={options.Width}x{options.Height} msaa={(options.Msaa ? "4x" : "off")} frames={stats.Count} (after {warmup} warm-up)"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"frame ms: median={stats.Percentile(50):F2} p99={stats.Percentile(99):F2}  draw calls/frame={drawCalls}"));
+    $"frame ms: median={stats.Percentile(50):F2} p99={stats.Percentile(99):F2}  draw calls/frame={drawCalls}  managed bytes/frame={managedPerFrame}"));
 if (options.ScreenshotPath != null) Console.WriteLine($"screenshot: {Path.GetFullPath(options.ScreenshotPath)}");
 
-scene.Dispose();
-FontLoader.Unload(font);
-drawer.Dispose();
-sky.Dispose();
-shaders.Dispose();
-Raylib.CloseWindow();
+CloseAll(scene);
 return 0;
+
+void CloseAll(IBareScene? openScene)
+{
+    openScene?.Dispose();
+    if (font is { } loadedFont) FontLoader.Unload(loadedFont);
+    drawer.Dispose();
+    sky.Dispose();
+    shaders.Dispose();
+    Raylib.CloseWindow();
+}

@@ -12,12 +12,16 @@ internal sealed record RenderOptions
     public string Scene { get; init; } = "landscape";
     public string? ScreenshotPath { get; init; }
     public bool Msaa { get; init; }
+    /// <summary>Draws the running frame time as text over the scene (the TrueType UI font path).</summary>
+    public bool Hud { get; init; }
     public int Seed { get; init; } = 1;
+    /// <summary>Folder of the GLSL sources; the copy next to the program when not given.</summary>
+    public string? ShaderDirectory { get; init; }
     /// <summary>Overrides the scene's camera: eye and target, to look at the scene from elsewhere.</summary>
     public (Vector3 Eye, Vector3 Target)? Camera { get; init; }
 
     public const string Usage =
-        "usage: BareRender [--frames N] [--screenshot PATH] [--scene landscape|axes] [--size WxH] [--msaa] [--seed N] [--camera X,Y,Z:TX,TY,TZ]";
+        "usage: BareRender [--frames N] [--screenshot PATH] [--scene landscape|axes] [--size WxH] [--msaa] [--hud] [--seed N] [--camera X,Y,Z:TX,TY,TZ] [--shaders DIR]";
 
     /// <summary>Parses the arguments; on a bad one returns null and sets <paramref name="error"/>.</summary>
     public static RenderOptions? Parse(string[] args, out string? error)
@@ -53,9 +57,17 @@ internal sealed record RenderOptions
                 case "--msaa":
                     options = options with { Msaa = true };
                     break;
+                case "--hud":
+                    options = options with { Hud = true };
+                    break;
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = "--seed needs a whole number"; return null; }
                     options = options with { Seed = seed };
+                    break;
+                case "--shaders":
+                    string? dir = Value();
+                    if (string.IsNullOrWhiteSpace(dir)) { error = "--shaders needs a folder"; return null; }
+                    options = options with { ShaderDirectory = dir };
                     break;
                 case "--camera":
                     string[] ends = (Value() ?? "").Split(':');

@@ -26,9 +26,13 @@ public static class ShaderFiles
             return Default;
         }
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-        // raylib falls back to its default program when compiling or linking fails (details in its log).
-        if (shader.Id == Rlgl.GetShaderIdDefault())
+        // A link failure comes back as raylib's default program, a compile failure as id 0 with no
+        // location table at all (drawing with it would crash); both are reported the same way.
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
             log.Error($"Shader {label} failed to compile or link; see the raylib log above. Using the default shader.");
+            return Default;
+        }
         return shader;
     }
 
