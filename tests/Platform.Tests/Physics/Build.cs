@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Terrain;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Tests.Core;

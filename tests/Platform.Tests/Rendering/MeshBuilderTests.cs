@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Terrain;
 using Platform.Rendering.Meshes;
 
 namespace Platform.Tests.Rendering;
@@ -109,7 +110,7 @@ public class MeshBuilderTests
     [Fact]
     public void Terrain_normals_are_smooth_over_a_curved_hill()
     {
-        var field = HeightField.FromFunction(40f, 40f, 40, 40, (x, z) => 6f * MathF.Exp(-(x * x + z * z) / 120f));
+        var field = HeightField.Centered(40f, 40f, 40, 40, (x, z) => 6f * MathF.Exp(-(x * x + z * z) / 120f));
         var terrain = MeshBuilder.Terrain(field, 5f);
         MeshChecks.AssertWellFormed(terrain);
         // On the hill's east flank the ground falls towards +X, so the normal leans to +X.
@@ -121,13 +122,13 @@ public class MeshBuilderTests
     [Fact]
     public void Height_field_samples_bilinearly_and_clamps_at_the_edge()
     {
-        var field = new HeightField(3, 2, 2f, new Vector2(-2f, 0f), [0f, 2f, 4f, 1f, 3f, 9f]);
-        Assert.Equal(2f, field.Sample(0f, 0f), 5);
-        Assert.Equal(1f, field.Sample(-1f, 0f), 5);
-        Assert.Equal((0f + 2f + 1f + 3f) / 4f, field.Sample(-1f, 1f), 5);
-        Assert.Equal(9f, field.Sample(50f, 50f), 5);
-        Assert.Equal(0f, field.Sample(-50f, -50f), 5);
-        Assert.Throws<ArgumentException>(() => new HeightField(3, 2, 1f, Vector2.Zero, new float[5]));
+        var field = new HeightField(3, 2, 2f, [0f, 2f, 4f, 1f, 3f, 9f], new Vector3(-2f, 0f, 0f));
+        Assert.Equal(2f, field.SampleHeight(0f, 0f), 5);
+        Assert.Equal(1f, field.SampleHeight(-1f, 0f), 5);
+        Assert.Equal((0f + 2f + 1f + 3f) / 4f, field.SampleHeight(-1f, 1f), 5);
+        Assert.Equal(9f, field.SampleHeight(50f, 50f), 5);
+        Assert.Equal(0f, field.SampleHeight(-50f, -50f), 5);
+        Assert.Throws<ArgumentException>(() => new HeightField(3, 2, 1f, new float[5]));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Terrain;
 using Platform.Rendering.Meshes;
 using Platform.Rendering.Scenes;
 
@@ -12,7 +13,7 @@ public class ReferenceSceneTests
     public void Scene_has_the_agreed_contents_and_draw_count()
     {
         var scene = Scene.Value;
-        Assert.Equal(ReferenceScene.TerrainSize, scene.Ground.SizeX, 3);
+        Assert.Equal(ReferenceScene.TerrainSize, scene.Ground.Size.X, 3);
         Assert.Equal(5, scene.Instanced.Count);
         Assert.Equal(ReferenceScene.TreeCount, scene.Instanced[0].Transforms.Length);
         Assert.All(scene.Instanced.Take(4), b => Assert.Equal(ReferenceScene.TreeCount, b.Transforms.Length));
@@ -56,7 +57,7 @@ public class ReferenceSceneTests
             var foot = transform.Translation;
             Assert.InRange(foot.X, -half, half);
             Assert.InRange(foot.Z, -half, half);
-            Assert.InRange(foot.Y - scene.Ground.Sample(foot.X, foot.Z), -0.3f, 0f);
+            Assert.InRange(foot.Y - scene.Ground.SampleHeight(foot.X, foot.Z), -0.3f, 0f);
         }
     }
 
@@ -70,7 +71,7 @@ public class ReferenceSceneTests
         {
             figure.WorldTransforms(joints, worlds);
             var origin = figure.Root.Translation;
-            float ground = scene.Ground.Sample(origin.X, origin.Z);
+            float ground = scene.Ground.SampleHeight(origin.X, origin.Z);
             float lowest = float.MaxValue, highest = float.MinValue;
             for (int p = 0; p < figure.Parts.Length; p++)
             {

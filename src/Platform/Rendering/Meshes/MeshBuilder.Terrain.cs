@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Terrain;
 
 namespace Platform.Rendering.Meshes;
 
@@ -9,21 +10,20 @@ public static partial class MeshBuilder
     public static MeshData Terrain(HeightField field, float uvTileSize, string name = "terrain")
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(uvTileSize);
-        var writer = new MeshWriter(field.SamplesX * field.SamplesZ, (field.SamplesX - 1) * (field.SamplesZ - 1) * 6);
-        for (int iz = 0; iz < field.SamplesZ; iz++)
+        var writer = new MeshWriter(field.Columns * field.Rows, (field.Columns - 1) * (field.Rows - 1) * 6);
+        for (int iz = 0; iz < field.Rows; iz++)
         {
-            for (int ix = 0; ix < field.SamplesX; ix++)
+            for (int ix = 0; ix < field.Columns; ix++)
             {
-                float x = field.Origin.X + ix * field.CellSize;
-                float z = field.Origin.Y + iz * field.CellSize;
-                writer.AddVertex(new Vector3(x, field.HeightAt(ix, iz), z), field.NormalAt(ix, iz), new Vector2(x / uvTileSize, -z / uvTileSize));
+                var p = field.VertexAt(ix, iz);
+                writer.AddVertex(p, field.NormalAt(ix, iz), new Vector2(p.X / uvTileSize, -p.Z / uvTileSize));
             }
         }
-        AddGridTriangles(writer, field.SamplesX - 1, field.SamplesZ - 1, Vector3.UnitY);
+        AddGridTriangles(writer, field.Columns - 1, field.Rows - 1, Vector3.UnitY);
         return writer.ToMesh(name);
     }
 
     /// <summary>Terrain from a height function over an area centred on the origin.</summary>
     public static MeshData Terrain(float sizeX, float sizeZ, int cellsX, int cellsZ, Func<float, float, float> height, float uvTileSize, string name = "terrain") =>
-        Terrain(HeightField.FromFunction(sizeX, sizeZ, cellsX, cellsZ, height), uvTileSize, name);
+        Terrain(HeightField.Centered(sizeX, sizeZ, cellsX, cellsZ, height), uvTileSize, name);
 }

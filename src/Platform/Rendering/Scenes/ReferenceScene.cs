@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Terrain;
 using Platform.Rendering.Meshes;
 using Platform.Rendering.Textures;
 using static Platform.Rendering.Textures.TextureMath;
@@ -53,7 +54,7 @@ public static class ReferenceScene
         var boar = new AnimalCoat(new SceneMaterial("boar", boarFur, Vector4.One), new SceneMaterial("boar-legs", boarFur, new Vector4(0.8f, 0.8f, 0.8f, 1f)), dark, horn);
         var figures = BuildAnimals(ground, random, meshes, deer, zebra, boar);
 
-        float eyeY = ground.Sample(CameraSpot.X, CameraSpot.Y) + EyeHeight;
+        float eyeY = ground.SampleHeight(CameraSpot.X, CameraSpot.Y) + EyeHeight;
         var target = new Vector3(4f, eyeY - 1.6f, -40f);
         return new SceneContent
         {
@@ -82,7 +83,7 @@ public static class ReferenceScene
     {
         var rolling = new ValueNoise(seed + 100);
         var hills = new ValueNoise(seed + 200);
-        return HeightField.FromFunction(TerrainSize, TerrainSize, TerrainCells, TerrainCells, (x, z) =>
+        return HeightField.Centered(TerrainSize, TerrainSize, TerrainCells, TerrainCells, (x, z) =>
         {
             float gentle = 7f * (rolling.Fbm(x / 32f + 50f, z / 32f + 50f, 5) - 0.5f);
             // The far side rises into hills that stand against the sky behind the fog.
@@ -109,7 +110,7 @@ public static class ReferenceScene
             var tint = Mix(lush, dry, dryness);
             float steep = 1f - terrain.Normals[i].Y;
             tint = Mix(tint, rocky, Smoothstep(0.08f, 0.25f, steep));
-            float hollow = Math.Clamp(1f + 0.04f * (p.Y - ground.Sample(p.X + 6f, p.Z + 6f)), 0.85f, 1f);
+            float hollow = Math.Clamp(1f + 0.04f * (p.Y - ground.SampleHeight(p.X + 6f, p.Z + 6f)), 0.85f, 1f);
             colors[i] = new Vector4(tint * hollow, 1f);
         }
         return colors;
@@ -143,7 +144,7 @@ public static class ReferenceScene
             float stretch = random.Range(0.9f, 1.25f);
             float heading = random.Range(0f, MathF.Tau);
             var placement = Matrix4x4.CreateScale(scale, scale * stretch, scale) * Matrix4x4.CreateRotationY(heading)
-                          * Matrix4x4.CreateTranslation(x, ground.Sample(x, z) - 0.15f, z);
+                          * Matrix4x4.CreateTranslation(x, ground.SampleHeight(x, z) - 0.15f, z);
             trunkTransforms[placed] = placement;
             for (int l = 0; l < layers.Length; l++)
                 layerTransforms[l][placed] = Matrix4x4.CreateTranslation(0, layerHeights[l], 0) * placement;
@@ -179,7 +180,7 @@ public static class ReferenceScene
             float size = random.Range(0.35f, 1.5f);
             transforms[i] = Matrix4x4.CreateScale(size * random.Range(0.9f, 1.4f), size * random.Range(0.5f, 0.8f), size)
                           * Matrix4x4.CreateRotationY(random.Range(0f, MathF.Tau))
-                          * Matrix4x4.CreateTranslation(x, ground.Sample(x, z) - size * 0.15f, z);
+                          * Matrix4x4.CreateTranslation(x, ground.SampleHeight(x, z) - size * 0.15f, z);
         }
         return new InstancedBatch(boulder, rock, transforms);
     }
@@ -218,7 +219,7 @@ public static class ReferenceScene
             while (TooClose(spots.AsSpan(0, i), new Vector2(across, ahead), 3.5f) && ++tries < 50);
             spots[i] = new Vector2(across, ahead);
             float heading = random.Range(0f, MathF.Tau);
-            var root = Matrix4x4.CreateRotationY(heading) * Matrix4x4.CreateTranslation(across, ground.Sample(across, ahead), ahead);
+            var root = Matrix4x4.CreateRotationY(heading) * Matrix4x4.CreateTranslation(across, ground.SampleHeight(across, ahead), ahead);
             figures[i] = (i % 3) switch
             {
                 0 => AnimalFigures.Deer($"deer-{i}", root, meshes, deer),

@@ -1,12 +1,14 @@
 using System.Numerics;
+using Platform.Physics;
 
-namespace Platform.Physics;
+namespace Platform.Terrain;
 
 /// <summary>
 /// A regular grid of heights: <see cref="Columns"/> × <see cref="Rows"/> vertices <see cref="CellSize"/> apart
 /// along X and Z, vertex (x, z) at <see cref="Origin"/> + (x·cell, height, z·cell). Heights are stored row
 /// by row (index z·Columns + x). Coordinates taken and returned here are in the field's own space (the
-/// terrain object's space); <see cref="TerrainCollider"/> maps them to the world.
+/// terrain object's space); a terrain collider maps them to the world. One field serves the terrain's
+/// mesh, its collider and everything that stands things on the ground.
 /// </summary>
 public sealed class HeightField
 {
@@ -46,6 +48,17 @@ public sealed class HeightField
         return new HeightField(columns, rows, cellSize, heights, origin);
     }
 
+    /// <summary>A field of <paramref name="cellsX"/> × <paramref name="cellsZ"/> square cells covering a
+    /// <paramref name="sizeX"/> × <paramref name="sizeZ"/> area centred on the origin.</summary>
+    public static HeightField Centered(float sizeX, float sizeZ, int cellsX, int cellsZ, Func<float, float, float> height)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(cellsX, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(cellsZ, 1);
+        if (MathF.Abs(sizeX / cellsX - sizeZ / cellsZ) > 1e-4f * sizeX)
+            throw new ArgumentException("Height field cells must be square: sizeX / cellsX must equal sizeZ / cellsZ.");
+        return FromFunction(cellsX + 1, cellsZ + 1, sizeX / cellsX, height, new Vector3(-sizeX * 0.5f, 0f, -sizeZ * 0.5f));
+    }
+
     /// <summary>Vertex count along X.</summary>
     public int Columns { get; }
 
@@ -80,6 +93,17 @@ public sealed class HeightField
 
     /// <summary>Field-space position of vertex (x, z).</summary>
     public Vector3 VertexAt(int x, int z) => new(Origin.X + x * CellSize, Origin.Y + _heights[z * Columns + x], Origin.Z + z * CellSize);
+
+    /// <summary>Smooth normal at vertex (x, z) from central differences of its neighbours (one-sided at the edges).</summary>
+    public Vector3 NormalAt(int x, int z)
+    {
+        int x0 = Math.Max(x - 1, 0), x1 = Math.Min(x + 1, Columns - 1);
+        int z0 = Math.Max(z - 1, 0), z1 = Math.Min(z + 1, Rows - 1);
+        float dx = (_heights[z * Columns + x1] - _heights[z * Columns + x0]) / ((x1 - x0) * CellSize);
+        float dz = (_heights[z1 * Columns + x] - _heights[z0 * Columns + x]) / ((z1 - z0) * CellSize);
+        // Surface y = h(x, z): tangents (1, dx, 0) and (0, dz, 1); their cross gives (-dx, 1, -dz).
+        return Vector3.Normalize(new Vector3(-dx, 1f, -dz));
+    }
 
     public bool Contains(float x, float z)
     {
