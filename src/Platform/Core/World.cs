@@ -311,11 +311,13 @@ public sealed class World : IDisposable
     {
         if (obj.IsDestroyed) return;
         var t = obj.Transform;
-        for (int i = t._children.Count - 1; i >= 0; i--) DestroyObjectNow(t._children[i].GameObject);
+        // The object's own callbacks run first, so a destruction hook can still rescue a child by unparenting it.
         var comps = obj._components;
         for (int i = comps.Count - 1; i >= 0; i--)
             if (comps[i] is not Transform) Lifecycle.DestroyComponent(comps[i]);
         Routines.StopAllOn(obj);
+        for (int i = t._children.Count - 1; i >= 0; i--)
+            if (i < t._children.Count) DestroyObjectNow(t._children[i].GameObject);
         obj.IsDestroyed = true;
         obj.Transform.IsDestroyed = true;
         obj.ActiveInHierarchy = false;

@@ -146,4 +146,25 @@ public class LifecycleTests
         tw.Step();
         Assert.Equal(2, c.Updates);
     }
+
+    private sealed class Rescuer : Component
+    {
+        public Transform? Child;
+        protected override void OnDestroy() => Child!.SetParent(null);
+    }
+
+    [Fact]
+    public void A_destruction_hook_can_unparent_a_child_before_the_children_go()
+    {
+        using var tw = new TestWorld();
+        var bullet = new GameObject("bullet");
+        var camera = new GameObject("followCam");
+        camera.Transform.SetParent(bullet.Transform);
+        bullet.AddComponent<Rescuer>().Child = camera.Transform;
+        EngineObject.Destroy(bullet);
+        tw.Step();
+        Assert.True(bullet.IsDestroyed);
+        Assert.False(camera.IsDestroyed);
+        Assert.Null(camera.Transform.Parent);
+    }
 }
