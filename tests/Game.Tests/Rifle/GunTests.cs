@@ -1,0 +1,168 @@
+using Game.Rifle;
+using Platform.Core;
+using Platform.Kit;
+
+namespace Game.Tests.Rifle;
+
+public class GunTests
+{
+
+    [Fact]
+    public void A_second_shot_within_the_fire_rate_or_outside_the_ready_state_is_ignored()
+    {
+        using var f = new RifleFixture();
+        f.World.Step(30);
+        f.Gun.Shoot();
+        var first = f.Gun.bullet;
+        Assert.NotNull(first);
+        Assert.Equal(Gun.StateCooldown, f.Gun.gunState);
+        Assert.Equal(0, f.Gun.AmmoIn);
+        f.World.Step(3);
+        f.Gun.Shoot(); // within 0.2 s, and in cooldown
+        Assert.Same(first, f.Gun.bullet);
+        f.World.Step(20); // past the fire rate but still cooling down
+        f.Gun.Shoot();
+        Assert.Same(first, f.Gun.bullet);
+    }
+
+    [Fact]
+    public void The_default_rifle_fires_31_shots_then_reloads_its_magazine_without_touching_the_reserve()
+    {
+        using var f = new RifleFixture();
+        var gun = f.Gun;
+        int shots = 0;
+        GameObject? last = null;
+        Assert.True(f.StepUntil(() =>
+        {
+            if (gun.gunState == Gun.StateReady && gun.AmmoIn > 0 && f.World.World.Time.GameTime > gun.timefire + gun.FireRate)
+            {
+                gun.Shoot();
+                if (!ReferenceEquals(gun.bullet, last)) { shots++; last = gun.bullet; }
+            }
+            return gun.gunState >= Gun.StateReloadRequested;
+        }));
+        Assert.Equal(31, shots);
+        Assert.Equal(0, gun.Clip);
+        Assert.True(f.StepUntil(() => gun.gunState == Gun.StateReady && gun.Clip == 30));
+        Assert.Equal(90, gun.AmmoPack);
+    }
+
+    [Fact]
+    public void A_finite_reserve_smaller_than_the_magazine_empties_into_it()
+    {
+        using var f = new RifleFixture();
+        var gun = f.Gun;
+        gun.InfinityAmmo = false;
+        gun.AmmoPack = 20;
+        f.World.Step();
+        gun.Reload();
+        Assert.Equal(Gun.StateReloadRequested, gun.gunState);
+        Assert.Equal(0, gun.Clip);
+        Assert.True(f.StepUntil(() => gun.gunState == Gun.StateReady && gun.Clip > 0));
+        Assert.Equal(20, gun.Clip);
+        Assert.Equal(0, gun.AmmoPack);
+        gun.Reload(); // again with nothing in reserve: back to ready, nothing gained
+        f.World.Step(3);
+        Assert.Equal(Gun.StateReady, gun.gunState);
+        Assert.Equal(0, gun.Clip);
+    }
+
+    [Theory]
+    [InlineData(2.7f, 2, true)]
+    [InlineData(3.2f, 1, true)]  // not an index: keeps the previous one
+    [InlineData(0.4f, 0, true)]  // any value above 0 zooms
+    [InlineData(0f, 0, false)]
+    public void The_zoom_slider_picks_the_step_under_its_value(float value, int index, bool zooming)
+    {
+        using var f = new RifleFixture();
+        var gun = f.Gun;
+        gun.ZoomFOVLists = [30f, 15f, 7f];
+        gun.IndexZoom = 1;
+        gun.Zooming = true;
+        f.Parts.ZoomSlider.MaxValue = 4f;
+        f.Parts.ZoomSlider.Value = value;
+        gun.sliderValue();
+        Assert.Equal(index, gun.IndexZoom);
+        Assert.Equal(zooming, gun.Zooming);
+    }
+
+    [Fact]
+    public void Zoom_toggle_steps_up_and_turns_off_on_the_last_step()
+    {
+        using var f = new RifleFixture();
+        var gun = f.Gun;
+        gun.ZoomFOVLists = [30f, 15f, 7f];
+        gun.ZoomToggle();
+        Assert.True(gun.Zooming);
+        Assert.Equal(1, gun.IndexZoom);
+        gun.ZoomToggle();
+        Assert.Equal(2, gun.IndexZoom);
+        gun.ZoomToggle();
+        Assert.False(gun.Zooming);
+        Assert.Equal(0, gun.IndexZoom);
+        gun.ZoomDelta(-1);
+        Assert.Equal(0, gun.IndexZoom);
+    }
+
+    [Fact]
+    public void A_green_reticle_shot_runs_the_slow_motion_timeline_and_time_returns_to_1_when_the_bullet_goes()
+    {
+        using var f = new RifleFixture();
+        f.World.Step(30);
+        f.Green();
+        f.Gun.Shoot();
+        Assert.Equal(0.01f, f.TimeScale, 4);
+        Assert.False(f.Parts.MainCamera.Enabled);
+        Assert.True(f.Parts.FollowCamera.Enabled);
+
+        var bullet = f.CurrentBullet!;
+        Assert.False(bullet.Enabled);
+        Assert.True(f.StepUntil(() => bullet.Enabled));
+        Assert.InRange(f.TimeScale, 0.004f, 0.0045f);
+        Assert.True(f.StepUntil(() => f.TimeScale >= 0.3f));
+        Assert.InRange(f.TimeScale, 0.3f, 0.31f);
+        Assert.Equal(0.5f, f.Gun.audiosource!.Pitch, 3); // the pitch floor under a slow scale
+
+        Assert.True(f.StepUntil(() => bullet.IsDestroyed));
+        Assert.Equal(1f, f.TimeScale);
+        Assert.False(follow.followChk);
+        f.World.Step();
+        Assert.True(f.Parts.MainCamera.Enabled);
+        Assert.False(f.Parts.FollowCamera.Enabled);
+        Assert.Same(f.Parts.MainCamera.Transform, f.Parts.FollowCamera.Transform.Parent);
+    }
+
+    [Fact]
+    public void A_red_reticle_shot_flies_a_hundredth_of_a_second_later_without_slow_motion()
+    {
+        using var f = new RifleFixture();
+        f.World.Step(30);
+        f.Red();
+        f.Gun.Shoot();
+        var bullet = f.CurrentBullet!;
+        Assert.False(follow.followChk);
+        Assert.Equal(1f, f.TimeScale);
+        Assert.False(bullet.Enabled);
+        f.World.Step(); // 1/60 s later
+        Assert.True(bullet.Enabled);
+        Assert.True(f.Parts.MainCamera.Enabled);
+        Assert.Equal(0, Platform.Storage.Prefs.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void A_bullet_whose_flight_never_starts_is_still_removed_and_time_recovers()
+    {
+        using var f = new RifleFixture();
+        f.World.Step(30);
+        f.Green();
+        f.Parts.MainCamera.Enabled = false; // a bullet camera is still running
+        f.Gun.Shoot();
+        var bullet = f.CurrentBullet!;
+        f.World.Step(10);
+        Assert.False(bullet.Enabled);
+        Assert.True(f.StepUntil(() => bullet.IsDestroyed, maxFrames: 2000));
+        Assert.False(bullet.IsFlying);
+        f.World.Step();
+        Assert.Equal(1f, f.TimeScale);
+    }
+}
