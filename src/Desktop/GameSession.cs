@@ -43,6 +43,7 @@ public sealed class GameSession : IDisposable
                 Logger = logger,
                 Folders = folders,
                 Settings = store,
+                Autoplay = options.Autoplay,
             });
             return new GameSession(world, logger, store, folders, options);
         }
@@ -66,6 +67,7 @@ public sealed class GameSession : IDisposable
             ["warnings"] = Logger.WarningCount,
             ["seed"] = Options.Seed,
             ["game_time"] = Math.Round(World.Time.GameClock, 4),
+            ["coins"] = Store.GetInt("Coins"),
         };
         return report;
     }

@@ -13,6 +13,7 @@ public sealed record GameStartOptions
     public Logger? Logger { get; init; }
     public DataFolders? Folders { get; init; }
     public ISettingsStore? Settings { get; init; }
+    public bool Autoplay { get; init; }
 }
 
 public static class GameSetup
@@ -24,6 +25,7 @@ public static class GameSetup
         world.Time.FixedDeltaTime = options.FixedStep;
         world.Folders = options.Folders;
         world.Settings = options.Settings;
+        world.Autoplay = options.Autoplay;
         SceneCatalog.Register(world.Scenes.List);
         if (options.Scene is { } name)
         {

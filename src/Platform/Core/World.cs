@@ -87,6 +87,9 @@ public sealed class World : IDisposable
     public InputState Input { get; } = new();
     public NavigationSystem Navigation { get; }
     public IFrameHost? Host { get; set; }
+
+    /// <summary>The host asked the scenes' bots to play (headless runs, demos).</summary>
+    public bool Autoplay { get; set; }
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Registers an engine or host service that the frame loop drives.</summary>

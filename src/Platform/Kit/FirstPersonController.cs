@@ -59,6 +59,13 @@ public sealed class FirstPersonController : Component
     public float Yaw => _yaw;
     public float Pitch => _pitch;
 
+    /// <summary>Turns the view to a heading and pitch (degrees; positive pitch looks down), as a bot or a cut-in would.</summary>
+    public void SetLook(float yaw, float pitch)
+    {
+        _yaw = MathUtil.Wrap360(yaw);
+        _pitch = Math.Clamp(pitch, -PitchLimit, PitchLimit);
+    }
+
     protected override void Start()
     {
         _yaw = Transform.EulerAngles.Y;

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Game.Rifle;
+using Game.Scenes.Parts;
+using Platform.Core;
+
+namespace Game.Scenes.Bots;
+
+/// <summary>
+/// Plays the range by itself: turns toward the heart of the nearest target it has not shot, waits until
+/// the reticle turns green and the rifle is ready, fires, lets the bullet finish, and moves on. When every
+/// target has been shot once it asks the game to quit.
+/// </summary>
+public sealed class RangeBot : Component
+{
+    /// <summary>Degrees the bot may turn per real second, so the aim settles like a player's.</summary>
+    public float TurnRate = 90f;
+    public RifleRigParts? Rig;
+
+    private readonly List<Transform> _hearts = new();
+    private Transform? _target;
+    private bool _waitingForBullet;
+    private float _settle;
+
+    public int Shots { get; private set; }
+
+    protected override void Start()
+    {
+        foreach (var obj in World.Objects)
+            if (obj.Name == "Heart" && obj.CompareTag("Heart")) _hearts.Add(obj.Transform);
+        var eye = Rig?.MainCamera.Transform.Position ?? Vector3.Zero;
+        _hearts.Sort((a, b) => Vector3.DistanceSquared(a.Position, eye).CompareTo(Vector3.DistanceSquared(b.Position, eye)));
+    }
+
+    protected override void Update()
+    {
+        if (Rig == null) return;
+        var gun = Rig.Gun;
+        if (_waitingForBullet)
+        {
+            if (gun.bullet.Exists() || gun.gunState != Gun.StateReady) return;
+            _waitingForBullet = false;
+            _target = null;
+        }
+        if (_target == null)
+        {
+            if (Shots >= _hearts.Count)
+            {
+                World.App.Quit();
+                Enabled = false;
+                return;
+            }
+            _target = _hearts[Shots];
+            _settle = 0f;
+        }
+
+        var eye = Rig.MainCamera.Transform.Position;
+        var to = _target.Position - eye;
+        float wantYaw = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
+        float wantPitch = -MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * MathUtil.Rad2Deg;
+        var controller = Rig.Controller;
+        float step = TurnRate * World.Time.UnscaledDeltaTime;
+        float yaw = controller.Yaw + Math.Clamp(MathUtil.DeltaAngle(controller.Yaw, wantYaw), -step, step);
+        float pitch = controller.Pitch + Math.Clamp(wantPitch - controller.Pitch, -step, step);
+        controller.SetLook(yaw, pitch);
+
+        bool onTarget = MathF.Abs(MathUtil.DeltaAngle(yaw, wantYaw)) < 0.02f && MathF.Abs(wantPitch - pitch) < 0.02f;
+        _settle = onTarget ? _settle + World.Time.UnscaledDeltaTime : 0f;
+        if (_settle < 0.25f || gun.gunState != Gun.StateReady || gun.AmmoIn <= 0) return;
+        if (Rig.Reticle.Color != Platform.Rendering.Color.Green) return;
+        Rig.Relay.Fire();
+        if (gun.bullet.Exists())
+        {
+            Shots++;
+            _waitingForBullet = true;
+        }
+    }
+}
