@@ -1,4 +1,6 @@
+using Game.Hunt;
 using Game.Progress;
+using Game.Rifle;
 
 namespace Game.Tests;
 
@@ -11,5 +13,16 @@ internal static class StaticState
         PlayerPrefManager._instance = null;
         Game.Menus.Guns_Selection_PP.g_no = 0;
         Game.Menus.LevelSelection_PP.AnimalName = "";
+
+        follow.followChk = false;
+        Gun.instance = null;
+        Gun.camDetachChk = false;
+        bulletRayHit.Bullet_hitted = false;
+        bulletRayHit.lung_s = false;
+        bulletRayHit.Heart_s = false;
+        bulletRayHit.brain_s = false;
+        bulletRayHit1.instance = null;
+        bulletDetector.instance = null;
+        GamePlay_UI_Handler_PP.instance = null;
     }
 }

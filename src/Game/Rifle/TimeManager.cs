@@ -33,5 +33,8 @@ public sealed class TimeManager : Component
         float length = slowDownLength;
         float grown = length > 0f ? time.TimeScale + time.UnscaledDeltaTime / length : 1f;
         time.TimeScale = Math.Clamp(grown, 0.000001f, 1f);
+        // Keep the physics step in proportion while the scale recovers: the engine runs at most 8 steps
+        // a frame, so a step left at its slow-motion length would make physics lag behind game time.
+        time.FixedDeltaTime = Math.Max(time.TimeScale * BaseFixedStep, 1e-7f);
     }
 }

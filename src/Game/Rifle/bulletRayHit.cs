@@ -1,4 +1,9 @@
+using Game.Hunt;
+using Game.Progress;
 using Platform.Core;
+using Platform.Physics;
+using Platform.Storage;
+using Platform.UI;
 
 namespace Game.Rifle;
 
@@ -6,9 +11,20 @@ namespace Game.Rifle;
 /// The ray probe that rides on a fired bullet: each physics step it looks ahead along the bullet to see
 /// whether it is heading for an animal, keeps or ends the bullet camera, and just before impact scores
 /// the hit zone, pays its coins once per bullet and raises the organ flags.
+/// The rifle derives from this class and replaces <see cref="Start"/> and <see cref="FixedUpdate"/>.
 /// </summary>
 public partial class bulletRayHit : Component
 {
+    public const float LookAheadLength = 2000f;
+    public const float RunningLength = 30f;
+    /// <summary>Distance at which the zone the bullet is about to strike is paid.</summary>
+    public const float RewardLength = 1f;
+    public const float ZoneTagLength = 2000f;
+    /// <summary>Distance at which the organ flags are raised and the final slow motion starts.</summary>
+    public const float ImpactLength = 10f;
+    public const float ImpactTimeScale = 0.015f;
+    public const float ImpactSlowLength = 400f;
+
     /// <summary>The long look-ahead ray has seen a hit receiver.</summary>
     public bool firstDetecte;
     /// <summary>The 30-unit ray has seen a hit receiver; impact checks run from now on.</summary>
@@ -24,4 +40,122 @@ public partial class bulletRayHit : Component
     public static bool Heart_s = false;
     /// <summary>The bullet reached the collider named "Brain Prefeb".</summary>
     public static bool brain_s = false;
+
+    protected override void Start()
+    {
+        Gun.camDetachChk = false;
+        lung_s = Heart_s = brain_s = false;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!follow.followChk) return;
+        if (!firstDetecte)
+        {
+            LookAhead();
+            if (!follow.followChk) return;
+        }
+        // Not an else: a look-ahead that just saw the animal lets the running check go in the same step.
+        if (firstDetecte)
+        {
+            RunningCheck();
+            if (!follow.followChk) return;
+        }
+        if (runningDetect) ImpactCheck();
+    }
+
+    private void LookAhead()
+    {
+        switch (ProbeRays.Cast(Transform, LookAheadLength, out var hit))
+        {
+            case ProbeResult.Receiver:
+                Log.Info("First Detect my Sc:" + hit.Collider.GameObject);
+                firstDetecte = true;
+                break;
+            case ProbeResult.Other:
+                follow.followChk = false;
+                break;
+        }
+    }
+
+    private void RunningCheck()
+    {
+        switch (ProbeRays.Cast(Transform, RunningLength, out var hit))
+        {
+            case ProbeResult.Receiver:
+                Log.Info("Running my bulletRayScript:" + hit.Collider.GameObject);
+                runningDetect = true;
+                break;
+            case ProbeResult.Other:
+                // Something is in the way: the rifle unparents the follow camera and the bullet is no longer followed.
+                Gun.camDetachChk = true;
+                follow.followChk = false;
+                break;
+        }
+    }
+
+    private void ImpactCheck()
+    {
+        if (Physics.Raycast(Transform.Position, Transform.Forward, out _, RewardLength)) PayZone();
+
+        switch (ProbeRays.Cast(Transform, ImpactLength, out var hit))
+        {
+            case ProbeResult.Nothing:
+                return;
+            case ProbeResult.Other:
+                Gun.camDetachChk = true;
+                follow.followChk = false;
+                return;
+        }
+        var struck = hit.Collider.GameObject;
+        switch (struck.Name)
+        {
+            case "LungAnim": lung_s = true; break;
+            case "Heart": Heart_s = true; break;
+            case "Brain Prefeb": brain_s = true; break;
+        }
+        Log.Info("HIt in my bulletRayScript:" + struck);
+        SlowMotion.Request(ImpactTimeScale, ImpactSlowLength);
+        hitTarget = true;
+    }
+
+    /// <summary>Pays the zone the bullet is about to strike: HUD texts, coins and the once-per-bullet flag.</summary>
+    private void PayZone()
+    {
+        if (Bullet_hitted) return;
+        var tag = ProbeRays.LastTagAlong(Transform, ZoneTagLength);
+        if (tag == null || !HitZones.TryFind(tag, out var zone)) return;
+
+        var hud = GamePlay_UI_Handler_PP.instance;
+        if (hud.Exists())
+        {
+            ShowText(hud.hitText, zone.ShotText);
+            ShowText(hud.ScoreText, zone.ScoreText);
+            hud.hitText_Off();
+        }
+        else
+        {
+            Log.Error($"bulletRayHit: no hunt HUD in the scene to show '{zone.ShotText}'; the coins are paid anyway.");
+        }
+
+        try
+        {
+            Prefs.SetInt(PrefKeys.Coins, CurrencyManager<PlayerPrefManager_old>.SaturatingAdd(Prefs.GetInt(PrefKeys.Coins, 0), zone.Coins));
+        }
+        catch (SettingsStoreException ex)
+        {
+            Log.Error($"bulletRayHit: the {zone.Coins} coins of a {zone.Tag} shot could not be stored: {ex.Message}");
+        }
+        // Set even when the store failed, so a broken store does not retry (and log) every physics step.
+        Bullet_hitted = true;
+    }
+
+    private static void ShowText(GameObject? holder, string value)
+    {
+        if (!holder.Exists()) return;
+        holder.SetActive(true);
+        var text = holder.GetComponent<Text>();
+        if (text != null) text.Value = value;
+        else Log.Error($"bulletRayHit: HUD object '{holder.Name}' has no Text to show '{value}'.");
+    }
 }

@@ -31,7 +31,8 @@ public sealed record RifleRigParts(
     Image ScopeOverlay,
     Slider ZoomSlider,
     Text HitText,
-    Text ScoreText);
+    Text ScoreText,
+    camRAy AimProbe);
 
 /// <summary>
 /// The player with the rifle, as every shooting scene lays it out: the body with mouse look, the main,
@@ -114,6 +115,14 @@ public static class RifleRig
 
         var hud = BuildHud(out var reticle, out var scope, out var slider, out var hitText, out var scoreText);
 
+        // The aim probe looks along the scope's line; it colours the reticle and names the zone under it.
+        var probe = Node("Aim Probe", eye.Transform, Vector3.Zero).AddComponent<camRAy>();
+        probe.simpleAim = reticle;
+        probe.BodyDetectiontext = UiParts.Text("Zone Label", hud, new Vector2(0.5f, 0.5f), new Vector2(0f, 46f), new Vector2(220f, 34f), "", 24f, new Color(0.6f, 1f, 0.6f));
+        probe.showDistance = UiParts.Text("Distance", hud, new Vector2(0.5f, 0.5f), new Vector2(0f, 76f), new Vector2(220f, 30f), "", 22f, Color.White);
+        probe.BodyDetectiontext.GameObject.SetActive(false);
+        probe.showDistance.GameObject.SetActive(false);
+
         var gun = rifleObject.AddComponent<Gun>();
         gun.Bullets = BulletTemplate.Build();
         gun.Shell = BulletTemplate.Shell();
@@ -144,7 +153,7 @@ public static class RifleRig
         WireButtons(hud, gun, relay);
 
         return new RifleRigParts(player, controller, relay, main, gunCamera, followCamera, gun, time, detector, action,
-            hud, reticle, scope, slider, hitText, scoreText);
+            hud, reticle, scope, slider, hitText, scoreText, probe);
     }
 
     private static GamePlay_UI_Handler_PP BuildHud(out Image reticle, out Image scope, out Slider slider, out Text hitText, out Text scoreText)

@@ -1,4 +1,5 @@
 using Platform.Core;
+using Game.Rifle;
 using Platform.Kit;
 
 namespace Game.Scenes.Parts;
@@ -12,13 +13,9 @@ public static class ZoneReceivers
         {
             case "Head": zone.AddComponent<HeadHitReceiver>(); break;
             case "Body": zone.AddComponent<BodyHitReceiver>(); break;
-            case "Brain":
-            case "Heart":
-            case "Lungs":
-                var organ = zone.AddComponent<ZoneHitReceiver>();
-                organ.DamageMult = 3f;
-                organ.Suffix = 2;
-                break;
+            case "Brain": zone.AddComponent<Hit_Brain>(); break;
+            case "Heart": zone.AddComponent<Hit_Heart>(); break;
+            case "Lungs": zone.AddComponent<Hit_Lungs>(); break;
         }
     }
 }

@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Numerics;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Kit;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Game.Rifle;
+
+/// <summary>
+/// The scope's aim probe: each frame it looks along the aim and turns the reticle green (and the
+/// bullet camera on for the next shot) when an animal is under it, with the zone's label and the
+/// distance to the animal part; red with the texts hidden when something else is in the way. Empty
+/// sky leaves everything as it was. The distance reads as whole units followed by "M", e.g. "153M".
+/// </summary>
+public sealed class camRAy : ActionPreset
+{
+    /// <summary>All layers but 2, 4, 26, 27 and 29 (0xD3FFFFEB): the aim sees through walk-through layers.</summary>
+    public const int ignoreWalkThru = -738197525;
+    public const float AimLength = 2000f;
+    public const string DistanceUnit = "M";
+
+    /// <summary>The aim colour over an animal; the rifle compares the reticle with exactly this.</summary>
+    public static readonly Color OnTargetColor = new(0f, 1f, 0f, 1f);
+    public static readonly Color BlockedColor = Color.Red;
+
+    /// <summary>The reticle.</summary>
+    public Image? simpleAim;
+    public Text? showDistance;
+    public Text? BodyDetectiontext;
+
+    private Image? _animatorOwner;
+    private Animator? _reticleAnimator;
+    // The distance text is rebuilt only when the whole number changes, not every frame.
+    private long _shownDistance;
+    private string? _shownText;
+
+    protected override void Start()
+    {
+        base.Start();
+        if (simpleAim == null || showDistance == null || BodyDetectiontext == null)
+            Log.Warning($"camRAy on '{Name}': the reticle, distance or zone text is not set; the aim shows only what is set.");
+    }
+
+    protected override void Update()
+    {
+        switch (ProbeRays.Cast(Transform, AimLength, out var hit, ignoreWalkThru))
+        {
+            case ProbeResult.Nothing:
+                return;
+            case ProbeResult.Other:
+                ShowBlocked();
+                return;
+        }
+
+        var tag = ProbeRays.LastTagAlong(Transform, AimLength);
+        if (tag != null && HitZones.TryFind(tag, out var zone) && BodyDetectiontext != null)
+        {
+            BodyDetectiontext.GameObject.SetActive(true);
+            BodyDetectiontext.Value = zone.AimLabel;
+        }
+
+        if (simpleAim != null) simpleAim.Color = OnTargetColor;
+        SetReticleAnimator(true);
+        follow.followChk = true;
+        if (showDistance != null)
+        {
+            showDistance.GameObject.SetActive(true);
+            ShowDistance(Vector3.Distance(Transform.Position, hit.Transform.Position));
+        }
+    }
+
+    private void ShowBlocked()
+    {
+        if (simpleAim != null) simpleAim.Color = BlockedColor;
+        SetReticleAnimator(false);
+        showDistance?.GameObject.SetActive(false);
+        BodyDetectiontext?.GameObject.SetActive(false);
+    }
+
+    private void ShowDistance(float distance)
+    {
+        long whole = (long)MathF.Round(distance, MidpointRounding.AwayFromZero);
+        var text = showDistance!;
+        if (whole == _shownDistance && ReferenceEquals(text.Value, _shownText)) return;
+        _shownDistance = whole;
+        _shownText = whole.ToString(CultureInfo.InvariantCulture) + DistanceUnit;
+        text.Value = _shownText;
+    }
+
+    private void SetReticleAnimator(bool enabled)
+    {
+        if (!ReferenceEquals(_animatorOwner, simpleAim))
+        {
+            _animatorOwner = simpleAim;
+            _reticleAnimator = simpleAim?.GetComponent<Animator>();
+        }
+        if (_reticleAnimator.Exists()) _reticleAnimator.Enabled = enabled;
+    }
+
+    public override void FirstDetected(BallisticBullet bullet, BulletHitReceiver receiver, Vector3 point)
+    {
+        Log.Info("FirstDetected");
+        base.FirstDetected(bullet, receiver, point);
+    }
+}

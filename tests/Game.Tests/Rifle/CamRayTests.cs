@@ -1,0 +1,63 @@
+using System.Numerics;
+using Game.Rifle;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Game.Tests.Rifle;
+
+public class CamRayTests
+{
+    [Fact]
+    public void The_scope_turns_green_on_an_animal_red_on_a_rock_and_keeps_its_state_over_empty_sky()
+    {
+        using var gw = new GameTestWorld();
+        var range = new ShotRange(gw);
+        // The lungs' object stands 153.4 from the scope; its 2-unit box's face is only 152.4 away.
+        range.Zone("Lungs", new Vector3(0, 0, 153.4f), size: 2f);
+        ShotRange.Rock(new Vector3(50, 0, 50));
+
+        var reticle = new GameObject("Reticle").AddComponent<Image>();
+        var pulse = reticle.AddComponent<Animator>();
+        pulse.Enabled = false;
+        var distance = new GameObject("Distance").AddComponent<Text>();
+        var label = new GameObject("Zone").AddComponent<Text>();
+        distance.GameObject.SetActive(false);
+        label.GameObject.SetActive(false);
+        var scope = new GameObject("Scope").AddComponent<camRAy>();
+        scope.simpleAim = reticle;
+        scope.showDistance = distance;
+        scope.BodyDetectiontext = label;
+
+        void AimAt(Vector3 point) => scope.Transform.LookAt(point);
+        void AssertGreenOnLungs()
+        {
+            Assert.Equal(new Color(0f, 1f, 0f, 1f), reticle.Color);
+            Assert.True(pulse.Enabled);
+            Assert.True(label.GameObject.ActiveSelf && distance.GameObject.ActiveSelf);
+            Assert.Equal("LUNGS", label.Value);
+            Assert.Equal("153M", distance.Value);
+        }
+
+        AimAt(new Vector3(0, 0, 153.4f));
+        gw.Step();
+        AssertGreenOnLungs();
+        Assert.True(follow.followChk);
+
+        AimAt(new Vector3(0, 500, 100)); // empty sky
+        gw.Step();
+        AssertGreenOnLungs();
+
+        AimAt(new Vector3(50, 0, 50));
+        gw.Step();
+        Assert.Equal(Color.Red, reticle.Color);
+        Assert.False(pulse.Enabled);
+        Assert.False(label.GameObject.ActiveSelf || distance.GameObject.ActiveSelf);
+        Assert.True(follow.followChk); // only the animal sets it; the rock leaves it
+
+        AimAt(new Vector3(0, 500, 100));
+        gw.Step();
+        Assert.Equal(Color.Red, reticle.Color);
+    }
+}
