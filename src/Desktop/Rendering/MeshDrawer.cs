@@ -23,7 +23,14 @@ public sealed class MeshDrawer : IDisposable
     /// <summary>Draw calls issued through this drawer since the last <see cref="ResetCount"/>.</summary>
     public int DrawCalls { get; private set; }
 
-    public void ResetCount() => DrawCalls = 0;
+    /// <summary>Triangles submitted through this drawer since the last <see cref="ResetCount"/> (instances counted each).</summary>
+    public int Triangles { get; private set; }
+
+    public void ResetCount()
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+    }
 
     /// <summary>Counts a draw made elsewhere in the frame (the sky) so the total stays honest.</summary>
     public void CountExternalDraw() => DrawCalls++;
@@ -32,6 +39,7 @@ public sealed class MeshDrawer : IDisposable
     {
         Raylib.DrawMesh(mesh, _single.Prepare(texture, tint), RaylibConvert.ToRaylib(world));
         DrawCalls++;
+        Triangles += mesh.TriangleCount;
     }
 
     public void DrawInstanced(Mesh mesh, Texture2D texture, Color tint, ReadOnlySpan<Matrix4x4> worlds)
@@ -42,6 +50,7 @@ public sealed class MeshDrawer : IDisposable
         for (int i = 0; i < worlds.Length; i++) _instanceBuffer[i] = RaylibConvert.ToRaylib(worlds[i]);
         Raylib.DrawMeshInstanced(mesh, _instanced.Prepare(texture, tint), _instanceBuffer, worlds.Length);
         DrawCalls++;
+        Triangles += mesh.TriangleCount * worlds.Length;
     }
 
     public void Dispose()

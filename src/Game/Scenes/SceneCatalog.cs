@@ -6,9 +6,13 @@ namespace Game.Scenes;
 public static class SceneCatalog
 {
     public const string Boot = "Boot";
+    public const string Showcase = "Showcase";
+    public const string RenderBench = "RenderBench";
 
     public static void Register(SceneList list)
     {
         list.Add(Boot, BootScene.Build);
+        list.Add(Showcase, ShowcaseScene.Build);
+        list.Add(RenderBench, RenderBenchScene.Build);
     }
 }
