@@ -62,7 +62,9 @@ for (int frame = 0; frame < options.Frames && !Raylib.WindowShouldClose(); frame
     sky.Draw(camera, aspect, scene.Lighting);
     drawer.CountExternalDraw();
     shaders.Apply(scene.Lighting, camera.Position);
+    drawer.BeginPass(camera.View(), camera.Projection(aspect));
     scene.Draw(drawer, camera, aspect);
+    drawer.EndPass();
     WorldPass.End();
     drawCalls = drawer.DrawCalls;
     triangles = drawer.Triangles;

@@ -52,8 +52,10 @@ internal sealed class CameraRenderer
         _shaders.Apply(lighting, camera.Transform.Position);
         var rendering = world.Rendering;
         _queue.Build(camera, rendering.Renderers, _fallback, ownCulling: rendering.Cameras.Count > 1);
+        _drawer.BeginPass(camera.ViewMatrix, camera.ProjectionMatrix);
         _meshes.DrawOpaque(_queue);
         _meshes.DrawTransparent(_queue);
+        _drawer.EndPass();
         TrailDrawer.Draw(rendering.Trails, camera, world.Time.GameClock);
         ParticleDrawer.Draw(rendering.ParticleSystems, camera);
         WorldPass.End();
