@@ -1,6 +1,6 @@
 #version 330
 // Lit surface: diffuse texture x material colour x vertex colour, lit by a directional sun plus a
-// sky/ground hemisphere ambient, then exponential-squared fog by distance from the eye.
+// sky/ground hemisphere ambient (unless unlit), then exponential-squared fog by distance from the eye.
 
 in vec3 fragWorldPos;
 in vec2 fragTexCoord;
@@ -15,6 +15,7 @@ uniform vec3 groundAmbient;
 uniform int fogEnabled;
 uniform float fogDensity;
 uniform float alphaCutoff;   // fragments with alpha below this are dropped (0 keeps all)
+uniform int unlit;           // 1: colour and texture only (emissive things), still fogged
 
 #include "atmosphere.glsl"
 
@@ -25,10 +26,14 @@ void main()
     vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
     if (albedo.a < alphaCutoff) discard;
 
-    vec3 normal = normalize(fragNormal);
-    float sun = max(dot(normal, sunDirection), 0.0);
-    vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
-    vec3 color = albedo.rgb * (ambient + sunColor * sun);
+    vec3 color = albedo.rgb;
+    if (unlit == 0)
+    {
+        vec3 normal = normalize(fragNormal);
+        float sun = max(dot(normal, sunDirection), 0.0);
+        vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
+        color *= ambient + sunColor * sun;
+    }
 
     if (fogEnabled != 0)
     {

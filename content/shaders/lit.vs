@@ -15,6 +15,7 @@ uniform mat4 matModel;
 uniform mat4 matNormal;
 #endif
 uniform mat4 mvp;
+uniform vec2 uvTiling;   // the material's texture repeats (1, 1 unless it tiles)
 
 out vec3 fragWorldPos;
 out vec2 fragTexCoord;
@@ -35,7 +36,7 @@ void main()
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 #endif
     fragWorldPos = world.xyz;
-    fragTexCoord = vertexTexCoord;
+    fragTexCoord = vertexTexCoord * uvTiling;
     fragNormal = normalMatrix * vertexNormal;
     fragColor = vertexColor;
 }

@@ -69,6 +69,13 @@ public sealed class GameSession : IDisposable
             ["game_time"] = Math.Round(World.Time.GameClock, 4),
             ["coins"] = Store.GetInt("Coins"),
         };
+        // The scene's own figures (a control's value, coins, kills...); a reporter that fails is logged, not fatal.
+        foreach (var reporter in World.FindObjectsOfType<IRunReport>())
+        {
+            try { reporter.AddRunFields(report); }
+            catch (Exception ex) { Logger.Error($"{reporter.GetType().Name} could not add its run fields: {ex.Message}"); }
+        }
+        report["errors"] = Logger.ErrorCount;
         return report;
     }
 

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Desktop;
 using Desktop.Headless;
+using Desktop.Window;
 
 var headless = new Option<bool>("--headless") { Description = "Run without a window (null renderer and audio)." };
 var frames = new Option<int>("--frames") { Description = "Frames to run, then exit (0: until the window closes).", DefaultValueFactory = _ => 0 };
@@ -52,9 +53,7 @@ root.SetAction(parse =>
         Console.Error.WriteLine("--frames must be >= 0; --fixed-dt, --width and --height must be > 0.");
         return 2;
     }
-    if (options.Headless) return HeadlessHost.Run(options);
-    Console.Error.WriteLine("The game window is not available in this build yet; run with --headless.");
-    return 2;
+    return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
 });
 
 return root.Parse(args).Invoke();

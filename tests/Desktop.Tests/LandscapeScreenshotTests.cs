@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Platform.Rendering.Meshes;
 using Platform.Rendering.Scenes;
 
 namespace Desktop.Tests;
@@ -23,9 +24,15 @@ public sealed partial class LandscapeScreenshotTests : IDisposable
         double median = double.Parse(report.Groups["median"].Value, CultureInfo.InvariantCulture);
         double p99 = double.Parse(report.Groups["p99"].Value, CultureInfo.InvariantCulture);
         Assert.True(median > 0 && p99 >= median, $"median {median} p99 {p99}");
-        // The renderer counts the calls it actually issued; they must match what the scene is made of.
-        int expectedDraws = ReferenceScene.Build(textureSize: 16).DrawCallsPerFrame;
-        Assert.Equal(expectedDraws, int.Parse(report.Groups["draws"].Value, CultureInfo.InvariantCulture));
+        // The renderer counts the calls it actually issued and the things it skipped outside the view;
+        // together (with the sky) they must account for exactly what the scene is made of.
+        var content = ReferenceScene.Build(textureSize: 16);
+        int drawables = TerrainPatches.Build(content.Ground, ReferenceScene.TerrainUvTile).Patches.Count + content.Instanced.Count + content.Figures.Sum(f => f.Parts.Length);
+        int draws = int.Parse(report.Groups["draws"].Value, CultureInfo.InvariantCulture);
+        int culled = int.Parse(report.Groups["culled"].Value, CultureInfo.InvariantCulture);
+        Assert.Equal(drawables, int.Parse(report.Groups["total"].Value, CultureInfo.InvariantCulture));
+        Assert.Equal(drawables + 1, draws + culled);
+        Assert.InRange(culled, 1, drawables / 2);
 
         var image = PngImage.Load(shot);
         var sky = Stats(image, 0, image.Height / 8);
@@ -39,7 +46,7 @@ public sealed partial class LandscapeScreenshotTests : IDisposable
         Assert.True(Stats(image, 0, 8).Red < Stats(image, image.Height / 3, image.Height / 3 + 8).Red);
     }
 
-    [GeneratedRegex(@"median=(?<median>[\d.]+) p99=(?<p99>[\d.]+)\s+draw calls/frame=(?<draws>\d+)")]
+    [GeneratedRegex(@"median=(?<median>[\d.]+) p99=(?<p99>[\d.]+)\s+draw calls/frame=(?<draws>\d+) culled=(?<culled>\d+) of (?<total>\d+)")]
     private static partial Regex Report();
 
     private readonly record struct RegionStats(double Red, double Green, double Blue, double PixelStep);

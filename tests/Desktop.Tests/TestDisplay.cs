@@ -33,7 +33,7 @@ public static class TestDisplay
             Process process;
             try
             {
-                process = Process.Start(new ProcessStartInfo("Xvfb", [$":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
+                process = Process.Start(new ProcessStartInfo("Xvfb", [$":{number}", "-screen", "0", "2560x1440x24", "-nolisten", "tcp"])
                 {
                     UseShellExecute = false,
                     RedirectStandardError = true,

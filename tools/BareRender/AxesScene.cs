@@ -44,7 +44,11 @@ internal sealed class AxesScene : IBareScene
 
     public string Summary => "3 boxes and 2 one-sided squares";
 
-    public void Draw(MeshDrawer drawer)
+    public int DrawableCount => 5;
+
+    public int Culled => 0;
+
+    public void Draw(MeshDrawer drawer, in ViewCamera camera, float aspect)
     {
         drawer.Draw(_box, _white, new Color(230, 20, 20, 255), Matrix4x4.CreateTranslation(3.2f, 0, Distance));
         drawer.Draw(_box, _white, new Color(20, 200, 20, 255), Matrix4x4.CreateTranslation(-3.2f, 0, Distance));

@@ -12,6 +12,12 @@ internal interface IBareScene : IDisposable
     /// <summary>One line on what was uploaded and what a frame draws.</summary>
     string Summary { get; }
 
-    /// <summary>Issues the frame's draws (inside the 3D pass, after the sky).</summary>
-    void Draw(MeshDrawer drawer);
+    /// <summary>Things the scene draws or skips each frame (one draw each when seen).</summary>
+    int DrawableCount { get; }
+
+    /// <summary>How many of them the last frame skipped because they were outside the view.</summary>
+    int Culled { get; }
+
+    /// <summary>Issues the frame's draws (inside the 3D pass, after the sky) for the camera drawn with.</summary>
+    void Draw(MeshDrawer drawer, in ViewCamera camera, float aspect);
 }

@@ -48,7 +48,7 @@ int warmup = Math.Min(30, options.Frames / 10);
 var stats = new FrameStats(options.Frames);
 float aspect = options.Width / (float)options.Height;
 var frameTimer = Stopwatch.StartNew();
-int drawCalls = 0;
+int drawCalls = 0, triangles = 0;
 long allocatedAfterWarmup = 0;
 string hudText = "";
 for (int frame = 0; frame < options.Frames && !Raylib.WindowShouldClose(); frame++)
@@ -62,9 +62,12 @@ for (int frame = 0; frame < options.Frames && !Raylib.WindowShouldClose(); frame
     sky.Draw(camera, aspect, scene.Lighting);
     drawer.CountExternalDraw();
     shaders.Apply(scene.Lighting, camera.Position);
-    scene.Draw(drawer);
+    drawer.BeginPass(camera.View(), camera.Projection(aspect));
+    scene.Draw(drawer, camera, aspect);
+    drawer.EndPass();
     WorldPass.End();
     drawCalls = drawer.DrawCalls;
+    triangles = drawer.Triangles;
     if (font is { } hudFont) Raylib.DrawTextEx(hudFont, hudText, new System.Numerics.Vector2(16, 12), 28, 1, Color.White);
 
     bool last = frame == options.Frames - 1;
@@ -87,7 +90,7 @@ long managedPerFrame = stats.Count > 1 ? (GC.GetAllocatedBytesForCurrentThread()
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"scene={options.Scene} size={options.Width}x{options.Height} msaa={(options.Msaa ? "4x" : "off")} frames={stats.Count} (after {warmup} warm-up)"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"frame ms: median={stats.Percentile(50):F2} p99={stats.Percentile(99):F2}  draw calls/frame={drawCalls}  managed bytes/frame={managedPerFrame}"));
+    $"frame ms: median={stats.Percentile(50):F2} p99={stats.Percentile(99):F2}  draw calls/frame={drawCalls} culled={scene.Culled} of {scene.DrawableCount} triangles/frame={triangles}  managed bytes/frame={managedPerFrame}"));
 if (options.ScreenshotPath != null) Console.WriteLine($"screenshot: {Path.GetFullPath(options.ScreenshotPath)}");
 
 CloseAll(scene);

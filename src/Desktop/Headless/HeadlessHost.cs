@@ -21,19 +21,7 @@ public static class HeadlessHost
             Console.Error.WriteLine("--headless needs --frames N (N > 0).");
             return 2;
         }
-        InputScript? script = null;
-        if (options.InputScript is { } scriptPath)
-        {
-            try
-            {
-                script = InputScript.Load(scriptPath);
-            }
-            catch (Exception ex) when (ex is IOException or FormatException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"Cannot use the input script: {ex.Message}");
-                return 2;
-            }
-        }
+        if (!InputScriptFile.TryLoad(options, out var script)) return 2;
         var session = GameSession.Start(options);
         if (session == null) return 2;
         using (session)

@@ -14,6 +14,8 @@ public sealed unsafe class LitShaders : IDisposable
 {
     private readonly LitUniforms _singleUniforms;
     private readonly LitUniforms _instancedUniforms;
+    private Vector2 _tiling = new(float.NaN);
+    private bool _unlit;
 
     private LitShaders(Shader single, Shader instanced)
     {
@@ -40,6 +42,7 @@ public sealed unsafe class LitShaders : IDisposable
         }
         var shaders = new LitShaders(single, instanced);
         shaders.SetAlphaCutoff(0f);
+        shaders.SetSurface(Vector2.One, unlit: false);
         return shaders;
     }
 
@@ -48,6 +51,16 @@ public sealed unsafe class LitShaders : IDisposable
     {
         _singleUniforms.Apply(Single, lighting, eye);
         _instancedUniforms.Apply(Instanced, lighting, eye);
+    }
+
+    /// <summary>The surface of the draws that follow (both variants); unchanged values cost nothing.</summary>
+    public void SetSurface(Vector2 tiling, bool unlit)
+    {
+        if (tiling == _tiling && unlit == _unlit) return;
+        _tiling = tiling;
+        _unlit = unlit;
+        _singleUniforms.SetSurface(Single, tiling, unlit);
+        _instancedUniforms.SetSurface(Instanced, tiling, unlit);
     }
 
     /// <summary>Alpha-tested cut-outs (leaves, grass cards) use a cut-off around 0.5; 0 keeps every fragment.</summary>

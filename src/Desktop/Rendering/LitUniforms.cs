@@ -15,6 +15,8 @@ internal readonly struct LitUniforms
     private readonly int _fogEnabled;
     private readonly int _fogDensity;
     private readonly int _alphaCutoff;
+    private readonly int _uvTiling;
+    private readonly int _unlit;
 
     public LitUniforms(Shader shader)
     {
@@ -25,6 +27,8 @@ internal readonly struct LitUniforms
         _fogEnabled = Raylib.GetShaderLocation(shader, "fogEnabled");
         _fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
         _alphaCutoff = Raylib.GetShaderLocation(shader, "alphaCutoff");
+        _uvTiling = Raylib.GetShaderLocation(shader, "uvTiling");
+        _unlit = Raylib.GetShaderLocation(shader, "unlit");
     }
 
     public void Apply(Shader shader, SceneLighting lighting, Vector3 eye)
@@ -35,6 +39,13 @@ internal readonly struct LitUniforms
         Raylib.SetShaderValue(shader, _groundAmbient, lighting.GroundAmbient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _fogEnabled, lighting.FogEnabled ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, _fogDensity, lighting.FogDensity, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Per-material look: texture repeats and whether the surface ignores the lights.</summary>
+    public void SetSurface(Shader shader, Vector2 tiling, bool unlit)
+    {
+        Raylib.SetShaderValue(shader, _uvTiling, tiling, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
     }
 
     public void SetAlphaCutoff(Shader shader, float cutoff) =>

@@ -5,48 +5,159 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// Draws meshes with the lit shader: one at a time with its own model matrix, or many copies of one
-/// mesh in a single instanced call. Matrices come in the engine's System.Numerics convention and are
-/// transposed here for raylib. Counts draw calls so frames can report them.
+/// mesh in a single instanced call. Matrices come in the engine's System.Numerics convention.
+/// <para>
+/// Raylib's DrawMesh binds and unbinds the shader, every material map and the vertex array around each
+/// call, and DrawMeshInstanced also creates and deletes a buffer for the copies' matrices each time. A
+/// software GL driver revalidates its whole pipeline after such changes, which made each draw cost a
+/// tenth of a millisecond. So between <see cref="BeginPass"/> and <see cref="EndPass"/> this drawer
+/// talks to rlgl directly: the shader and texture stay bound while they do not change, only the
+/// per-draw uniforms are sent, and the copies' matrices go into one buffer that lives as long as the
+/// drawer and only grows. The uniforms are the ones raylib itself would set (mvp, matModel, matNormal,
+/// colDiffuse), so lit.vs/lit.fs work unchanged either way.
+/// </para>
 /// </summary>
-public sealed class MeshDrawer : IDisposable
+public sealed unsafe class MeshDrawer : IDisposable
 {
-    private readonly DrawMaterial _single;
-    private readonly DrawMaterial _instanced;
-    private Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
+    private const int GlFloat = 0x1406;
+    private const int MatrixBytes = 16 * sizeof(float);
+
+    private readonly ShaderSlots _single;
+    private readonly ShaderSlots _instanced;
+    private Matrix4x4 _viewProjection = Matrix4x4.Identity;
+    private uint _boundTexture;
+    private uint _instanceBuffer;
+    private int _instanceCapacity;
+
+    private readonly struct ShaderSlots(Shader shader)
+    {
+        public readonly uint Id = shader.Id;
+        public readonly int Mvp = shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
+        public readonly int Model = shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        public readonly int Normal = shader.Locs[(int)ShaderLocationIndex.MatrixNormal];
+        public readonly int Color = shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+    }
 
     public MeshDrawer(LitShaders shaders)
     {
-        _single = new DrawMaterial(shaders.Single);
-        _instanced = new DrawMaterial(shaders.Instanced);
+        _single = new ShaderSlots(shaders.Single);
+        _instanced = new ShaderSlots(shaders.Instanced);
     }
 
     /// <summary>Draw calls issued through this drawer since the last <see cref="ResetCount"/>.</summary>
     public int DrawCalls { get; private set; }
 
-    public void ResetCount() => DrawCalls = 0;
+    /// <summary>Triangles submitted through this drawer since the last <see cref="ResetCount"/> (instances counted each).</summary>
+    public int Triangles { get; private set; }
+
+    public void ResetCount()
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+    }
 
     /// <summary>Counts a draw made elsewhere in the frame (the sky) so the total stays honest.</summary>
     public void CountExternalDraw() => DrawCalls++;
 
+    /// <summary>Starts a run of draws seen through <paramref name="view"/> and <paramref name="projection"/>
+    /// (the camera the 3D pass was opened with); raylib's own drawing must wait for <see cref="EndPass"/>.</summary>
+    public void BeginPass(in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        // Whatever raylib still has batched must reach the screen before its state is bypassed.
+        Rlgl.DrawRenderBatchActive();
+        _viewProjection = view * projection;
+        _boundTexture = 0;
+    }
+
+    /// <summary>Leaves rlgl as raylib expects it: no shader, texture or vertex array bound.</summary>
+    public void EndPass()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        _boundTexture = 0;
+    }
+
     public void Draw(Mesh mesh, Texture2D texture, Color tint, in Matrix4x4 world)
     {
-        Raylib.DrawMesh(mesh, _single.Prepare(texture, tint), RaylibConvert.ToRaylib(world));
-        DrawCalls++;
+        Bind(_single, texture, tint);
+        // GLSL reads these matrices column by column: the transpose of the row-vector forms, except the
+        // normal matrix, whose inverse-transpose cancels the transpose.
+        if (_single.Model >= 0) Rlgl.SetUniformMatrix(_single.Model, RaylibConvert.ToRaylib(world));
+        if (_single.Normal >= 0 && Matrix4x4.Invert(world, out var inverse)) Rlgl.SetUniformMatrix(_single.Normal, inverse);
+        Rlgl.SetUniformMatrix(_single.Mvp, RaylibConvert.ToRaylib(world * _viewProjection));
+        DrawElements(mesh, 1);
     }
 
     public void DrawInstanced(Mesh mesh, Texture2D texture, Color tint, ReadOnlySpan<Matrix4x4> worlds)
     {
         if (worlds.IsEmpty) return;
-        if (_instanceBuffer.Length < worlds.Length)
-            _instanceBuffer = new Matrix4x4[(int)BitOperations.RoundUpToPowerOf2((uint)worlds.Length)];
-        for (int i = 0; i < worlds.Length; i++) _instanceBuffer[i] = RaylibConvert.ToRaylib(worlds[i]);
-        Raylib.DrawMeshInstanced(mesh, _instanced.Prepare(texture, tint), _instanceBuffer, worlds.Length);
+        if (_instanced.Model < 0)
+        {
+            // The instanced shader fell back to raylib's default: draw the copies one by one instead.
+            foreach (var world in worlds) Draw(mesh, texture, tint, world);
+            return;
+        }
+        Bind(_instanced, texture, tint);
+        Rlgl.SetUniformMatrix(_instanced.Mvp, RaylibConvert.ToRaylib(_viewProjection));
+        EnsureInstanceCapacity(worlds.Length);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableVertexBuffer(_instanceBuffer);
+        // A row-vector matrix laid out row by row is exactly the four columns the mat4 attribute wants.
+        fixed (Matrix4x4* data = worlds) Rlgl.UpdateVertexBuffer(_instanceBuffer, data, worlds.Length * MatrixBytes, 0);
+        uint location = (uint)_instanced.Model;
+        for (uint column = 0; column < 4; column++)
+        {
+            Rlgl.EnableVertexAttribute(location + column);
+            Rlgl.SetVertexAttribute(location + column, 4, GlFloat, false, MatrixBytes, (int)(column * 4 * sizeof(float)));
+            Rlgl.SetVertexAttributeDivisor(location + column, 1);
+        }
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, worlds.Length);
+        // The mesh's vertex array must not keep reading copies when it is next drawn alone.
+        for (uint column = 0; column < 4; column++) Rlgl.DisableVertexAttribute(location + column);
         DrawCalls++;
+        Triangles += mesh.TriangleCount * worlds.Length;
+    }
+
+    private void Bind(in ShaderSlots shader, Texture2D texture, Color tint)
+    {
+        // Always re-enabled: setting other uniforms through raylib (SetShaderValue) switches programs.
+        Rlgl.EnableShader(shader.Id);
+        if (_boundTexture != texture.Id)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(texture.Id);
+            _boundTexture = texture.Id;
+        }
+        if (shader.Color >= 0)
+        {
+            var color = new Vector4(tint.R / 255f, tint.G / 255f, tint.B / 255f, tint.A / 255f);
+            Rlgl.SetUniform(shader.Color, &color, (int)ShaderUniformDataType.Vec4, 1);
+        }
+    }
+
+    private void DrawElements(Mesh mesh, int instances)
+    {
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        DrawCalls++;
+        Triangles += mesh.TriangleCount * instances;
+    }
+
+    private void EnsureInstanceCapacity(int count)
+    {
+        if (count <= _instanceCapacity) return;
+        if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
+        _instanceCapacity = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(count, 256));
+        _instanceBuffer = Rlgl.LoadVertexBuffer(null, _instanceCapacity * MatrixBytes, true);
     }
 
     public void Dispose()
     {
-        _single.Dispose();
-        _instanced.Dispose();
+        if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
+        _instanceBuffer = 0;
+        _instanceCapacity = 0;
     }
 }

@@ -17,11 +17,14 @@ public static class WorldPass
     private const int CullFaceFront = 0;
     private const int CullFaceBack = 1;
 
-    public static void Begin(in ViewCamera camera, float aspect)
+    public static void Begin(in ViewCamera camera, float aspect) => Begin(camera.View(), camera.Projection(aspect));
+
+    /// <summary>Opens the pass with any left-handed view and GL-clip projection (row-vector matrices).</summary>
+    public static void Begin(in Matrix4x4 view, in Matrix4x4 projection)
     {
-        Raylib.BeginMode3D(new Camera3D(camera.Position, camera.Target, Vector3.UnitY, 60f, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(camera.Projection(aspect)));
-        Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(camera.View()));
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view));
         Rlgl.SetCullFace(CullFaceFront);
     }
 

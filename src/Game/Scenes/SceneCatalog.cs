@@ -6,10 +6,14 @@ namespace Game.Scenes;
 public static class SceneCatalog
 {
     public const string Boot = "Boot";
+    public const string Showcase = "Showcase";
+    public const string RenderBench = "RenderBench";
 
     public static void Register(SceneList list)
     {
         list.Add(Boot, BootScene.Build);
+        list.Add(Showcase, ShowcaseScene.Build);
+        list.Add(RenderBench, RenderBenchScene.Build);
         list.Add(RangeScene.Name, RangeScene.Build);
     }
 }

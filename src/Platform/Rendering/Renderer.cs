@@ -52,17 +52,6 @@ public abstract class Renderer : Component
     protected internal override void AfterCopied() => _ownsMaterial = false;
 
     /// <summary>Transforms the corners of a local box and returns the world box around them.</summary>
-    protected static (Vector3 Min, Vector3 Max) TransformBounds((Vector3 Min, Vector3 Max) local, in Matrix4x4 toWorld)
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? local.Min.X : local.Max.X, (i & 2) == 0 ? local.Min.Y : local.Max.Y, (i & 4) == 0 ? local.Min.Z : local.Max.Z);
-            var p = Vector3.Transform(corner, toWorld);
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
-        return (min, max);
-    }
+    protected static (Vector3 Min, Vector3 Max) TransformBounds((Vector3 Min, Vector3 Max) local, in Matrix4x4 toWorld) =>
+        FrustumCulling.TransformBounds(local, toWorld);
 }

@@ -105,7 +105,7 @@ public sealed class RenderingSystem : IWorldSystem
         }
         for (int c = 0; c < cameraCount; c++)
         {
-            FrustumPlanes(_cameras[c].ViewProjection, _planes.AsSpan(c * 6, 6));
+            FrustumCulling.Planes(_cameras[c].ViewProjection, _planes.AsSpan(c * 6, 6));
             _cameraMasks[c] = _cameras[c].CullingMask;
         }
         for (int i = 0; i < _renderers.Count; i++)
@@ -117,37 +117,11 @@ public sealed class RenderingSystem : IWorldSystem
             {
                 var (min, max) = r.WorldBounds();
                 for (int c = 0; c < cameraCount && !visible; c++)
-                    visible = (_cameraMasks[c] & layerBit) != 0 && BoxInFrustum(_planes.AsSpan(c * 6, 6), min, max);
+                    visible = (_cameraMasks[c] & layerBit) != 0 && FrustumCulling.BoxVisible(_planes.AsSpan(c * 6, 6), min, max);
             }
             bool was = r.IsVisible;
             r.IsVisible = visible;
             if (was && !visible) _world.NotifyBecameInvisible(r.GameObject);
         }
-    }
-
-    /// <summary>Planes (normal xyz pointing inward, w) of the clip volume -w &lt;= x, y, z &lt;= w for row-vector matrices.</summary>
-    internal static void FrustumPlanes(in Matrix4x4 m, Span<Vector4> planes)
-    {
-        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
-        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
-        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
-        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        planes[0] = c4 + c1;
-        planes[1] = c4 - c1;
-        planes[2] = c4 + c2;
-        planes[3] = c4 - c2;
-        planes[4] = c4 + c3;
-        planes[5] = c4 - c3;
-    }
-
-    internal static bool BoxInFrustum(ReadOnlySpan<Vector4> planes, Vector3 min, Vector3 max)
-    {
-        foreach (var p in planes)
-        {
-            // The box corner farthest along the plane normal.
-            var v = new Vector3(p.X >= 0 ? max.X : min.X, p.Y >= 0 ? max.Y : min.Y, p.Z >= 0 ? max.Z : min.Z);
-            if (p.X * v.X + p.Y * v.Y + p.Z * v.Z + p.W < 0) return false;
-        }
-        return true;
     }
 }

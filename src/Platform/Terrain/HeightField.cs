@@ -88,8 +88,8 @@ public sealed class HeightField
         }
     }
 
-    /// <summary>Height of vertex (x, z), origin included.</summary>
-    public float HeightAt(int x, int z) => Origin.Y + _heights[z * Columns + x];
+    /// <summary>Height of vertex (x, z), origin included; indices off the grid take the nearest edge vertex.</summary>
+    public float HeightAt(int x, int z) => Origin.Y + _heights[Math.Clamp(z, 0, Rows - 1) * Columns + Math.Clamp(x, 0, Columns - 1)];
 
     /// <summary>Field-space position of vertex (x, z).</summary>
     public Vector3 VertexAt(int x, int z) => new(Origin.X + x * CellSize, Origin.Y + _heights[z * Columns + x], Origin.Z + z * CellSize);

@@ -24,6 +24,8 @@ internal sealed class MeshWriter
 
     public int VertexCount => _positions.Count;
 
+    public Vector3 PositionAt(int index) => _positions[index];
+
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)
     {
         _positions.Add(position);

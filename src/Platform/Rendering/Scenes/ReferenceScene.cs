@@ -20,6 +20,8 @@ public static class ReferenceScene
     public const int TreeCount = 300;
     public const int BoulderCount = 40;
     public const float EyeHeight = 1.7f;
+    /// <summary>World metres one repeat of the grass texture covers.</summary>
+    public const float TerrainUvTile = 3.5f;
 
     private static readonly Vector2 CameraSpot = new(0f, -82f);
     private static readonly Vector2 MeadowCenter = new(0f, -58f);
@@ -27,7 +29,7 @@ public static class ReferenceScene
     public static SceneContent Build(int seed = 1, int textureSize = 256)
     {
         var ground = BuildGround(seed);
-        var terrain = MeshBuilder.Terrain(ground, uvTileSize: 3.5f);
+        var terrain = MeshBuilder.Terrain(ground, uvTileSize: TerrainUvTile);
         terrain.Colors = GroundTint(ground, terrain, seed);
 
         var grass = GrassTexture.Generate(new TextureSettings(textureSize * 2, seed));

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Desktop.Rendering;
+using Platform.Core;
+using Platform.Rendering;
+using Raylib_cs;
+using Material = Platform.Rendering.Material;
+
+namespace Desktop.Window;
+
+/// <summary>
+/// Draws one camera into its viewport: clears what its flags say (sky, its background colour, depth
+/// only, or nothing), draws the sky, the meshes it sees (opaque, then transparent far to near), trails
+/// and particles, and finally multiplies its tint filter over the viewport.
+/// </summary>
+internal sealed class CameraRenderer
+{
+    private readonly SkyRenderer _sky;
+    private readonly LitShaders _shaders;
+    private readonly MeshDraws _meshes;
+    private readonly MeshDrawer _drawer;
+    private readonly RenderQueue _queue = new();
+    private readonly Material _fallback = new("Default");
+
+    public CameraRenderer(SkyRenderer sky, LitShaders shaders, MeshDraws meshes, MeshDrawer drawer)
+    {
+        _sky = sky;
+        _shaders = shaders;
+        _meshes = meshes;
+        _drawer = drawer;
+    }
+
+    public void Draw(World world, Camera camera, SceneLighting lighting, int screenWidth, int screenHeight)
+    {
+        var viewport = camera.Viewport;
+        int x = (int)MathF.Round(Math.Clamp(viewport.X, 0f, 1f) * screenWidth);
+        int y = (int)MathF.Round(Math.Clamp(viewport.Y, 0f, 1f) * screenHeight);
+        int width = Math.Min((int)MathF.Round(Math.Max(viewport.Z, 0f) * screenWidth), screenWidth - x);
+        int height = Math.Min((int)MathF.Round(Math.Max(viewport.W, 0f) * screenHeight), screenHeight - y);
+        if (width <= 0 || height <= 0) return;
+
+        Raylib.BeginScissorMode(x, y, width, height);
+        Clear(camera, lighting);
+
+        WorldPass.Begin(camera.ViewMatrix, camera.ProjectionMatrix);
+        // GL counts viewport rows from the bottom.
+        Rlgl.Viewport(x, screenHeight - y - height, width, height);
+        if (camera.ClearFlags == CameraClearFlags.Skybox)
+        {
+            _sky.Draw(ViewOf(camera), camera.Aspect, lighting);
+            _drawer.CountExternalDraw();
+        }
+        _shaders.Apply(lighting, camera.Transform.Position);
+        var rendering = world.Rendering;
+        _queue.Build(camera, rendering.Renderers, _fallback, ownCulling: rendering.Cameras.Count > 1);
+        _drawer.BeginPass(camera.ViewMatrix, camera.ProjectionMatrix);
+        _meshes.DrawOpaque(_queue);
+        _meshes.DrawTransparent(_queue);
+        _drawer.EndPass();
+        TrailDrawer.Draw(rendering.Trails, camera, world.Time.GameClock);
+        ParticleDrawer.Draw(rendering.ParticleSystems, camera);
+        WorldPass.End();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+
+        if (camera.GetComponent<ColorTintFilter>() is { IsActiveAndEnabled: true } filter) Tint(filter, x, y, width, height);
+        Raylib.EndScissorMode();
+    }
+
+    private static void Clear(Camera camera, SceneLighting lighting)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                // The sky covers every pixel; the clear is for depth (and for a sky that failed to load).
+                Raylib.ClearBackground(RaylibConvert.ToColor(new Vector4(lighting.HorizonColor, 1f)));
+                break;
+            case CameraClearFlags.SolidColor:
+                var c = camera.BackgroundColor;
+                Raylib.ClearBackground(RaylibConvert.ToColor(new Vector4(c.R, c.G, c.B, 1f)));
+                break;
+            case CameraClearFlags.DepthOnly:
+                // A clear with colour writes masked off touches depth alone.
+                Rlgl.ColorMask(false, false, false, false);
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private static ViewCamera ViewOf(Camera camera)
+    {
+        var t = camera.Transform;
+        return new ViewCamera(t.Position, t.Position + t.Forward, camera.FieldOfView * MathF.PI / 180f, camera.NearClip, camera.FarClip);
+    }
+
+    /// <summary>Multiplies the viewport by the tint, blended toward white by the filter's strength.</summary>
+    private static void Tint(ColorTintFilter filter, int x, int y, int width, int height)
+    {
+        var tint = Platform.Rendering.Color.Lerp(Platform.Rendering.Color.White, filter.Tint, Math.Clamp(filter.Strength, 0f, 1f));
+        Raylib.BeginBlendMode(BlendMode.Multiplied);
+        Raylib.DrawRectangle(x, y, width, height, RaylibConvert.ToColor(new Vector4(tint.R, tint.G, tint.B, 1f)));
+        Raylib.EndBlendMode();
+    }
+}

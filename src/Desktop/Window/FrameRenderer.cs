@@ -1,0 +1,50 @@
+using Desktop.Rendering;
+using Platform.Core;
+using Raylib_cs;
+
+namespace Desktop.Window;
+
+/// <summary>
+/// The window's drawing moment of each frame: every enabled camera by depth, then the UI canvases and
+/// the immediate-mode GUI on top, then any screenshot that is due, and the frame is shown.
+/// </summary>
+internal sealed class FrameRenderer : IFrameHost
+{
+    private readonly CameraRenderer _cameras;
+    private readonly UiRenderer _ui;
+    private readonly SceneLightingSource _lighting;
+    private readonly MeshDrawer _drawer;
+    private readonly ScreenshotSchedule _screenshots;
+
+    public FrameRenderer(CameraRenderer cameras, UiRenderer ui, SceneLightingSource lighting, MeshDrawer drawer, ScreenshotSchedule screenshots)
+    {
+        _cameras = cameras;
+        _ui = ui;
+        _lighting = lighting;
+        _drawer = drawer;
+        _screenshots = screenshots;
+    }
+
+    /// <summary>Draw calls of the last frame drawn (sky included).</summary>
+    public int DrawCalls { get; private set; }
+
+    public int Triangles { get; private set; }
+
+    public void Render(World world)
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _drawer.ResetCount();
+        var lighting = _lighting.Read(world);
+        var cameras = world.Rendering.CamerasByDepth();
+        for (int i = 0; i < cameras.Count; i++) _cameras.Draw(world, cameras[i], lighting, width, height);
+        DrawCalls = _drawer.DrawCalls;
+        Triangles = _drawer.Triangles;
+
+        _ui.Draw(world.UI.BuildDrawList(new System.Numerics.Vector2(width, height)));
+        _ui.Draw(world.UI.GuiCommands);
+        _screenshots.CaptureDue(world.Time.FrameCount);
+        Raylib.EndDrawing();
+    }
+}

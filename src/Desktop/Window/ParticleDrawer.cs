@@ -1,0 +1,51 @@
+using System.Numerics;
+using Platform.Rendering;
+using Color = Platform.Rendering.Color;
+
+namespace Desktop.Window;
+
+/// <summary>Draws particles as quads facing the camera; with <see cref="ParticleSystem.StretchWithVelocity"/>
+/// each becomes a streak along its motion (rain), as long as the distance it covers in that many seconds.</summary>
+internal static class ParticleDrawer
+{
+    public static void Draw(IReadOnlyList<ParticleSystem> systems, Camera camera)
+    {
+        var eye = camera.Transform.Position;
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        for (int s = 0; s < systems.Count; s++)
+        {
+            var system = systems[s];
+            var particles = system.Particles;
+            if (particles.IsEmpty || !camera.Sees(system.GameObject.Layer)) continue;
+            var tint = system.Material?.Color ?? Color.White;
+            float stretch = system.StretchWithVelocity;
+            ImmediateQuads.Begin(system.Material?.Shader == ShaderKind.Additive);
+            for (int i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                float age = p.Lifetime > 0f ? p.Age / p.Lifetime : 1f;
+                var c = Color.Lerp(system.StartColor, system.EndColor, age);
+                c = new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
+                float half = p.Size * 0.5f;
+                if (stretch > 0f)
+                {
+                    var tail = (p.Velocity + system.ConstantVelocity) * stretch;
+                    var side = Vector3.Cross(tail, eye - p.Position);
+                    float length = side.Length();
+                    if (length < 1e-6f) continue;
+                    side *= half / length;
+                    var end = p.Position - tail;
+                    ImmediateQuads.Quad(p.Position - side, c, p.Position + side, c, end + side, c, end - side, c);
+                }
+                else
+                {
+                    var x = right * half;
+                    var y = up * half;
+                    ImmediateQuads.Quad(p.Position - x - y, c, p.Position + x - y, c, p.Position + x + y, c, p.Position - x + y, c);
+                }
+            }
+            ImmediateQuads.End();
+        }
+    }
+}

@@ -1,0 +1,40 @@
+namespace Desktop.Window;
+
+/// <summary>
+/// Frame times of a windowed run for <c>--bench</c>: the first frames (driver shader compiles, JIT
+/// warm-up) are left out as the bare reference program leaves them out, and the managed bytes the
+/// remaining frames allocated are counted, which should be none.
+/// </summary>
+internal sealed class RunTiming
+{
+    private readonly bool _enabled;
+    private readonly int _warmup;
+    private readonly List<double> _frameMs;
+    private int _frames;
+    private long _allocatedAfterWarmup;
+
+    public RunTiming(bool enabled, int plannedFrames)
+    {
+        _enabled = enabled;
+        _warmup = plannedFrames > 0 ? Math.Min(30, plannedFrames / 10) : 30;
+        _frameMs = new List<double>(enabled ? Math.Max(plannedFrames, 1024) : 0);
+    }
+
+    public void FrameDone(double seconds)
+    {
+        if (!_enabled) return;
+        if (_frames == _warmup) _allocatedAfterWarmup = GC.GetAllocatedBytesForCurrentThread();
+        if (_frames >= _warmup) _frameMs.Add(seconds * 1000.0);
+        _frames++;
+    }
+
+    public void AddTo(IDictionary<string, object> report, int drawCalls, int triangles)
+    {
+        FrameStats.AddTo(report, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_frameMs));
+        report["warmup_frames"] = Math.Min(_warmup, _frames);
+        report["draw_calls"] = drawCalls;
+        report["triangles"] = triangles;
+        if (_frameMs.Count > 1)
+            report["managed_bytes_per_frame"] = (GC.GetAllocatedBytesForCurrentThread() - _allocatedAfterWarmup) / (_frameMs.Count - 1);
+    }
+}

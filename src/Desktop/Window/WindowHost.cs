@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Desktop.Rendering;
+using Platform.Core;
+using Platform.Input;
+using Raylib_cs;
+
+namespace Desktop.Window;
+
+/// <summary>
+/// Runs the game in a window: reads the mouse and keyboard into the world, steps it with the real frame
+/// time (or <c>--fixed-dt</c>), draws its cameras, UI and GUI, plays its sound, and takes screenshots.
+/// With <c>--frames N</c> it stops after N frames and, like the headless host, prints one JSON line
+/// with what the run did (frame times and draw calls too with <c>--bench</c>).
+/// </summary>
+public static class WindowHost
+{
+    public const string Title = "Hunting Game";
+    public const int ExitNoWindow = 3;
+    private const double FirstFrameSeconds = 1.0 / 60.0;
+
+    public static int Run(HostOptions options)
+    {
+        if (!InputScriptFile.TryLoad(options, out var script)) return 2;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("Cannot open the game window: no display (DISPLAY is not set). Start it from a desktop session, or run with --headless --frames N.");
+            return ExitNoWindow;
+        }
+        var session = GameSession.Start(options);
+        if (session == null) return 2;
+        using (session)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Bench ? 0 : ConfigFlags.VSyncHint));
+            Raylib.InitWindow(options.Width, options.Height, Title);
+            if (!Raylib.IsWindowReady())
+            {
+                Console.Error.WriteLine("Cannot open the game window (no usable display or OpenGL 3.3 driver; see the messages above). Run with --headless --frames N to play without one.");
+                return ExitNoWindow;
+            }
+            try
+            {
+                return RunOpen(session, options, script);
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
+        }
+    }
+
+    private static int RunOpen(GameSession session, HostOptions options, InputScript? script)
+    {
+        var world = session.World;
+        var log = session.Logger;
+        // Escape belongs to the game (menus, pause), not to raylib's close-window shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+
+        string shaderDir = ShaderFiles.DefaultDirectory;
+        using var gpu = new GpuResources();
+        using var shaders = LitShaders.Load(shaderDir, log);
+        using var sky = new SkyRenderer(shaderDir, log);
+        using var drawer = new MeshDrawer(shaders);
+        var font = FontLoader.LoadUiFont(log);
+        using var audio = new RaylibAudioBackend();
+        try
+        {
+            var metrics = new RaylibFontMetrics(font);
+            world.UI.FontMetrics = metrics;
+            var screenshots = new ScreenshotSchedule(options.Screenshots, session.Folders.WritableFolder, log);
+            var renderer = new FrameRenderer(
+                new CameraRenderer(sky, shaders, new MeshDraws(gpu, shaders, drawer, log), drawer),
+                new UiRenderer(gpu, metrics), new SceneLightingSource(log), drawer, screenshots);
+            world.Host = renderer;
+            if (audio.Available) world.Audio.UseBackend(audio);
+            else world.Audio.ReportNoDevice("raylib could not open an audio device");
+
+            var feed = new InputFeed(world);
+            var player = script == null ? null : new InputScript.Player(script, feed);
+            var input = new WindowInput(world, feed) { FeedDevices = player == null };
+            var timing = new RunTiming(options.Bench, options.Frames);
+
+            int frame = 0;
+            var clock = Stopwatch.StartNew();
+            double lastStep = 0;
+            while (!Raylib.WindowShouldClose() && !world.App.QuitRequested && (options.Frames == 0 || frame < options.Frames))
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                double dt = options.FixedDt ?? (frame == 0 ? FirstFrameSeconds : now - lastStep);
+                lastStep = now;
+
+                FullscreenToggle.Handle();
+                if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshots.RequestPlayerShot();
+                input.Poll();
+                player?.Apply(frame + 1);
+                int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+                world.App.ScreenWidth = width;
+                world.App.ScreenHeight = height;
+                world.UI.ScreenSize = new System.Numerics.Vector2(width, height);
+                world.Step(dt);
+                audio.Poll();
+                frame++;
+                timing.FrameDone(clock.Elapsed.TotalSeconds - now);
+            }
+            world.Host = null;
+
+            foreach (var missed in screenshots.Pending)
+                log.Warning($"Screenshot for frame {missed.Frame} ({missed.Path}) was not taken: the run ended after {frame} frames.");
+            var report = session.Report(frame);
+            if (options.Bench) timing.AddTo(report, renderer.DrawCalls, renderer.Triangles);
+            Console.Out.WriteLine(JsonSerializer.Serialize(report));
+            return 0;
+        }
+        finally
+        {
+            world.Host = null;
+            FontLoader.Unload(font);
+        }
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Input;
+using Platform.UI;
+using Raylib_cs;
+
+namespace Desktop.Window;
+
+/// <summary>
+/// Reads the window's mouse and keyboard once a frame and feeds what changed through the world's
+/// <see cref="InputFeed"/>. The pointer is captured (hidden, relative motion only) while the game asks
+/// for a locked cursor, the window has focus and no UI control is on screen to be clicked; losing
+/// focus releases the capture and every held key, whose releases would otherwise never arrive.
+/// With <see cref="FeedDevices"/> off (an input script is playing) only the capture and focus follow
+/// the window, so recorded runs replay exactly.
+/// </summary>
+internal sealed class WindowInput
+{
+    private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Extra];
+
+    private readonly World _world;
+    private readonly InputFeed _feed;
+    private readonly bool[] _buttonHeld = new bool[Buttons.Length];
+    private readonly bool[] _keyHeld = new bool[RaylibKeys.Map.Length];
+    private Vector2 _lastPointer = new(float.NaN);
+    private bool _captured;
+    private bool _focused = true;
+
+    public WindowInput(World world, InputFeed feed)
+    {
+        _world = world;
+        _feed = feed;
+    }
+
+    /// <summary>Real mouse and keyboard reach the game (off while a script replays).</summary>
+    public bool FeedDevices { get; init; } = true;
+
+    public bool Captured => _captured;
+
+    public void Poll()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (_focused && !focused)
+        {
+            _feed.ReleaseAll();
+            Array.Clear(_buttonHeld);
+            Array.Clear(_keyHeld);
+        }
+        _focused = focused;
+        UpdateCapture();
+        if (!FeedDevices || !focused) return;
+
+        if (_captured)
+        {
+            var delta = Raylib.GetMouseDelta();
+            if (delta != Vector2.Zero) _feed.LookDelta(delta);
+        }
+        else
+        {
+            var pointer = Raylib.GetMousePosition();
+            if (pointer != _lastPointer)
+            {
+                _feed.PointerMoved(pointer);
+                _lastPointer = pointer;
+            }
+        }
+        for (int i = 0; i < Buttons.Length; i++)
+        {
+            bool down = Raylib.IsMouseButtonDown(Buttons[i]);
+            if (down == _buttonHeld[i]) continue;
+            _buttonHeld[i] = down;
+            _feed.MouseButton(i, down);
+        }
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) _feed.Scroll(wheel);
+        var keys = RaylibKeys.Map;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            bool down = Raylib.IsKeyDown(keys[i].Raylib);
+            if (down == _keyHeld[i]) continue;
+            _keyHeld[i] = down;
+            _feed.Key(keys[i].Key, down);
+        }
+    }
+
+    private void UpdateCapture()
+    {
+        bool want = _world.Input.CursorLocked && _focused && !UiWantsPointer();
+        if (want == _captured) return;
+        _captured = want;
+        if (want)
+        {
+            Raylib.DisableCursor();
+        }
+        else
+        {
+            Raylib.EnableCursor();
+            // The pointer reappears where the system puts it; report it afresh.
+            _lastPointer = new Vector2(float.NaN);
+        }
+    }
+
+    /// <summary>Some enabled canvas shows a control that can be clicked, so the pointer must stay free.</summary>
+    private bool UiWantsPointer()
+    {
+        var canvases = _world.UI.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var control = canvases[i].GetComponentInChildren<Selectable>();
+            if (control is { Interactable: true }) return true;
+        }
+        return false;
+    }
+}

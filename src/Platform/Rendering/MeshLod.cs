@@ -1,0 +1,49 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Rendering.Meshes;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Swaps the mesh of the <see cref="MeshRenderer"/> on its object for a coarser one as the main camera
+/// moves away: level 0 (finest) up to the first switch distance, one level coarser past each further
+/// one. The distance is to the nearest point of the finest level's box, so a large patch the camera
+/// stands on stays fine. Chosen after the late-frame callbacks, before visibility and drawing.
+/// </summary>
+public sealed class MeshLod : Component
+{
+    private MeshData[] _levels = [];
+    private (Vector3 Min, Vector3 Max) _finestBounds;
+    private MeshRenderer? _renderer;
+
+    /// <summary>The meshes, finest first; setting them shows the finest until the next choice.</summary>
+    public MeshData[] Levels
+    {
+        get => _levels;
+        set
+        {
+            _levels = value ?? [];
+            _finestBounds = _levels.Length > 0 ? _levels[0].Bounds() : default;
+            CurrentLevel = -1;
+        }
+    }
+
+    /// <summary>Metres past which the next coarser level is used; one fewer than the levels.</summary>
+    public float[] SwitchDistances { get; set; } = TerrainPatches.DefaultSwitchDistances;
+
+    /// <summary>The level drawn now, -1 before the first choice.</summary>
+    public int CurrentLevel { get; private set; } = -1;
+
+    protected override void LateUpdate()
+    {
+        if (_levels.Length == 0) return;
+        _renderer ??= GetComponent<MeshRenderer>();
+        var camera = World.Rendering.MainCamera;
+        if (_renderer == null || camera == null) return;
+        var (min, max) = FrustumCulling.TransformBounds(_finestBounds, Transform.LocalToWorld);
+        int level = TerrainPatches.LevelFor(SwitchDistances, _levels.Length, FrustumCulling.DistanceToBox(camera.Transform.Position, min, max));
+        if (level == CurrentLevel) return;
+        CurrentLevel = level;
+        _renderer.Mesh = _levels[level];
+    }
+}

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// Runs one of the programs built next to the tests as a child process on the test display. Raylib's
+/// window and GL context are process-wide and a driver fault would take the test host down with it, so
+/// every window test gets a fresh process of its own; tests can then also run in parallel.
+/// </summary>
+public static class ChildProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Errors)
+    {
+        public string Describe() => $"exit {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}";
+    }
+
+    /// <summary>Runs <paramref name="dllName"/> with <paramref name="arguments"/>; <paramref name="display"/> false hides every display from it.</summary>
+    public static Result Run(string dllName, IEnumerable<string> arguments, bool display = true)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, dllName);
+        if (!File.Exists(dll)) throw new FileNotFoundException($"{dllName} is not next to the tests; is the project reference missing?", dll);
+        // Under `dotnet test` the host path points at the dotnet executable that runs us.
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new ProcessStartInfo(dotnet)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add("exec");
+        start.ArgumentList.Add(dll);
+        foreach (string argument in arguments) start.ArgumentList.Add(argument);
+        if (!display)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        else if (TestDisplay.Available)
+        {
+            start.Environment["DISPLAY"] = TestDisplay.Display;
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{dllName} {string.Join(' ', arguments)} did not finish within 3 minutes.");
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+}

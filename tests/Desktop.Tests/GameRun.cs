@@ -1,0 +1,56 @@
+using System.Text.Json;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// One run of the game executable with its own data folder (deleted afterwards), and the JSON line it
+/// printed at exit. Logged info lines share stdout, so the exit line is the last line that is a JSON object.
+/// </summary>
+public sealed class GameRun : IDisposable
+{
+    private GameRun(string dataDir, ChildProcess.Result result)
+    {
+        DataDir = dataDir;
+        Result = result;
+        var line = result.Output.Split('\n').Select(l => l.Trim()).LastOrDefault(l => l.StartsWith('{') && l.EndsWith('}'));
+        Report = line == null ? null : JsonDocument.Parse(line);
+    }
+
+    public string DataDir { get; }
+    public ChildProcess.Result Result { get; }
+    public JsonDocument? Report { get; }
+
+    public static GameRun Start(IEnumerable<string> arguments, bool display = true)
+    {
+        string dataDir = Directory.CreateTempSubdirectory("game-run-").FullName;
+        var result = ChildProcess.Run("Desktop.dll", ["--data-dir", dataDir, .. arguments], display);
+        return new GameRun(dataDir, result);
+    }
+
+    /// <summary>The exit line, failing the test with the run's output when there is none or the run failed.</summary>
+    public JsonElement SuccessfulReport()
+    {
+        Assert.True(Result.ExitCode == 0 && Report != null, Result.Describe());
+        return Report!.RootElement;
+    }
+
+    /// <summary>A rect field [x, y, w, h] of the exit line, rounded out to whole pixels.</summary>
+    public (int X, int Y, int W, int H) RectField(string name)
+    {
+        var values = SuccessfulReport().GetProperty(name).EnumerateArray().Select(v => v.GetDouble()).ToArray();
+        return ((int)Math.Round(values[0]), (int)Math.Round(values[1]), (int)Math.Round(values[2]), (int)Math.Round(values[3]));
+    }
+
+    public (int X, int Y) PointField(string name)
+    {
+        var values = SuccessfulReport().GetProperty(name).EnumerateArray().Select(v => v.GetDouble()).ToArray();
+        return ((int)Math.Round(values[0]), (int)Math.Round(values[1]));
+    }
+
+    public void Dispose()
+    {
+        Report?.Dispose();
+        try { Directory.Delete(DataDir, recursive: true); }
+        catch (IOException) { }
+    }
+}
