@@ -22,7 +22,7 @@ public static class BulletTemplate
         var bullet = GameObject.CreateTemplate("Bullet");
         bullet.Tag = "Bullet";
         var brass = Lit("Brass", Rgb(200, 160, 80));
-        Part("Slug", bullet.Transform, MeshBuilder.Cylinder(0.006f, 0.002f, 0.03f, 10), brass, Vector3.Zero, new Vector3(90f, 0f, 0f));
+        Part("Slug", bullet.Transform, MeshBuilder.Cylinder(0.012f, 0.004f, 0.06f, 12), brass, Vector3.Zero, new Vector3(90f, 0f, 0f));
         var ring = MeshBuilder.Cylinder(0.03f, 0.05f, 0.01f, 16, capped: false);
         var air = new Material("Air ring", ShaderKind.Transparent) { Color = new Color(1f, 1f, 1f, 0.35f) };
         foreach (var name in new[] { "Fx1", "Fx2" })
@@ -41,7 +41,7 @@ public static class BulletTemplate
         bullet.AddComponent<RifleBulletHook>();
         var trail = bullet.AddComponent<TrailRenderer>();
         trail.Time = 0.6f;
-        trail.StartWidth = 0.02f;
+        trail.StartWidth = 0.03f;
         trail.StartColor = new Color(1f, 0.95f, 0.8f, 0.7f);
         trail.Material = new Material("Trail", ShaderKind.Additive);
         trail.Enabled = false;

@@ -82,7 +82,13 @@ public static class RifleRig
         followCamera.Depth = 2;
         followCamera.NearClip = 0.02f;
         followCamera.Enabled = false;
-        followView.AddComponent<SmoothFollow>().Enabled = false;
+        // Close behind the bullet: the cinematic is about the bullet, not the landscape.
+        var chase = followView.AddComponent<SmoothFollow>();
+        chase.distance = 0.9f;
+        chase.height = 0.12f;
+        chase.heightDamping = 12f;
+        chase.rotationDamping = 12f;
+        chase.Enabled = false;
 
         var (rifleObject, muzzle, port) = RifleModel.Build(eye.Transform);
         SetLayerRecursively(rifleObject, GunLayer);
