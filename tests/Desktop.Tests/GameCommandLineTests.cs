@@ -1,3 +1,6 @@
+using System.Globalization;
+using Game.Showcase;
+
 namespace Desktop.Tests;
 
 /// <summary>The game executable's command line without a window: the headless exit line, and clear refusals.</summary>
@@ -11,6 +14,26 @@ public sealed class GameCommandLineTests
         Assert.Equal(120, report.GetProperty("frames").GetInt32());
         Assert.Equal("Boot", report.GetProperty("scene").GetString());
         Assert.Equal(0, report.GetProperty("errors").GetInt32());
+    }
+
+    [Fact]
+    public void A_scenes_own_fields_join_the_exit_line_and_scripted_clicks_count_without_a_window()
+    {
+        var box = ShowcaseLayout.ButtonBox;
+        var center = ShowcaseLayout.OnScreen(box.X + box.W / 2, box.Y + box.H / 2);
+        string script = Path.Combine(Path.GetTempPath(), $"clicks-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(script, string.Create(CultureInfo.InvariantCulture, $"4 click {center.X} {center.Y}\n8 click {center.X} {center.Y}\n"));
+        try
+        {
+            using var run = GameRun.Start(["--headless", "--frames", "12", "--scene", "Showcase", "--input-script", script], display: false);
+            var report = run.SuccessfulReport();
+            Assert.Equal(2, report.GetProperty("button_clicks").GetInt32());
+            Assert.Equal(ShowcaseLayout.InitialSliderValue, report.GetProperty("slider_value").GetSingle());
+        }
+        finally
+        {
+            File.Delete(script);
+        }
     }
 
     [Theory]

@@ -8,6 +8,9 @@ namespace Desktop.Window;
 /// each becomes a streak along its motion (rain), as long as the distance it covers in that many seconds.</summary>
 internal static class ParticleDrawer
 {
+    private const float NearFadeStart = 0.5f;
+    private const float NearFadeLength = 2.5f;
+
     public static void Draw(IReadOnlyList<ParticleSystem> systems, Camera camera)
     {
         var eye = camera.Transform.Position;
@@ -26,7 +29,10 @@ internal static class ParticleDrawer
                 ref readonly var p = ref particles[i];
                 float age = p.Lifetime > 0f ? p.Age / p.Lifetime : 1f;
                 var c = Color.Lerp(system.StartColor, system.EndColor, age);
-                c = new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
+                // Particles brushing the lens would fill the view as smears; they fade out over the last metres.
+                float near = Math.Clamp((Vector3.Distance(p.Position, eye) - NearFadeStart) / NearFadeLength, 0f, 1f);
+                if (near <= 0f) continue;
+                c = new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A * near);
                 float half = p.Size * 0.5f;
                 if (stretch > 0f)
                 {
