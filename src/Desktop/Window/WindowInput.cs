@@ -24,6 +24,7 @@ internal sealed class WindowInput
     private readonly bool[] _keyHeld = new bool[RaylibKeys.Map.Length];
     private Vector2 _lastPointer = new(float.NaN);
     private bool _captured;
+    private bool _userReleased;
     private bool _focused = true;
 
     public WindowInput(World world, InputFeed feed)
@@ -85,7 +86,11 @@ internal sealed class WindowInput
 
     private void UpdateCapture()
     {
-        bool want = _world.Input.CursorLocked && _focused && !UiWantsPointer();
+        // Escape frees the pointer (to reach on-screen buttons or leave the window); a click into the
+        // view that no UI takes captures it again.
+        if (_captured && Raylib.IsKeyPressed(KeyboardKey.Escape)) _userReleased = true;
+        else if (!_captured && _userReleased && Raylib.IsMouseButtonPressed(MouseButton.Left) && !_world.UI.IsPointerOverUI) _userReleased = false;
+        bool want = _world.Input.CursorLocked && _focused && !_userReleased && !UiWantsPointer();
         if (want == _captured) return;
         _captured = want;
         if (want)
@@ -106,6 +111,7 @@ internal sealed class WindowInput
         var canvases = _world.UI.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
+            if (!canvases[i].HoldsPointer) continue;
             var control = canvases[i].GetComponentInChildren<Selectable>();
             if (control is { Interactable: true }) return true;
         }

@@ -32,6 +32,10 @@ public sealed class Canvas : Component
 
     public int SortOrder { get; set; }
 
+    /// <summary>While shown with a clickable control, this canvas needs the free pointer (menus, dialogs).
+    /// A hunt HUD turns it off: its buttons are extras, and mouse look keeps the pointer captured.</summary>
+    public bool HoldsPointer { get; set; } = true;
+
     /// <summary>Pixels per layout unit at the UI system's current screen size.</summary>
     public float ScaleFactor => ScaleFactorFor(GameObject.World?.UI.ScreenSize ?? ReferenceResolution);
 

@@ -1,3 +1,4 @@
+using Platform.Terrain;
 using System.Numerics;
 using Platform.Core;
 using Platform.Rendering;
@@ -9,7 +10,7 @@ namespace Platform.Tests.Rendering;
 public class TerrainPatchTests
 {
     private static HeightField Hills() =>
-        HeightField.FromFunction(64f, 64f, 32, 32, (x, z) => 3f * MathF.Sin(x / 5f) * MathF.Cos(z / 7f) + 0.05f * x);
+        HeightField.Centered(64f, 64f, 32, 32, (x, z) => 3f * MathF.Sin(x / 5f) * MathF.Cos(z / 7f) + 0.05f * x);
 
     [Fact]
     public void Patches_at_full_detail_cover_the_field_with_the_terrain_meshs_own_vertices()
@@ -27,7 +28,7 @@ public class TerrainPatchTests
             var mesh = patch.Levels[0];
             // The first 9 x 9 vertices are the grid; the rest hang below as skirts.
             for (int i = 0; i < 81; i++) Assert.Contains((mesh.Positions[i], mesh.Normals[i], mesh.Uvs[i]), onFullMesh);
-            for (int i = 81; i < mesh.VertexCount; i++) Assert.True(mesh.Positions[i].Y < field.Sample(mesh.Positions[i].X, mesh.Positions[i].Z), "skirt vertex not below the ground");
+            for (int i = 81; i < mesh.VertexCount; i++) Assert.True(mesh.Positions[i].Y < field.SampleHeight(mesh.Positions[i].X, mesh.Positions[i].Z), "skirt vertex not below the ground");
             gridTriangles += 8 * 8 * 2;
         }
         Assert.Equal(full.TriangleCount, gridTriangles);

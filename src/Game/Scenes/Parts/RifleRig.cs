@@ -165,6 +165,7 @@ public static class RifleRig
     private static GamePlay_UI_Handler_PP BuildHud(out Image reticle, out Image scope, out Slider slider, out Text hitText, out Text scoreText)
     {
         var canvas = UiParts.Canvas("HUD", sortOrder: 10);
+        canvas.HoldsPointer = false;
         var hud = canvas.GameObject.AddComponent<GamePlay_UI_Handler_PP>();
         var centre = new Vector2(0.5f, 0.5f);
 
