@@ -10,5 +10,6 @@ public static class SceneCatalog
     public static void Register(SceneList list)
     {
         list.Add(Boot, BootScene.Build);
+        list.Add(AnimalLineupScene.Name, AnimalLineupScene.Build);
     }
 }
