@@ -64,7 +64,8 @@ public static class AnimalLineupScene
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 30f;
         cam.FarClip = 500f;
-        var eye = new Vector3(0f, 1.7f, -total * 0.95f);
+        // Far enough back that the whole row fits a 16:9 view.
+        var eye = new Vector3(0f, 2.2f, -total * 1.15f);
         camera.Transform.Position = eye;
         camera.Transform.LookAt(new Vector3(0f, 0.8f, 0f));
     }

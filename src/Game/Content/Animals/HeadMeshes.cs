@@ -48,9 +48,10 @@ internal static class HeadMeshes
         }
         if (s.Fangs || s.Tusks)
         {
+            // Rooted inside the upper lip so that they show below it only when the jaw drops.
             float along = s.Tusks ? 0.8f : 0.9f;
-            var root = head.Surface(along, s.Tusks ? 0.7f : 0.5f, -0.8f);
-            float length = s.HeadLength * (s.Tusks ? 0.12f : 0.1f);
+            var root = head.Surface(along, s.Tusks ? 0.7f : 0.5f, -0.35f);
+            float length = head.At(along).HalfHeight * (s.Tusks ? 0.9f : 0.75f);
             right.Add(PartShapes.Horn(root, -layout.HeadUp, length, s.HeadLength * (s.Tusks ? 0.03f : 0.018f), Vector3.Zero, p.Horn, p.Horn, 6));
         }
         if (s.Antlers) AntlerMesh.Add(head, right);

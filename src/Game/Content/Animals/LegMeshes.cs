@@ -47,12 +47,15 @@ internal static class LegMeshes
     {
         var s = layout.Shape;
         float r = s.LegBottom * 0.5f;
-        float hoof = s.Paws ? r * 1.3f : MathF.Max(0.035f, s.ShoulderHeight * 0.05f);
+        float length = -foot.Y;
+        // Short legs (hippo, rhino) squeeze the fetlock and hoof into their length so the keys stay in order.
+        float hoof = MathF.Min(s.Paws ? r * 1.3f : MathF.Max(0.035f, s.ShoulderHeight * 0.05f), length * 0.16f);
         var ground = foot;
         var keys = new List<LoftSection>
         {
-            new(new Vector3(0f, r * 0.4f, 0f), r * 1.2f, r * 1.35f),
-            new(Vector3.Lerp(Vector3.Zero, ground, 0.5f), r * 0.92f, r * 1.0f),
+            // Starts inside the knee of the upper segment, no wider than it, so the joint shows no ring.
+            new(new Vector3(0f, r * 0.6f, 0f), r * 1.1f, r * 1.2f),
+            new(Vector3.Lerp(Vector3.Zero, ground, 0.45f), r * 0.92f, r * 1.0f),
         };
         if (s.Paws)
         {
@@ -61,11 +64,13 @@ internal static class LegMeshes
         }
         else
         {
-            keys.Add(new LoftSection(ground + new Vector3(0f, hoof * 2.2f, -r * 0.2f), r * 1.05f, r * 1.15f));
-            keys.Add(new LoftSection(ground + new Vector3(0f, hoof * 1.0f, r * 0.25f), r * 0.95f, r * 1.0f));
-            keys.Add(new LoftSection(ground + new Vector3(0f, hoof * 0.15f, r * 0.45f), r * 1.15f, r * 1.3f));
+            // Fetlock, pastern, then a hoof whose sides come straight down to a flat sole on the ground.
+            keys.Add(new LoftSection(ground + new Vector3(0f, hoof * 2.2f, -r * 0.15f), r * 1.05f, r * 1.15f));
+            keys.Add(new LoftSection(ground + new Vector3(0f, hoof * 1.1f, r * 0.2f), r * 0.95f, r * 1.0f));
+            keys.Add(new LoftSection(ground + new Vector3(0f, hoof * 0.6f, r * 0.2f), r * 1.1f, r * 1.2f));
+            keys.Add(new LoftSection(ground + new Vector3(0f, 0.004f, r * 0.2f), r * 1.2f, r * 1.3f));
         }
-        var options = Loft.Default with { Segments = 12, Steps = 3, TextureMetres = s.CoatScale * 0.6f, CapBulge = 0.1f };
+        var options = Loft.Default with { Segments = 12, Steps = 3, TextureMetres = s.CoatScale * 0.6f, CapBulge = 0.02f };
         var parts = new List<MeshPart>
         {
             new(Loft.Build(keys.ToArray(), options, CoatColors.LowerLeg(s, foot.Y, -foot.Y, hoof), name), Matrix4x4.Identity),
@@ -75,7 +80,13 @@ internal static class LegMeshes
             parts.Add(PartShapes.Ellipsoid(ground + new Vector3(0f, hoof * 0.5f, r * 0.9f), new Vector3(r * 2.5f, hoof * 1.1f, r * 3.6f),
                 s.Paws && s.Socks > 0f ? s.Palette.Feet : Vector3.Lerp(s.Palette.Coat, s.Palette.Feet, 0.5f)));
         }
-        return PartShapes.Merge(parts, name);
+        // Whatever of the hoof or paw the smooth curves bulge below the sole is pressed flat on the ground.
+        var mesh = PartShapes.Merge(parts, name);
+        var positions = mesh.Positions;
+        for (int i = 0; i < positions.Length; i++)
+            if (positions[i].Y < foot.Y) positions[i].Y = foot.Y;
+        MeshBuilder.RecomputeNormals(mesh);
+        return mesh;
     }
 
     private static MeshData Build(AnimalLayout layout, LoftSection[] keys, string name)

@@ -38,6 +38,7 @@ internal static class ManeMeshes
                 new(pivot + layout.HeadAxis * (s.HeadLength * 0.1f), t * 1.3f, t * 1.4f),
             ];
             parts.Add(new MeshPart(Loft.Build(keys, options with { Segments = 18 }, ManeColor(s), "mane"), Matrix4x4.Identity));
+            AddTufts(layout, d, up, t, parts);
         }
     }
 
@@ -54,6 +55,31 @@ internal static class ManeMeshes
         ];
         var options = Loft.Default with { Segments = 18, Steps = 4, TextureMetres = s.CoatScale * 0.6f, CapBulge = 0.2f };
         parts.Add(new MeshPart(Loft.Build(keys, options, ManeColor(s), "ruff"), Matrix4x4.Identity));
+    }
+
+    /// <summary>Locks of hair standing out of the collar all round, so the mane's outline is ragged, not a smooth hood.</summary>
+    private static void AddTufts(AnimalLayout layout, Vector3 d, Vector3 up, float t, List<MeshPart> parts)
+    {
+        var s = layout.Shape;
+        uint seed = NoiseHash.Derive(77u, (int)s.Species);
+        const int rings = 5, perRing = 13;
+        for (int ring = 0; ring < rings; ring++)
+        {
+            float along = -0.3f + 1.35f * ring / (rings - 1);
+            var center = d * (along * s.NeckLength) + up * (t * 0.3f);
+            for (int k = 0; k < perRing; k++)
+            {
+                float jitter = NoiseHash.Unit(seed, ring, k);
+                float angle = MathF.Tau * (k + 0.5f * jitter) / perRing;
+                // Hair hangs: the locks underneath stand out furthest and droop lowest.
+                float reach = t * (1.35f + 0.3f * jitter + (MathF.Sin(angle) < 0f ? 0.3f : 0f));
+                var outward = new Vector3(MathF.Cos(angle), 0f, 0f) + up * MathF.Sin(angle);
+                var lockCenter = center + outward * reach - d * (t * 0.3f);
+                var size = new Vector3(t * (1.3f + 0.5f * jitter), t * (0.55f + 0.2f * jitter), t * (0.9f + 0.4f * jitter));
+                var color = Vector3.Lerp(s.Palette.Accent, Vector3.Lerp(s.Palette.Accent, s.Palette.Coat, 0.35f), NoiseHash.Unit(seed ^ 0x55u, ring, k) * (ring + 1f) / rings);
+                parts.Add(PartShapes.Ellipsoid(lockCenter, size, color, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle), 10, 8));
+            }
+        }
     }
 
     /// <summary>Darker towards the back of the mane, lighter round the face.</summary>
