@@ -14,7 +14,7 @@ using SceneShot;
 string scene = "AnimalLineup", output = "scene.png";
 int width = 1600, height = 640, frames = 30;
 string? play = null, focus = null;
-float focusAngle = 0f;
+float focusAngle = 0f, zoom = 1f, forward = 0f;
 float? clipTime = null;
 (Vector3 Eye, Vector3 Target)? view = null;
 for (int i = 0; i < args.Length; i++)
@@ -33,6 +33,8 @@ for (int i = 0; i < args.Length; i++)
         case "--play": play = Next(); break;
         case "--focus": focus = Next(); break;
         case "--angle": focusAngle = float.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--zoom": zoom = float.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--forward": forward = float.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--time": clipTime = float.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--camera":
             var ends = Next().Split(':');
@@ -85,10 +87,12 @@ if (focus != null)
     // Frame one animal from its left side (turned by --angle degrees round it).
     var target = world.FindObjectsOfType<AnimalModel>().First(m => string.Equals(m.Species.ToString(), focus, StringComparison.OrdinalIgnoreCase));
     var size = target.Dimensions;
-    var center = target.Transform.Position + new Vector3(0f, size.ShoulderHeight * 0.6f, 0f);
+    // --forward 1 looks at the head instead of the middle of the body.
+    var middle = target.Transform.Position + new Vector3(0f, size.ShoulderHeight * 0.6f, 0f);
+    var center = Vector3.Lerp(middle, target.Bone(BoneNames.Head)!.Position, forward);
     var side = -target.Transform.Right;
     var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, focusAngle * MathF.PI / 180f);
-    var eye = center + Vector3.Transform(side, turn) * (size.Length * 2.4f) + new Vector3(0f, size.ShoulderHeight * 0.3f, 0f);
+    var eye = center + Vector3.Transform(side, turn) * (size.Length * 2.4f / zoom) + new Vector3(0f, size.ShoulderHeight * 0.3f / zoom, 0f);
     viewCamera = viewCamera with { Position = eye, Target = center };
 }
 var lighting = WorldDrawer.Lighting(world);

@@ -12,7 +12,7 @@ namespace SceneShot;
 /// enabled on an active object, each part at its bone. Just enough to look at models; the game's window
 /// host is the real renderer.
 /// </summary>
-internal sealed class WorldDrawer(GpuResources gpu) : IDisposable
+internal sealed class WorldDrawer(GpuResources gpu)
 {
     private readonly PlatformTexture _white = new(4, 4, Enumerable.Repeat((byte)255, 64).ToArray(), "white");
 
@@ -53,5 +53,4 @@ internal sealed class WorldDrawer(GpuResources gpu) : IDisposable
         };
     }
 
-    public void Dispose() { }
 }

@@ -57,7 +57,7 @@ internal static class AnimalBuilder
         }
         renderer.SharedMaterial = assets.Material;
         var zones = HitZoneBuilder.Build(rig, assets.Layout, assets.Head);
-        var organs = new GameObject[HitZoneNames.Organs.Length];
+        var organs = new GameObject[HitZoneNames.Organs.Count];
         for (int i = 0; i < organs.Length; i++) organs[i] = zones.Organs[HitZoneNames.Organs[i]];
         root.AddComponent<AnimalModel>().Configure(assets.Shape.Species, bones, renderer, zones.Zones, organs);
         return rig;

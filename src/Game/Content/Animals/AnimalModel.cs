@@ -54,8 +54,9 @@ public sealed class AnimalModel : Component
     /// <summary>The object named for an organ zone ("LungAnim", "Heart", "Brain Prefeb"), or null for body and head.</summary>
     public GameObject? Organ(HitZone zone)
     {
-        int index = Array.IndexOf(HitZoneNames.Organs, zone);
-        return index >= 0 && index < _organs.Length ? _organs[index] : null;
+        for (int i = 0; i < _organs.Length && i < HitZoneNames.Organs.Count; i++)
+            if (HitZoneNames.Organs[i] == zone) return _organs[i];
+        return null;
     }
 
     /// <summary>The organ's visual marker: its first child, inactive until the infrared view turns it on.</summary>

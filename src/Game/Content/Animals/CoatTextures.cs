@@ -24,7 +24,6 @@ public static class CoatTextures
         var mottle = new ValueNoise(settings.Seed);
         var hair = new ValueNoise(settings.Seed + 1);
         var clumps = new ValueNoise(settings.Seed + 2);
-        var wrinkles = new CellNoise(settings.Seed + 3);
         var fine = new CellNoise(settings.Seed + 4);
         uint grainSeed = NoiseHash.Derive((uint)settings.Seed, 21);
         for (int y = 0; y < canvas.Size; y++)
@@ -56,19 +55,20 @@ public static class CoatTextures
                     }
                     case CoatKind.Hide:
                     {
-                        var big = wrinkles.Sample(u * 12, v * 9, settings.Period(12), settings.Period(9));
-                        var small = fine.Sample(u * 32, v * 24, settings.Period(32), settings.Period(24));
-                        float crease = 1f - Smoothstep(0f, 0.07f, big.EdgeDistance);
-                        float pore = 1f - Smoothstep(0f, 0.06f, small.EdgeDistance);
-                        shade = 0.9f + 0.1f * (patch - 0.5f) * 2f - 0.12f * crease - 0.05f * pore;
-                        height = 0.5f - 0.5f * crease - 0.15f * pore + 0.2f * patch;
+                        // Folds running round the body, broken up by a fine net of creases.
+                        float warp = 0.08f * (mottle.Fbm(u * 6 + 3f, v * 6, 2, settings.Period(6), settings.Period(6)) - 0.5f);
+                        float fold = clumps.Ridged(u * 6, (v + warp) * 12, 3, settings.Period(6), settings.Period(12), sharpness: 8f);
+                        var small = fine.Sample(u * 36, v * 28, settings.Period(36), settings.Period(28));
+                        float pore = 1f - Smoothstep(0f, 0.05f, small.EdgeDistance);
+                        shade = 0.9f + 0.12f * (patch - 0.5f) * 2f - 0.07f * fold - 0.05f * pore;
+                        height = 0.5f - 0.35f * fold - 0.1f * pore + 0.2f * patch;
                         break;
                     }
                     default:
                     {
-                        float strands = hair.Fbm(u * 48, v * 6, 3, settings.Period(48), settings.Period(6));
-                        shade = 0.8f + 0.12f * strands + 0.1f * (patch - 0.5f);
-                        height = strands * 0.35f;
+                        float strands = hair.Fbm(u * 64, v * 12, 3, settings.Period(64), settings.Period(12));
+                        shade = 0.86f + 0.07f * strands + 0.12f * (patch - 0.5f);
+                        height = strands * 0.2f;
                         break;
                     }
                 }

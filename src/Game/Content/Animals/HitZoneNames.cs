@@ -14,7 +14,7 @@ public static class HitZoneNames
     public const string BrainObject = "Brain Prefeb";
 
     /// <summary>The zones that have an organ object with a marker under it.</summary>
-    public static readonly HitZone[] Organs = [HitZone.Lungs, HitZone.Heart, HitZone.Brain];
+    public static IReadOnlyList<HitZone> Organs { get; } = [HitZone.Lungs, HitZone.Heart, HitZone.Brain];
 
     public static string TagOf(HitZone zone) => zone switch
     {

@@ -16,7 +16,7 @@ internal static class LegMeshes
         var knee = layout.FrontKnee;
         LoftSection[] keys =
         [
-            new(new Vector3(0f, b * 0.45f, b * 0.05f), top * 1.0f, top * 1.6f),
+            new(new Vector3(-top * 0.25f, b * 0.45f, b * 0.05f), top * 0.75f, top * 1.5f),
             new(new Vector3(0f, knee.Y * 0.12f, 0f), top * 1.0f, top * 1.3f),
             new(knee * 0.45f, top * 0.85f, top * 1.05f),
             new(knee * 0.8f, MathF.Max(bottom * 1.2f, top * 0.55f), MathF.Max(bottom * 1.3f, top * 0.6f)),
@@ -33,7 +33,7 @@ internal static class LegMeshes
         var hock = layout.Hock;
         LoftSection[] keys =
         [
-            new(new Vector3(0f, b * 0.5f, -b * 0.1f), top * 1.1f, top * 2.0f),
+            new(new Vector3(-top * 0.2f, b * 0.5f, -b * 0.1f), top * 0.9f, top * 1.9f),
             new(new Vector3(0f, stifle.Y * 0.3f, stifle.Z * 0.2f), top * 1.15f, top * 1.9f),
             new(stifle * 0.85f, top * 0.95f, top * 1.35f),
             new(Vector3.Lerp(stifle, hock, 0.55f), MathF.Max(bottom * 1.1f, top * 0.55f), MathF.Max(bottom * 1.4f, top * 0.7f)),

@@ -32,13 +32,14 @@ internal static class ManeMeshes
             var pivot = layout.HeadPivot;
             LoftSection[] keys =
             [
-                new(d * (-0.35f * s.NeckLength) + up * (t * 0.3f), t * 1.35f, t * 1.7f),
-                new(d * (0.3f * s.NeckLength) + up * (t * 0.35f), t * 1.7f, t * 2.0f),
-                new(pivot + up * (t * 0.2f), t * 1.75f, t * 2.0f),
-                new(pivot + layout.HeadAxis * (s.HeadLength * 0.1f), t * 1.3f, t * 1.4f),
+                new(d * (-0.35f * s.NeckLength) + up * (t * 0.3f), t * 1.25f, t * 1.5f),
+                new(d * (0.3f * s.NeckLength) + up * (t * 0.3f), t * 1.45f, t * 1.7f),
+                new(pivot + up * (t * 0.15f), t * 1.45f, t * 1.65f),
+                new(pivot + layout.HeadAxis * (s.HeadLength * 0.05f), t * 1.1f, t * 1.2f),
             ];
-            parts.Add(new MeshPart(Loft.Build(keys, options with { Segments = 18 }, ManeColor(s), "mane"), Matrix4x4.Identity));
-            AddTufts(layout, d, up, t, parts);
+            var mane = Loft.Build(keys, options with { Segments = 40, Steps = 6 }, ManeColor(s), "mane");
+            Shag(mane, t * 0.55f, (int)s.Species + 41);
+            parts.Add(new MeshPart(mane, Matrix4x4.Identity));
         }
     }
 
@@ -49,37 +50,34 @@ internal static class ManeMeshes
         var s = layout.Shape;
         LoftSection[] keys =
         [
-            new(layout.HeadPoint(-0.2f, 0.05f), s.HeadWidth * 0.7f, s.HeadHeight * 0.8f),
-            new(layout.HeadPoint(0.02f, 0.02f), s.HeadWidth * 0.9f, s.HeadHeight * 0.95f),
-            new(layout.HeadPoint(0.16f, 0f), s.HeadWidth * 0.62f, s.HeadHeight * 0.66f),
+            new(layout.HeadPoint(-0.2f, 0.05f), s.HeadWidth * 0.62f, s.HeadHeight * 0.72f),
+            new(layout.HeadPoint(-0.02f, 0.02f), s.HeadWidth * 0.8f, s.HeadHeight * 0.86f),
+            new(layout.HeadPoint(0.1f, 0f), s.HeadWidth * 0.56f, s.HeadHeight * 0.6f),
         ];
-        var options = Loft.Default with { Segments = 18, Steps = 4, TextureMetres = s.CoatScale * 0.6f, CapBulge = 0.2f };
-        parts.Add(new MeshPart(Loft.Build(keys, options, ManeColor(s), "ruff"), Matrix4x4.Identity));
+        var options = Loft.Default with { Segments = 40, Steps = 5, TextureMetres = s.CoatScale * 0.6f, CapBulge = 0.2f };
+        var ruff = Loft.Build(keys, options, ManeColor(s), "ruff");
+        Shag(ruff, s.HeadWidth * 0.16f, (int)s.Species + 43);
+        parts.Add(new MeshPart(ruff, Matrix4x4.Identity));
     }
 
-    /// <summary>Locks of hair standing out of the collar all round, so the mane's outline is ragged, not a smooth hood.</summary>
-    private static void AddTufts(AnimalLayout layout, Vector3 d, Vector3 up, float t, List<MeshPart> parts)
+    /// <summary>
+    /// Roughs up a smooth mane into locks: every vertex is pushed out along its normal by noise that
+    /// changes fast round the mane and slowly along it, so hair hangs in ragged strands, longest underneath.
+    /// </summary>
+    private static void Shag(MeshData mesh, float depth, int seed)
     {
-        var s = layout.Shape;
-        uint seed = NoiseHash.Derive(77u, (int)s.Species);
-        const int rings = 5, perRing = 13;
-        for (int ring = 0; ring < rings; ring++)
+        var noise = new ValueNoise(seed);
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        for (int i = 0; i < positions.Length; i++)
         {
-            float along = -0.3f + 1.35f * ring / (rings - 1);
-            var center = d * (along * s.NeckLength) + up * (t * 0.3f);
-            for (int k = 0; k < perRing; k++)
-            {
-                float jitter = NoiseHash.Unit(seed, ring, k);
-                float angle = MathF.Tau * (k + 0.5f * jitter) / perRing;
-                // Hair hangs: the locks underneath stand out furthest and droop lowest.
-                float reach = t * (1.35f + 0.3f * jitter + (MathF.Sin(angle) < 0f ? 0.3f : 0f));
-                var outward = new Vector3(MathF.Cos(angle), 0f, 0f) + up * MathF.Sin(angle);
-                var lockCenter = center + outward * reach - d * (t * 0.3f);
-                var size = new Vector3(t * (1.3f + 0.5f * jitter), t * (0.55f + 0.2f * jitter), t * (0.9f + 0.4f * jitter));
-                var color = Vector3.Lerp(s.Palette.Accent, Vector3.Lerp(s.Palette.Accent, s.Palette.Coat, 0.35f), NoiseHash.Unit(seed ^ 0x55u, ring, k) * (ring + 1f) / rings);
-                parts.Add(PartShapes.Ellipsoid(lockCenter, size, color, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle), 10, 8));
-            }
+            var n = normals[i];
+            float angle = MathF.Atan2(n.Y, n.X) / MathF.Tau + 0.5f;
+            float locks = noise.Fbm(angle * 20f, mesh.Uvs[i].Y * 4f, 2, 20);
+            float hang = n.Y < 0f ? 1f - 0.4f * n.Y : 1f;
+            positions[i] += n * (depth * hang * (0.2f + locks));
         }
+        MeshBuilder.RecomputeNormals(mesh);
     }
 
     /// <summary>Darker towards the back of the mane, lighter round the face.</summary>
