@@ -100,7 +100,7 @@ internal static class HeadMeshes
         (Vector3 Direction, Vector3 Side, float[] Widths, float Thickness) form = s.Ears switch
         {
             EarKind.Round => (new Vector3(0.45f, 0.85f, -0.15f), Vector3.UnitX, [0.3f, 0.48f, 0.42f, 0.12f], 0.12f),
-            EarKind.Floppy => (new Vector3(0.35f, -0.9f, -0.05f), Vector3.UnitZ, [0.2f, 0.34f, 0.36f, 0.16f], 0.07f),
+            EarKind.Floppy => (new Vector3(0.3f, -0.95f, 0.05f), Vector3.UnitZ, [0.18f, 0.27f, 0.26f, 0.12f], 0.07f),
             _ => (new Vector3(0.6f, 0.75f, -0.25f), Vector3.UnitX, [0.18f, 0.3f, 0.2f, 0.02f], 0.07f),
         };
         var d = Vector3.Normalize(form.Direction);

@@ -78,7 +78,7 @@ internal static class LegMeshes
         if (s.Paws)
         {
             parts.Add(PartShapes.Ellipsoid(ground + new Vector3(0f, hoof * 0.5f, r * 0.9f), new Vector3(r * 2.5f, hoof * 1.1f, r * 3.6f),
-                s.Paws && s.Socks > 0f ? s.Palette.Feet : Vector3.Lerp(s.Palette.Coat, s.Palette.Feet, 0.5f)));
+                s.Palette.Feet));
         }
         // Whatever of the hoof or paw the smooth curves bulge below the sole is pressed flat on the ground.
         var mesh = PartShapes.Merge(parts, name);

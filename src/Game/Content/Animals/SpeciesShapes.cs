@@ -53,7 +53,7 @@ public static class SpeciesShapes
     private static readonly AnimalShape Bear = new()
     {
         Species = Species.Bear,
-        ShoulderHeight = 1.2f, TorsoLength = 1.8f, TorsoWidth = 0.78f, ChestDepth = 0.78f, BellyTuck = 0.02f, Hump = 0.28f, RumpRise = -0.1f,
+        ShoulderHeight = 1.2f, TorsoLength = 1.8f, TorsoWidth = 0.78f, ChestDepth = 0.78f, BellyTuck = 0.02f, Hump = 0.4f, RumpRise = -0.14f,
         LegTop = 0.34f, LegBottom = 0.2f, Paws = true,
         NeckLength = 0.36f, NeckThickness = 0.46f, NeckAngle = 12f,
         HeadLength = 0.44f, HeadWidth = 0.36f, HeadHeight = 0.32f, SnoutWidth = 0.45f, SnoutHeight = 0.5f, HeadPitch = 16f, HeadSquareness = 0.15f,

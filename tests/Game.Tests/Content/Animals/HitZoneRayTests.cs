@@ -33,22 +33,26 @@ public sealed class HitZoneRayTests
         ("raised right", new Vector3(1, 0, 0.3f), 15f),
     ];
 
-    public static TheoryData<Species, HitZone> Cases()
+    public static TheoryData<Species, HitZone, string> Cases()
     {
-        var data = new TheoryData<Species, HitZone>();
+        var data = new TheoryData<Species, HitZone, string>();
         foreach (var species in Enum.GetValues<Species>())
             foreach (var zone in new[] { HitZone.Heart, HitZone.Lungs, HitZone.Brain, HitZone.Head })
-                data.Add(species, zone);
+                foreach (var clip in new[] { AnimalClipNames.Idle, AnimalClipNames.Walk })
+                    data.Add(species, zone, clip);
         return data;
     }
 
+    /// <summary>Standing and mid-stride: the zones ride on the bones, so a moving animal must score the same.</summary>
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Nearest_hit_of_a_shot_at_a_zone_is_that_zone(Species species, HitZone zone)
+    public void Nearest_hit_of_a_shot_at_a_zone_is_that_zone(Species species, HitZone zone, string clip)
     {
         using var test = new GameTestWorld();
         var model = AnimalCases.Spawn(species);
-        test.Step(2);
+        var animation = model.GetComponent<Platform.Animation.Animation>()!;
+        animation.Play(clip);
+        test.Step(20);
         float shoulder = model.Transform.Position.Y + model.Dimensions.ShoulderHeight;
         var colliders = new List<Collider>();
         model.CollidersOf(zone, colliders);
