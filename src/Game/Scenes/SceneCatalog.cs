@@ -15,5 +15,6 @@ public static class SceneCatalog
         list.Add(Showcase, ShowcaseScene.Build);
         list.Add(RenderBench, RenderBenchScene.Build);
         list.Add(RangeScene.Name, RangeScene.Build);
+        list.Add(AnimalLineupScene.Name, AnimalLineupScene.Build);
     }
 }
