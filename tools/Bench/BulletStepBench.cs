@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Game.Content.Animals;
 using Game.Hunt;
 using Game.Rifle;
 using Game.Scenes.Parts;
@@ -36,7 +37,7 @@ public sealed class BulletStepBench : IBenchmark
                 if (MathF.Abs(rock.Transform.Position.X) < 5f) rock.Transform.Position += new Vector3(10f, 0f, 0f);
                 rock.AddComponent<SphereCollider>().Radius = 1f;
             }
-            StandInTarget.Build("Far Target", new Vector3(0f, 0f, 1800f), 90f);
+            EngineObject.Instantiate(AnimalLibrary.Template(Species.Deer), new Vector3(0f, 0f, 1800f), MathUtil.FromEuler(0f, 90f, 0f));
             var controller = b.Create("GameController");
             var time = controller.AddComponent<TimeManager>();
             controller.AddComponent<bulletDetector>().time = time;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Content.Animals;
 using Game.Scenes.Bots;
 using Game.Scenes.Parts;
 using Platform.Core;
@@ -11,13 +12,14 @@ using static Game.Scenes.Parts.SceneParts;
 namespace Game.Scenes;
 
 /// <summary>
-/// The shooting range: flat grass, the player with the rifle, and three standing targets at about
-/// 50, 150 and 300 m, broadside to the shooter. With autoplay a bot shoots each one in the heart.
+/// The shooting range: flat grass, the player with the rifle, and three standing animals (a deer, a
+/// stag and a zebra) at about 50, 150 and 300 m, broadside to the shooter. With autoplay a bot shoots each one in the heart.
 /// </summary>
 public static class RangeScene
 {
     public const string Name = "Range";
     public static readonly float[] TargetDistances = [50f, 150f, 300f];
+    public static readonly Species[] TargetSpecies = [Species.Deer, Species.Stag, Species.Zebra];
 
     public static void Build(SceneBuilder b)
     {
@@ -49,7 +51,9 @@ public static class RangeScene
         for (int i = 0; i < TargetDistances.Length; i++)
         {
             float d = TargetDistances[i];
-            StandInTarget.Build($"Target {d:0}m", new Vector3(i switch { 0 => -3f, 1 => 6f, _ => -10f }, 0f, d), 90f);
+            var at = new Vector3(i switch { 0 => -3f, 1 => 6f, _ => -10f }, 0f, d);
+            var target = EngineObject.Instantiate(AnimalLibrary.Template(TargetSpecies[i]), at, MathUtil.FromEuler(0f, 90f, 0f));
+            target.Name = $"{TargetSpecies[i]} {d:0}m";
         }
 
         var rig = RifleRig.Build(Vector3.Zero, 0f);

@@ -26,6 +26,8 @@ public static class AnimalLibrary
             if (!s_live.TryGetValue(species, out var template))
             {
                 template = AnimalBuilder.Live(AssetsOf(species));
+                // Every zone collider takes shots through the receiver its tag calls for.
+                foreach (var zone in template.GetComponent<AnimalModel>()!.Zones) Rifle.ZoneReceivers.Attach(zone.Collider.GameObject);
                 s_live.Add(species, template);
             }
             return template;

@@ -1,14 +1,14 @@
 using Platform.Core;
-using Game.Rifle;
 using Platform.Kit;
 
-namespace Game.Scenes.Parts;
+namespace Game.Rifle;
 
 /// <summary>Puts the right hit receiver on an animal's zone collider, by its tag.</summary>
 public static class ZoneReceivers
 {
     public static void Attach(GameObject zone)
     {
+        if (zone.GetComponent<BulletHitReceiver>() != null) return; // one receiver per zone object
         switch (zone.Tag)
         {
             case "Head": zone.AddComponent<HeadHitReceiver>(); break;
