@@ -41,8 +41,9 @@ public static class BulletTemplate
         bullet.AddComponent<RifleBulletHook>();
         var trail = bullet.AddComponent<TrailRenderer>();
         trail.Time = 0.6f;
-        trail.StartWidth = 0.03f;
-        trail.StartColor = new Color(1f, 0.95f, 0.8f, 0.7f);
+        trail.StartWidth = 0.012f;
+        trail.StartColor = new Color(0.9f, 0.9f, 0.85f, 0.35f);
+        trail.Time = 0.35f;
         trail.Material = new Material("Trail", ShaderKind.Additive);
         trail.Enabled = false;
         return bullet;
