@@ -53,7 +53,7 @@ public sealed class BulletStepBench : IBenchmark
 
         var bullet = world.Instantiate(template, new Vector3(0f, 1.1f, 0f), Quaternion.Identity);
         var projectile = bullet.GetComponent<BallisticBullet>()!;
-        projectile.Speed = 30f;       // ~60 m in the measured steps: far from anything, every probe runs its rays
+        projectile.Speed = 30f;       // ~1200 m over the measured steps, into the rock field: nothing on the line, so every probe runs its rays
         projectile.LifeTime = 1000f;
         follow.followChk = true;
         projectile.Enabled = true;

@@ -5,8 +5,9 @@ namespace Platform.Physics;
 /// <summary>
 /// The broad phase: a dynamic bounding-volume tree over collider bounds. Leaves hold bounds grown by
 /// <see cref="Margin"/>, so a collider that moves a little stays in its leaf; one that leaves it is
-/// removed and re-inserted. Insertion picks the sibling that adds the least surface area and the
-/// tree is kept balanced by rotations, so queries stay logarithmic as colliders come and go.
+/// removed and re-inserted. Insertion picks the sibling that adds the least surface area, and on the
+/// way back up each node takes the child-grandchild swap that most shrinks its children's boxes, so the
+/// tree stays tight (and queries logarithmic) as colliders come and go, whatever their sizes.
 /// </summary>
 internal sealed class AabbTree
 {
@@ -77,13 +78,15 @@ internal sealed class AabbTree
     public Collider? ItemAt(int leaf) => _nodes[leaf].Item;
 
     /// <summary>Every leaf whose box a ray of <paramref name="maxDistance"/> (unit <paramref name="dir"/>) enters, nearer
-    /// boxes first. With <paramref name="inflate"/> the boxes are grown by that much (a swept sphere).</summary>
-    public void RayQuery<T>(Vector3 origin, Vector3 dir, float maxDistance, float inflate, ref T visitor) where T : struct, IRayVisitor
+    /// boxes first. With <paramref name="inflate"/> the boxes are grown by that much (a swept sphere).
+    /// Returns how many nodes the walk opened: its cost, which stays near the tree's depth for a short ray.</summary>
+    public int RayQuery<T>(Vector3 origin, Vector3 dir, float maxDistance, float inflate, ref T visitor) where T : struct, IRayVisitor
     {
-        if (_root == Null) return;
+        if (_root == Null) return 0;
         var inv = Bounds.SafeInverse(dir);
         var nodes = _nodes;
-        if (!Grown(nodes[_root].Box, inflate).RayEntry(origin, inv, maxDistance, out float rootEntry)) return;
+        if (!Grown(nodes[_root].Box, inflate).RayEntry(origin, inv, maxDistance, out float rootEntry)) return 0;
+        int opened = 0;
         int top = 0;
         _stack[top] = _root;
         _stackEntry[top++] = rootEntry;
@@ -92,6 +95,7 @@ internal sealed class AabbTree
             top--;
             int index = _stack[top];
             if (_stackEntry[top] > maxDistance) continue; // a nearer hit has cut the ray short since this was pushed
+            opened++;
             ref var node = ref nodes[index];
             if (node.IsLeaf)
             {
@@ -111,6 +115,7 @@ internal sealed class AabbTree
             else if (hit1) Push(ref top, node.Child1, t1);
             else if (hit2) Push(ref top, node.Child2, t2);
         }
+        return opened;
     }
 
     public void BoxQuery<T>(Bounds box, ref T visitor) where T : struct, IBoxVisitor
@@ -135,7 +140,7 @@ internal sealed class AabbTree
         }
     }
 
-    /// <summary>Height of the tree (0 for a single leaf), for checks of the balancing.</summary>
+    /// <summary>Height of the tree (0 for a single leaf).</summary>
     public int Height => _root == Null ? 0 : _nodes[_root].Height;
 
     private static Bounds Grown(Bounds b, float by) => by > 0f ? b.Expanded(by) : b;
@@ -246,64 +251,75 @@ internal sealed class AabbTree
         RefitFrom(grandParent);
     }
 
-    /// <summary>Walks to the root re-balancing and refitting boxes and heights.</summary>
+    /// <summary>Walks to the root refitting boxes and heights, improving each node by a rotation on the way.</summary>
     private void RefitFrom(int index)
     {
         while (index != Null)
         {
-            index = Balance(index);
-            ref var node = ref _nodes[index];
-            ref var c1 = ref _nodes[node.Child1];
-            ref var c2 = ref _nodes[node.Child2];
-            node.Height = 1 + Math.Max(c1.Height, c2.Height);
-            node.Box = c1.Box.Union(c2.Box);
-            index = node.Parent;
+            Rotate(index);
+            Refit(index);
+            index = _nodes[index].Parent;
         }
     }
 
-    /// <summary>One tree rotation at <paramref name="iA"/> when its subtrees' heights differ by more than one; returns the subtree's new root.</summary>
-    private int Balance(int iA)
+    private void Refit(int index)
     {
-        ref var a = ref _nodes[iA];
-        if (a.IsLeaf || a.Height < 2) return iA;
-        int iB = a.Child1, iC = a.Child2;
-        ref var b = ref _nodes[iB];
-        ref var c = ref _nodes[iC];
-        int balance = c.Height - b.Height;
-        if (balance > 1) return RotateUp(iA, iC, iB, secondChildRises: true);
-        if (balance < -1) return RotateUp(iA, iB, iC, secondChildRises: false);
-        return iA;
+        ref var node = ref _nodes[index];
+        ref var c1 = ref _nodes[node.Child1];
+        ref var c2 = ref _nodes[node.Child2];
+        node.Height = 1 + Math.Max(c1.Height, c2.Height);
+        node.Box = c1.Box.Union(c2.Box);
     }
 
-    /// <summary>Lifts child <paramref name="iUp"/> of <paramref name="iA"/> above it; the taller grandchild stays under the lifted node.</summary>
-    private int RotateUp(int iA, int iUp, int iStay, bool secondChildRises)
+    /// <summary>
+    /// Swaps one child of <paramref name="iA"/> with a grandchild under the other child when that shrinks
+    /// the other child's box the most. Rotations are chosen by box area, never by height alone: a height
+    /// rotation would push a world-sized leaf (a ground slab) down the tree, giving every node on its way a
+    /// world-sized box and making a short ray anywhere open dozens of nodes.
+    /// </summary>
+    private void Rotate(int iA)
     {
         ref var a = ref _nodes[iA];
-        ref var up = ref _nodes[iUp];
-        int iF = up.Child1, iG = up.Child2;
-        ref var f = ref _nodes[iF];
-        ref var g = ref _nodes[iG];
+        int iB = a.Child1, iC = a.Child2;
+        float bestGain = 0f;
+        int moveDown = Null, moveUp = Null, under = Null;
+        ConsiderSwaps(iB, iC, ref bestGain, ref moveDown, ref moveUp, ref under);
+        ConsiderSwaps(iC, iB, ref bestGain, ref moveDown, ref moveUp, ref under);
+        if (moveDown == Null) return;
 
-        up.Child1 = iA;
-        up.Parent = a.Parent;
-        a.Parent = iUp;
-        if (up.Parent == Null) _root = iUp;
-        else if (_nodes[up.Parent].Child1 == iA) _nodes[up.Parent].Child1 = iUp;
-        else _nodes[up.Parent].Child2 = iUp;
+        // moveDown (a child of A) and moveUp (a child of under, A's other child) trade places; A keeps the same leaves.
+        if (a.Child1 == moveDown) a.Child1 = moveUp;
+        else a.Child2 = moveUp;
+        ref var u = ref _nodes[under];
+        if (u.Child1 == moveUp) u.Child1 = moveDown;
+        else u.Child2 = moveDown;
+        _nodes[moveUp].Parent = iA;
+        _nodes[moveDown].Parent = under;
+        Refit(under);
+    }
 
-        int iKeep = f.Height > g.Height ? iF : iG;
-        int iGive = iKeep == iF ? iG : iF;
-        up.Child2 = iKeep;
-        if (secondChildRises) a.Child2 = iGive;
-        else a.Child1 = iGive;
-        _nodes[iGive].Parent = iA;
-        ref var stay = ref _nodes[iStay];
-        ref var give = ref _nodes[iGive];
-        ref var keep = ref _nodes[iKeep];
-        a.Box = stay.Box.Union(give.Box);
-        a.Height = 1 + Math.Max(stay.Height, give.Height);
-        up.Box = a.Box.Union(keep.Box);
-        up.Height = 1 + Math.Max(a.Height, keep.Height);
-        return iUp;
+    /// <summary>The swaps of <paramref name="iX"/> with a child of its sibling <paramref name="iP"/>: the gain is how much <paramref name="iP"/>'s box shrinks.</summary>
+    private void ConsiderSwaps(int iX, int iP, ref float bestGain, ref int moveDown, ref int moveUp, ref int under)
+    {
+        ref var p = ref _nodes[iP];
+        if (p.IsLeaf) return;
+        var x = _nodes[iX].Box;
+        float area = p.Box.HalfArea;
+        float keepSecond = area - x.Union(_nodes[p.Child2].Box).HalfArea; // x replaces the first child
+        float keepFirst = area - x.Union(_nodes[p.Child1].Box).HalfArea;  // x replaces the second child
+        if (keepSecond > bestGain)
+        {
+            bestGain = keepSecond;
+            moveDown = iX;
+            moveUp = p.Child1;
+            under = iP;
+        }
+        if (keepFirst > bestGain)
+        {
+            bestGain = keepFirst;
+            moveDown = iX;
+            moveUp = p.Child2;
+            under = iP;
+        }
     }
 }

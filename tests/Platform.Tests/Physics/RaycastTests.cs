@@ -137,13 +137,17 @@ public class RaycastTests
         Assert.Equal(4f, hits[1].Distance, 4);
     }
 
-    [Fact]
-    public void Broad_phase_finds_the_same_nearest_hit_as_testing_every_collider_while_they_move()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Broad_phase_finds_the_same_nearest_hit_as_testing_every_collider_while_they_move(bool onGroundSlab)
     {
         using var tw = new TestWorld();
         var random = new Random(7);
         float R() => (float)random.NextDouble();
         var colliders = new List<Collider>();
+        // A slab far larger than the scatter, joining first as a scene's ground does; it never moves or goes.
+        var slab = onGroundSlab ? Build.Box(new Vector3(0f, -0.5f, 0f), new Vector3(4000f, 1f, 4000f), "slab") : null;
         for (int i = 0; i < 300; i++)
         {
             var pos = new Vector3(R() * 200f - 100f, R() * 10f, R() * 200f - 100f);
@@ -157,13 +161,14 @@ public class RaycastTests
         var physics = tw.World.Physics;
         for (int round = 0; round < 3; round++)
         {
+            List<Collider> candidates = slab == null ? colliders : [.. colliders, slab];
             for (int k = 0; k < 400; k++)
             {
                 var origin = new Vector3(R() * 240f - 120f, R() * 12f - 1f, R() * 240f - 120f);
                 var dir = Vector3.Normalize(new Vector3(R() - 0.5f, (R() - 0.5f) * 0.2f, R() - 0.5f));
                 float bestDistance = float.PositiveInfinity;
                 Collider? best = null;
-                foreach (var c in colliders)
+                foreach (var c in candidates)
                     if (c.Raycast(origin, dir, out var h, 150f) && h.Distance < bestDistance)
                     {
                         bestDistance = h.Distance;
@@ -172,7 +177,7 @@ public class RaycastTests
                 bool found = physics.Raycast(origin, dir, out var hit, 150f);
                 Assert.Equal(best != null, found);
                 if (found) Assert.Equal(bestDistance, hit.Distance, 3);
-                Assert.Equal(colliders.Count(c => c.Raycast(origin, dir, out _, 150f)), physics.RaycastAll(origin, dir, 150f).Length);
+                Assert.Equal(candidates.Count(c => c.Raycast(origin, dir, out _, 150f)), physics.RaycastAll(origin, dir, 150f).Length);
             }
             // Shuffle half of them about (some far, leaving their leaves) and remove a few.
             for (int i = round; i < colliders.Count; i += 2)
