@@ -51,6 +51,16 @@ public sealed class BulletStepBench : IBenchmark
         const int frames = 2000;
         double baseline = StepMany(world, frames, out long baseBytes);
 
+        // A throwaway flight first, so the measured one runs optimised code rather than the JIT's warm-up.
+        var warm = world.Instantiate(template, new Vector3(0f, 1.1f, 0f), Quaternion.Identity);
+        warm.GetComponent<BallisticBullet>()!.Speed = 30f;
+        warm.GetComponent<BallisticBullet>()!.LifeTime = 1000f;
+        follow.followChk = true;
+        warm.GetComponent<BallisticBullet>()!.Enabled = true;
+        for (int i = 0; i < frames; i++) world.Step(0.02);
+        EngineObject.Destroy(warm);
+        world.Step(0.02);
+
         var bullet = world.Instantiate(template, new Vector3(0f, 1.1f, 0f), Quaternion.Identity);
         var projectile = bullet.GetComponent<BallisticBullet>()!;
         projectile.Speed = 30f;       // ~1200 m over the measured steps, into the rock field: nothing on the line, so every probe runs its rays
