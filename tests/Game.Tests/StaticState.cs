@@ -11,5 +11,8 @@ internal static class StaticState
         PlayerPrefManager._instance = null;
         Game.Menus.Guns_Selection_PP.g_no = 0;
         Game.Menus.LevelSelection_PP.AnimalName = "";
+        Game.Hunt.GamePlay_UI_Handler_PP.instance = null;
+        Game.Hunt.ObjectiveHandler.instance = null;
+        Game.Wildlife.DamageManager.KilledAnimal = 0;
     }
 }
