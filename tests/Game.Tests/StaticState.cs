@@ -24,5 +24,8 @@ internal static class StaticState
         bulletRayHit1.instance = null;
         bulletDetector.instance = null;
         GamePlay_UI_Handler_PP.instance = null;
+        Game.Hunt.GamePlay_UI_Handler_PP.instance = null;
+        Game.Hunt.ObjectiveHandler.instance = null;
+        Game.Wildlife.DamageManager.KilledAnimal = 0;
     }
 }

@@ -131,7 +131,8 @@ public sealed class NavigationSystem : IWorldSystem
 
         agent._detourTime = MathF.Max(0f, agent._detourTime - dt);
         bool straightBlocked = physics.SphereCast(probe, agent.Radius, toGoal, out var blocker, look, filter);
-        if (!straightBlocked && agent._detourTime <= 0f)
+        // A new destination clears the side it was going round on: with the way open it goes straight.
+        if (!straightBlocked && (agent._detourTime <= 0f || agent._detourSide == 0))
         {
             agent._detourSide = 0;
             return toGoal;

@@ -89,6 +89,23 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void A_new_destination_in_the_middle_of_a_detour_heads_straight_for_it_when_the_way_is_clear()
+    {
+        using var tw = new TestWorld();
+        Build.Terrain((x, z) => 0f, cells: 60, position: new Vector3(-30, 0, -30));
+        Build.Box(new Vector3(0, 1f, 0), new Vector3(4, 2, 1.5f), "rock");
+        var agent = Agent(new Vector3(0, 0, -4));
+        agent.SetDestination(new Vector3(0, 0, 10));
+        for (int i = 0; i < 30; i++) tw.Step(); // going round the rock
+        // Back the way it came: nothing in the way, while the detour it was on is still held.
+        var back = agent.Transform.Position + new Vector3(0, 0, -12);
+        agent.SetDestination(back);
+        Build.Run(tw, 6f);
+        var end = agent.Transform.Position;
+        Assert.True(new Vector2(end.X - back.X, end.Z - back.Z).Length() <= agent.StoppingDistance + 0.01f, $"at {end}, heading for {back}");
+    }
+
+    [Fact]
     public void Stopped_reset_and_disabled_agents_stay_put_and_bad_destinations_are_refused()
     {
         using var tw = new TestWorld();

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Game.Hunt;
+using Platform.Core;
+using Platform.Kit;
+
+namespace Game.Wildlife;
+
+/// <summary>
+/// An animal's hit points. The hit zones hand it each strike; the strike that takes the points below 1
+/// kills it: the kill is counted once, the HUD checks the level's target, the dead body for the strike's
+/// death variant (0 body, 2 vital) takes the animal's place in its pose, and the scene's score counter
+/// is credited (five times the score for a vital kill). Each frame while the points are gone and the
+/// animal still stands, it dies again with a random variant, so a strike whose variant has no body
+/// still ends with one. The score counter is paid once per animal: those re-deaths pay nothing more.
+/// </summary>
+public sealed class DamageManager : Component, IDamageReceiver
+{
+    public const int VitalSuffix = 2;
+    public const float BodySeconds = 5f;
+    public const float RemovalSeconds = 1f;
+
+    /// <summary>Animals killed this run.</summary>
+    public static int KilledAnimal = 0;
+
+    /// <summary>Dead-body templates by death variant.</summary>
+    public List<GameObject> deadbody = new();
+    public int hp = 100;
+    public int Score = 10;
+    /// <summary>Distance of the last strike, metres.</summary>
+    public float distancedamage;
+    public bool isDead;
+
+    // The re-death of the following frames must not pay for the same animal again.
+    private bool _scoreCredited;
+
+    protected override void Start()
+    {
+        isDead = false;
+        _scoreCredited = false;
+    }
+
+    public void ApplyDamage(int damage, Vector3 velosity, float distance, int suffix)
+    {
+        if (hp <= 0) return;
+        distancedamage = distance;
+        hp -= damage;
+        if (hp < 1) Dead(suffix);
+    }
+
+    protected override void Update()
+    {
+        if (hp <= 0) Dead(World.Random.Range(0, deadbody.Count));
+    }
+
+    /// <summary>Dies with death variant <paramref name="suffix"/>.</summary>
+    public void Dead(int suffix)
+    {
+        if (!isDead)
+        {
+            KilledAnimal += 1;
+            var hud = GamePlay_UI_Handler_PP.instance;
+            if (hud.Exists()) hud.Complete_level();
+            isDead = true;
+        }
+        if (suffix >= 0 && suffix < deadbody.Count) LeaveBody(deadbody[suffix]);
+
+        var counter = World.FindObjectOfType<KitScore>();
+        if (counter != null && !_scoreCredited)
+        {
+            _scoreCredited = true;
+            counter.AddScore(suffix == VitalSuffix ? 5 * Score : Score, distancedamage);
+        }
+    }
+
+    private void LeaveBody(GameObject template)
+    {
+        if (!template.Exists())
+        {
+            Log.Error($"DamageManager on '{Name}': its dead body template is missing; the animal stays.");
+            return;
+        }
+        var body = Instantiate(template, Transform.Position, Transform.Rotation);
+        PoseCopy.Apply(Transform, body.Transform);
+        Destroy(body, BodySeconds);
+        Destroy(GameObject, RemovalSeconds);
+        GameObject.SetActive(false);
+    }
+}
