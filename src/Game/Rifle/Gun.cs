@@ -145,6 +145,7 @@ public partial class Gun : bulletRayHit, IKitWeapon
         {
             if (FPSmotor != null) FPSmotor.Kick = KickPower;
             PlayOnce(SoundGunFire);
+            Platform.AnimalAI.AnimalAI.NotifyGunshot(World, Transform.Position);
             for (int i = 0; i < BulletNum; i++)
                 if (Bullets != null) SpawnBullet();
             boltout = false;

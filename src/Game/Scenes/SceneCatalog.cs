@@ -16,5 +16,6 @@ public static class SceneCatalog
         list.Add(RenderBench, RenderBenchScene.Build);
         list.Add(RangeScene.Name, RangeScene.Build);
         list.Add(AnimalLineupScene.Name, AnimalLineupScene.Build);
+        list.Add(MeadowScene.Name, MeadowScene.Build);
     }
 }

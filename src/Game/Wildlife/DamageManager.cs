@@ -18,6 +18,8 @@ public sealed class DamageManager : Component, IDamageReceiver
     public const int VitalSuffix = 2;
     public const float BodySeconds = 5f;
     public const float RemovalSeconds = 1f;
+    /// <summary>Animals within this many metres flee when this one dies.</summary>
+    public const float HerdAlarmRadius = 40f;
 
     /// <summary>Animals killed this run.</summary>
     public static int KilledAnimal = 0;
@@ -61,6 +63,8 @@ public sealed class DamageManager : Component, IDamageReceiver
             var hud = GamePlay_UI_Handler_PP.instance;
             if (hud.Exists()) hud.Complete_level();
             isDead = true;
+            // The herd sees one of its own fall.
+            Platform.AnimalAI.AnimalAI.NotifyDisturbance(World, Transform.Position, HerdAlarmRadius);
         }
         if (suffix >= 0 && suffix < deadbody.Count) LeaveBody(deadbody[suffix]);
 

@@ -32,6 +32,8 @@ public sealed class BallisticBullet : Component
     public int LayerMask = Physics.Physics.DefaultRaycastLayers;
     /// <summary>Steps of the arc prediction when the bullet falls.</summary>
     public int ArcSteps = 40;
+    /// <summary>Animals within this many metres of a strike are startled.</summary>
+    public float DisturbanceRadius = 12f;
 
     private Rigidbody? _body;
     private Vector3 _velocity;
@@ -119,6 +121,8 @@ public sealed class BallisticBullet : Component
     private void Strike(RaycastHit hit)
     {
         _hits++;
+        // Animals near the strike hear it land.
+        AnimalAI.AnimalAI.NotifyDisturbance(World, hit.Point, DisturbanceRadius);
         var receiver = hit.Collider.GetComponent<BulletHitReceiver>();
         if (receiver != null)
         {
