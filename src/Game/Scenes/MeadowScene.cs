@@ -84,10 +84,7 @@ public static class MeadowScene
     {
         var animal = EngineObject.Instantiate(AnimalLibrary.Template(species), position, MathUtil.FromEuler(0f, yaw, 0f));
         animal.Name = species.ToString();
-        var damage = animal.AddComponent<DamageManager>();
-        damage.hp = AnimalHitPoints;
-        var body = AnimalLibrary.DeadBodyTemplate(species);
-        damage.deadbody.AddRange([body, body, body]);
+        animal.GetComponent<DamageManager>()!.hp = AnimalHitPoints;
         var agent = animal.AddComponent<NavMeshAgent>();
         agent.Speed = 1.4f;
         var ai = animal.AddComponent<AnimalAI>();
@@ -124,10 +121,7 @@ public static class MeadowScene
         var controller = dog.AddComponent<PrisonDogcontroller>();
         controller.enemycol = capsule;
         controller.punchRate = 1f;
-        var damage = dog.AddComponent<DamageManager>();
-        damage.hp = AnimalHitPoints;
-        var body = AnimalLibrary.DeadBodyTemplate(Species.Dog);
-        damage.deadbody.AddRange([body, body, body]);
+        dog.GetComponent<DamageManager>()!.hp = AnimalHitPoints;
     }
 
     /// <summary>One zone of each kind the trigger script knows, on the far side of the meadow.</summary>

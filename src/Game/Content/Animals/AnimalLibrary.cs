@@ -28,6 +28,10 @@ public static class AnimalLibrary
                 template = AnimalBuilder.Live(AssetsOf(species));
                 // Every zone collider takes shots through the receiver its tag calls for.
                 foreach (var zone in template.GetComponent<AnimalModel>()!.Zones) Rifle.ZoneReceivers.Attach(zone.Collider.GameObject);
+                // The damage receiver: a body death, a spare and the vital (suffix 2) death, all the carcass.
+                var damage = template.AddComponent<Wildlife.DamageManager>();
+                var carcass = DeadBodyTemplateLocked(species);
+                damage.deadbody.AddRange([carcass, carcass, carcass]);
                 s_live.Add(species, template);
             }
             return template;
@@ -36,15 +40,17 @@ public static class AnimalLibrary
 
     public static GameObject DeadBodyTemplate(Species species)
     {
-        lock (s_lock)
+        lock (s_lock) return DeadBodyTemplateLocked(species);
+    }
+
+    private static GameObject DeadBodyTemplateLocked(Species species)
+    {
+        if (!s_dead.TryGetValue(species, out var template))
         {
-            if (!s_dead.TryGetValue(species, out var template))
-            {
-                template = AnimalBuilder.DeadBody(AssetsOf(species));
-                s_dead.Add(species, template);
-            }
-            return template;
+            template = AnimalBuilder.DeadBody(AssetsOf(species));
+            s_dead.Add(species, template);
         }
+        return template;
     }
 
     public static AnimalShape Shape(Species species) => SpeciesShapes.Of(species);
