@@ -17,7 +17,7 @@ namespace Platform.Input;
 /// FRAME keyup KEY            release it
 /// FRAME press KEY            press this frame, release the next
 /// FRAME scroll NOTCHES       mouse wheel (positive: away from the player)
-/// FRAME axis NAME VALUE      hold a virtual axis at VALUE ("Horizontal", "Mouse X"...)
+/// FRAME axis NAME VALUE      hold a virtual axis at VALUE ("Horizontal", "Mouse X"...; the name may contain spaces)
 /// FRAME axis-clear NAME      let it go back to its own input
 /// </code>
 /// FRAME is the frame number the command applies to (1 is the first frame a run steps). Commands of
@@ -84,8 +84,9 @@ public sealed class InputScript
             "keyup" => Args(p, 3, () => new Command(frame, Op.KeyUp, Key: KeyName(p[2]))),
             "press" => Args(p, 3, () => new Command(frame, Op.Press, Key: KeyName(p[2]))),
             "scroll" => Args(p, 3, () => new Command(frame, Op.Scroll, Float(p[2]))),
-            "axis" => Args(p, 4, () => new Command(frame, Op.Axis, Float(p[3]), Name: p[2])),
-            "axis-clear" => Args(p, 3, () => new Command(frame, Op.AxisClear, Name: p[2])),
+            // Axis names may hold spaces ("Mouse X"): the name is everything between the command and the value.
+            "axis" => p.Length >= 4 ? new Command(frame, Op.Axis, Float(p[^1]), Name: string.Join(' ', p[2..^1])) : throw new FormatException("'axis' takes a name and a value"),
+            "axis-clear" => p.Length >= 3 ? new Command(frame, Op.AxisClear, Name: string.Join(' ', p[2..])) : throw new FormatException("'axis-clear' takes a name"),
             _ => throw new FormatException($"unknown command '{p[1]}'"),
         };
     }

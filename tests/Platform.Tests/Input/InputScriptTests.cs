@@ -73,6 +73,15 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void Axis_names_may_contain_spaces()
+    {
+        var script = InputScript.Parse("3 axis Mouse X 4.5\n4 axis-clear Mouse X\n");
+        Assert.Equal(("Mouse X", 4.5f), (script.Commands[0].Name, script.Commands[0].X));
+        Assert.Equal("Mouse X", script.Commands[1].Name);
+        Assert.Throws<FormatException>(() => InputScript.Parse("3 axis 4.5"));
+    }
+
+    [Fact]
     public void Commands_are_ordered_by_frame_and_keep_file_order_within_a_frame()
     {
         var script = InputScript.Parse("5 keydown A\n2 keydown B\n5 keyup A\n");
