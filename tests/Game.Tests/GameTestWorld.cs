@@ -44,6 +44,15 @@ internal sealed class GameTestWorld : IDisposable
         World.Scenes.LoadImmediately(index);
     }
 
+    /// <summary>Loads a scene with its bot playing and steps until the bot asks to quit (or the budget runs out); returns whether it finished.</summary>
+    public bool RunAutoplay(string name, SceneAuthoring build, int maxFrames)
+    {
+        World.Autoplay = true;
+        LoadScene(name, build);
+        for (int frames = 0; frames < maxFrames && !World.App.QuitRequested; frames++) Step();
+        return World.App.QuitRequested;
+    }
+
     public void Dispose()
     {
         World.Dispose();

@@ -11,12 +11,7 @@ public class RangeAutoplayTests
     public void The_range_bot_shoots_every_target_in_the_heart_and_is_paid_for_three_vital_shots()
     {
         using var gw = new GameTestWorld();
-        gw.World.Autoplay = true;
-        gw.World.Scenes.List.Add(RangeScene.Name, RangeScene.Build);
-        gw.World.Scenes.LoadImmediately(RangeScene.Name);
-        int frames = 0;
-        while (!gw.World.App.QuitRequested && frames++ < 8000) gw.Step();
-        Assert.True(gw.World.App.QuitRequested, "the bot did not finish");
+        Assert.True(gw.RunAutoplay(RangeScene.Name, RangeScene.Build, maxFrames: 8000), "the bot did not finish");
         Assert.Equal(3 * 150, Prefs.GetInt("Coins"));
         Assert.Empty(gw.Lines(LogLevel.Error));
         Assert.Equal(3, gw.Lines(LogLevel.Info).Count(l => l == "cameraReset"));

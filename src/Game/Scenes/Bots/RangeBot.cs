@@ -54,16 +54,7 @@ public sealed class RangeBot : Component
         }
 
         var eye = Rig.MainCamera.Transform.Position;
-        var to = _target.Position - eye;
-        float wantYaw = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
-        float wantPitch = -MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * MathUtil.Rad2Deg;
-        var controller = Rig.Controller;
-        float step = TurnRate * World.Time.UnscaledDeltaTime;
-        float yaw = controller.Yaw + Math.Clamp(MathUtil.DeltaAngle(controller.Yaw, wantYaw), -step, step);
-        float pitch = controller.Pitch + Math.Clamp(wantPitch - controller.Pitch, -step, step);
-        controller.SetLook(yaw, pitch);
-
-        bool onTarget = MathF.Abs(MathUtil.DeltaAngle(yaw, wantYaw)) < 0.02f && MathF.Abs(wantPitch - pitch) < 0.02f;
+        bool onTarget = BotAim.TurnToward(Rig.Controller, eye, _target.Position, TurnRate * World.Time.UnscaledDeltaTime, 0.02f);
         _settle = onTarget ? _settle + World.Time.UnscaledDeltaTime : 0f;
         if (_settle < 0.25f || gun.gunState != Gun.StateReady || gun.AmmoIn <= 0) return;
         if (Rig.Reticle.Color != Platform.Rendering.Color.Green) return;
