@@ -42,7 +42,6 @@ public static class MeadowScene
         ground.AddComponent<TerrainCollider>().HeightField = field;
 
         var rig = RifleRig.Build(new Vector3(0f, field.SampleHeight(0f, 0f), 0f), 0f);
-        PlayerHealth.AttachTo(rig.Player);
         var blood = UiParts.Image("Blood", rig.Hud, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0.6f, 0f, 0f, 0.35f));
         blood.GameObject.GetComponent<Platform.UI.RectTransform>()!.StretchToParent();
         blood.RaycastTarget = false;

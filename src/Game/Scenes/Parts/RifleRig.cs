@@ -120,6 +120,8 @@ public static class RifleRig
         detector.ActionPresets = preset;
 
         var hud = BuildHud(out var reticle, out var scope, out var slider, out var hitText, out var scoreText);
+        // What attacking animals wear down; its end fails the hunt.
+        Game.Wildlife.PlayerHealth.AttachTo(player, Game.Wildlife.PlayerHealth.BuildBar(hud));
 
         // The aim probe looks along the scope's line; it colours the reticle and names the zone under it.
         var probe = Node("Aim Probe", eye.Transform, Vector3.Zero).AddComponent<camRAy>();
