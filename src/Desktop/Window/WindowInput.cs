@@ -25,6 +25,7 @@ internal sealed class WindowInput
     private Vector2 _lastPointer = new(float.NaN);
     private bool _captured;
     private bool _userReleased;
+    private int _settleFrames;
     private bool _focused = true;
 
     public WindowInput(World world, InputFeed feed)
@@ -54,14 +55,17 @@ internal sealed class WindowInput
         if (_captured)
         {
             var delta = Raylib.GetMouseDelta();
-            if (delta != Vector2.Zero) _feed.LookDelta(delta);
+            // Capturing recentres the pointer; that jump is not the player's motion.
+            if (_settleFrames > 0) _settleFrames--;
+            else if (delta != Vector2.Zero) _feed.LookDelta(delta);
         }
         else
         {
             var pointer = Raylib.GetMousePosition();
             if (pointer != _lastPointer)
             {
-                _feed.PointerMoved(pointer);
+                // The free pointer serves the UI; mouse look comes from the captured pointer's motion only.
+                _feed.PointerPlaced(pointer);
                 _lastPointer = pointer;
             }
         }
@@ -96,6 +100,7 @@ internal sealed class WindowInput
         if (want)
         {
             Raylib.DisableCursor();
+            _settleFrames = 2;
         }
         else
         {

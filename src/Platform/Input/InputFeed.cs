@@ -20,6 +20,13 @@ public sealed class InputFeed
         _world.UI.PointerMoved(position);
     }
 
+    /// <summary>The free pointer is here (for the UI), without counting as look motion.</summary>
+    public void PointerPlaced(Vector2 position)
+    {
+        _world.Input.PlacePointer(position);
+        _world.UI.PointerMoved(position);
+    }
+
     /// <summary>Relative motion for mouse look (the pointer itself may be captured and not move).</summary>
     public void LookDelta(Vector2 delta) => _world.Input.AddMouseDelta(delta);
 

@@ -137,6 +137,20 @@ public sealed class InputState
         _hasPointer = true;
     }
 
+    /// <summary>The pointer is at <paramref name="position"/>, without that counting as movement: a window host
+    /// reports its free (uncaptured) pointer this way, so the pointer appearing or re-entering the window never
+    /// jerks the view.</summary>
+    public void PlacePointer(Vector2 position)
+    {
+        if (!IsFinite(position))
+        {
+            ReportOnce("move", "Input: a pointer position that is not a finite number was ignored.");
+            return;
+        }
+        _mousePosition = position;
+        _hasPointer = true;
+    }
+
     /// <summary>Relative pointer movement in pixels (y down), as a captured pointer reports it.</summary>
     public void AddMouseDelta(Vector2 delta)
     {

@@ -73,6 +73,23 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void A_placed_pointer_moves_the_ui_pointer_but_never_the_look()
+    {
+        using var scene = new UiScene();
+        var world = scene.Test.World;
+        var feed = new InputFeed(world);
+        feed.PointerPlaced(new Vector2(0, 0));
+        feed.PointerPlaced(new Vector2(960, 540)); // the window appearing under the pointer
+        scene.Step();
+        Assert.Equal(0f, world.Input.GetAxisRaw("Mouse Y"));
+        Assert.Equal(new Vector2(960, 540), world.Input.MousePosition);
+        Assert.Equal(new Vector2(960, 540), world.UI.PointerPosition);
+        feed.PointerMoved(new Vector2(970, 540)); // a real move still counts
+        feed.LookDelta(new Vector2(5, 0));
+        Assert.NotEqual(0f, world.Input.MouseDelta.X);
+    }
+
+    [Fact]
     public void Axis_names_may_contain_spaces()
     {
         var script = InputScript.Parse("3 axis Mouse X 4.5\n4 axis-clear Mouse X\n");
