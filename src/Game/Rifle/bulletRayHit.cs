@@ -124,7 +124,7 @@ public partial class bulletRayHit : Component
     {
         if (Bullet_hitted) return;
         var tag = ProbeRays.LastTagAlong(Transform, ZoneTagLength);
-        if (tag == null || !HitZones.TryFind(tag, out var zone)) return;
+        if (tag == null || !ZoneRewards.TryFind(tag, out var zone)) return;
 
         var hud = GamePlay_UI_Handler_PP.instance;
         if (hud.Exists())

@@ -55,7 +55,7 @@ public sealed class camRAy : ActionPreset
         }
 
         var tag = ProbeRays.LastTagAlong(Transform, AimLength);
-        if (tag != null && HitZones.TryFind(tag, out var zone) && BodyDetectiontext != null)
+        if (tag != null && ZoneRewards.TryFind(tag, out var zone) && BodyDetectiontext != null)
         {
             BodyDetectiontext.GameObject.SetActive(true);
             BodyDetectiontext.Value = zone.AimLabel;

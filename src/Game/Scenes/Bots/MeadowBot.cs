@@ -141,7 +141,7 @@ public sealed class MeadowBot : Component, IRunReport
 
     private Vector3 AimPoint(DamageManager animal)
     {
-        var organ = animal.GetComponent<AnimalModel>()?.Organ(_aimAtHead ? Game.Content.Animals.HitZone.Brain : Game.Content.Animals.HitZone.Heart);
+        var organ = animal.GetComponent<AnimalModel>()?.Organ(_aimAtHead ? HitZone.Brain : HitZone.Heart);
         return organ != null ? organ.Transform.Position : animal.Transform.Position + Vector3.UnitY;
     }
 

@@ -1,9 +1,9 @@
 namespace Game.Rifle;
 
 /// <summary>The zone table the shot probe pays from and the scope labels from, in matching order.</summary>
-public static class HitZones
+public static class ZoneRewards
 {
-    private static readonly HitZone[] s_zones =
+    private static readonly ZoneReward[] s_zones =
     [
         new("Head", "HEAD", "HEAD SHOT", "$100", 100),
         new("Brain", "BRAIN", "BRAIN SHOT", "$200", 200),
@@ -13,7 +13,7 @@ public static class HitZones
     ];
 
     /// <summary>The first zone whose tag is <paramref name="tag"/>; false for untagged and unknown colliders.</summary>
-    public static bool TryFind(string tag, out HitZone zone)
+    public static bool TryFind(string tag, out ZoneReward zone)
     {
         for (int i = 0; i < s_zones.Length; i++)
         {
