@@ -64,8 +64,5 @@ public abstract class CurrencyManager<TSelf> : Component where TSelf : CurrencyM
 
     public int GetGameGems() => Prefs.GetInt(PrefKeys.Gems, 0);
 
-    private static void Add(string key, int amount) => Prefs.SetInt(key, SaturatingAdd(Prefs.GetInt(key, 0), amount));
-
-    /// <summary>Sums that would wrap past the 32-bit range stop at its edge instead of flipping sign.</summary>
-    internal static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+    private static void Add(string key, int amount) => StoredCounter.Add(key, amount);
 }

@@ -140,7 +140,7 @@ public partial class bulletRayHit : Component
 
         try
         {
-            Prefs.SetInt(PrefKeys.Coins, CurrencyManager<PlayerPrefManager_old>.SaturatingAdd(Prefs.GetInt(PrefKeys.Coins, 0), zone.Coins));
+            StoredCounter.Add(PrefKeys.Coins, zone.Coins);
         }
         catch (SettingsStoreException ex)
         {

@@ -7,20 +7,13 @@ using StoreWriter;
 
 namespace Platform.Tests.Storage;
 
-public sealed class CrashDurabilityTests : IDisposable
+public sealed class CrashDurabilityTests : StoreTestBase
 {
     // Past the first automatic checkpoint (about a thousand log pages here), so a kill can also land after one.
     private const long WritesBeforeKill = 1500;
     private static readonly TimeSpan SafetyBound = TimeSpan.FromMinutes(2);
 
-    private readonly TempFolder _folder = new();
-    private readonly Platform.Core.Logger _log = TestLog.Create();
 
-    public void Dispose()
-    {
-        _log.Dispose();
-        _folder.Dispose();
-    }
 
     [Fact]
     public void Every_write_reported_as_committed_survives_the_writer_being_killed()

@@ -3,19 +3,8 @@ using Platform.Storage;
 
 namespace Platform.Tests.Storage;
 
-public sealed class DamagedSettingsFileTests : IDisposable
+public sealed class DamagedSettingsFileTests : StoreTestBase
 {
-    private readonly TempFolder _folder = new();
-    private readonly Platform.Core.Logger _log = TestLog.Create();
-
-    private string DbPath => _folder.File(SqliteSettingsStore.DefaultFileName);
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _folder.Dispose();
-    }
-
     public static TheoryData<string> Damages => new() { "garbage", "corrupt pages", "truncated", "foreign table", "other database" };
 
     [Theory]

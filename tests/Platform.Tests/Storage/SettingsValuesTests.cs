@@ -3,19 +3,8 @@ using Platform.Storage;
 
 namespace Platform.Tests.Storage;
 
-public sealed class SettingsValuesTests : IDisposable
+public sealed class SettingsValuesTests : StoreTestBase
 {
-    private readonly TempFolder _folder = new();
-    private readonly Platform.Core.Logger _log = TestLog.Create();
-
-    private string DbPath => _folder.File(SqliteSettingsStore.DefaultFileName);
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _folder.Dispose();
-    }
-
     [Fact]
     public void Absent_keys_read_as_the_default()
     {

@@ -8,19 +8,8 @@ namespace Platform.Tests.Storage;
 /// a store whose connection is read-only, a store already closed, and a file whose write lock another
 /// connection holds past the busy timeout.
 /// </summary>
-public sealed class SettingsWriteFailureTests : IDisposable
+public sealed class SettingsWriteFailureTests : StoreTestBase
 {
-    private readonly TempFolder _folder = new();
-    private readonly Platform.Core.Logger _log = TestLog.Create();
-
-    private string DbPath => _folder.File(SqliteSettingsStore.DefaultFileName);
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _folder.Dispose();
-    }
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

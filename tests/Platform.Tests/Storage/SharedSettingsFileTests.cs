@@ -3,17 +3,8 @@ using Platform.Storage;
 
 namespace Platform.Tests.Storage;
 
-public sealed class SharedSettingsFileTests : IDisposable
+public sealed class SharedSettingsFileTests : StoreTestBase
 {
-    private readonly TempFolder _folder = new();
-    private readonly Platform.Core.Logger _log = TestLog.Create();
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _folder.Dispose();
-    }
-
     [Fact]
     public void Two_open_stores_on_one_file_see_each_others_committed_writes()
     {

@@ -1,0 +1,20 @@
+using Platform.Storage;
+
+namespace Platform.Tests.Storage;
+
+/// <summary>What every store test starts from: a fresh temporary folder and a captured log, both cleaned up after.</summary>
+public abstract class StoreTestBase : IDisposable
+{
+    protected readonly TempFolder _folder = new();
+    protected readonly Platform.Core.Logger _log = TestLog.Create();
+
+    /// <summary>The store file's path in the test's folder.</summary>
+    protected string DbPath => _folder.File(SqliteSettingsStore.DefaultFileName);
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _folder.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
