@@ -37,7 +37,7 @@ public sealed class GameCommandLineTests
     }
 
     [Theory]
-    [InlineData(new[] { "--headless", "--frames", "10", "--scene", "Moon" }, 2, "Unknown scene \"Moon\". Scenes: Boot, Showcase, RenderBench")]
+    [InlineData(new[] { "--headless", "--frames", "10", "--scene", "Moon" }, 2, "Unknown scene \"Moon\". Scenes: Consent, MainMenu_PPP, Game_Play_PPP")]
     [InlineData(new[] { "--headless" }, 2, "--headless needs --frames N")]
     [InlineData(new[] { "--frames", "10" }, 3, "Cannot open the game window: no display")]
     [InlineData(new[] { "--headless", "--frames", "5", "--screenshot", "five:shot.png" }, 2, "--screenshot expects FRAME:PATH")]
