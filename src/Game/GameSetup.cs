@@ -22,7 +22,7 @@ public static class GameSetup
     public static World CreateWorld(GameStartOptions options)
     {
         var world = new World(new WorldOptions { Seed = options.Seed, Logger = options.Logger });
-        world.Time.FixedDeltaTime = options.FixedStep;
+        world.TimeControl.BaseFixedStep = options.FixedStep;
         world.Folders = options.Folders;
         world.Settings = options.Settings;
         world.Autoplay = options.Autoplay;

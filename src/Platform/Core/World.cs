@@ -39,6 +39,7 @@ public sealed class World : IDisposable
     {
         options ??= new WorldOptions();
         Logger = options.Logger ?? new Logger();
+        TimeControl = new TimeControl(Time);
         Random = new GameRandom(options.Seed);
         Lifecycle = new Lifecycle(this);
         DelayedCalls = new DelayedCalls(this);
@@ -65,6 +66,9 @@ public sealed class World : IDisposable
 
     public Logger Logger { get; }
     public TimeState Time { get; } = new();
+
+    /// <summary>The one owner of the time scale: pauses and slow motion go through it.</summary>
+    public TimeControl TimeControl { get; }
     public GameRandom Random { get; }
     public MainThreadQueue MainThread { get; } = new();
     public DelayedCalls DelayedCalls { get; }
