@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Game.State;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Core;
@@ -28,10 +29,10 @@ public partial class Gun : bulletRayHit, IKitWeapon
     public static readonly Vector3 FollowCamRestEuler = new(0f, 27.055f, 0f);
 
     /// <summary>The most recently started rifle.</summary>
-    public static Gun? instance;
+    public static Gun? instance { get => HuntState.Current.Rifle; set => HuntState.Current.Rifle = value; }
 
     /// <summary>Set by the shot probe when the bullet will miss: the rifle then unparents the follow camera.</summary>
-    public static bool camDetachChk;
+    public static bool camDetachChk { get => HuntState.Current.DetachFollowCamera; set => HuntState.Current.DetachFollowCamera = value; }
 
     // ---- settings --------------------------------------------------------------------------------
     public bool Active = true;
