@@ -272,10 +272,8 @@ public partial class Gun : bulletRayHit, IKitWeapon
     {
         Bullet_hitted = false;
         Log.Info("cameraReset");
-        World.Time.TimeScale = 1f;
-        // The physics step follows the scale only through the time manager; bring it back too, or
-        // physics would keep crawling in the slow-motion step at full speed.
-        World.Time.FixedDeltaTime = TimeManager.BaseFixedStep;
+        // Only the slow motion ends: a pause held by a menu or an outcome panel stays.
+        World.TimeControl.EndSlowMotion();
         if (followCam != null && NormalCamera != null)
         {
             followCam.Transform.SetParent(NormalCamera.Transform, worldPositionStays: true);
@@ -389,7 +387,7 @@ public partial class Gun : bulletRayHit, IKitWeapon
     protected override void Update()
     {
         var clock = World.Time;
-        if (!BulletExists && clock.TimeScale != 1f) time?.DoSlowotion(1f, 1f);
+        if (!BulletExists && World.TimeControl.SlowMotionScale != 1f) time?.DoSlowotion(1f, 1f);
         if (!Zooming && mainSlider != null) mainSlider.Value = 0f;
         if (HideGunWhileZooming && FPSmotor != null && NormalCamera != null && NormalCamera.Enabled) FPSmotor.HideGun(!Zooming);
         if (_animation == null || !Active) return;
