@@ -445,8 +445,9 @@ public partial class Gun : bulletRayHit, IKitWeapon
                 break;
             case StateBolt:
             {
+                // Read before playing on: a bolt clip that reached its end this frame is already rewound.
+                float t = ClipProgress(anim[BoltPose]);
                 anim.Play();
-                float t = anim[BoltPose]?.NormalizedTime ?? 1f;
                 if (t > BoltTime && Shell != null && ShellSpawn != null && !boltout)
                 {
                     EjectShell(withCameraEffect: true);
@@ -481,7 +482,7 @@ public partial class Gun : bulletRayHit, IKitWeapon
                     break;
                 }
                 if (anim.Clip != reload.Clip) StartReloadClip(anim);
-                if (reload.NormalizedTime > 0.8f)
+                if (ClipProgress(reload) > 0.8f)
                 {
                     gunState = StateReady;
                     if (InfinityAmmo)
@@ -503,6 +504,13 @@ public partial class Gun : bulletRayHit, IKitWeapon
             }
         }
     }
+
+    /// <summary>
+    /// How far a play-once clip has run, 0..1. One that has reached its end is halted and rewound by the
+    /// animation, so it reads 1 here: at a long frame (a slow machine) the last reading before the end may
+    /// be anywhere short of it, and the cycle must still complete. An absent clip counts as done.
+    /// </summary>
+    internal static float ClipProgress(AnimationState? state) => state == null || !state.Enabled ? 1f : state.NormalizedTime;
 
     private void StartReloadClip(Animation anim)
     {

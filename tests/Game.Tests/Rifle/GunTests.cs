@@ -165,4 +165,32 @@ public class GunTests
         f.World.Step();
         Assert.Equal(1f, f.TimeScale);
     }
+
+    [Theory]
+    [InlineData(1.0 / 60.0)]
+    [InlineData(0.125)] // the bolt clip's last reading before its end is 0.875
+    [InlineData(0.2)]
+    public void The_bolt_and_the_reload_finish_whatever_the_frame_length(double frameSeconds)
+    {
+        using var f = new RifleFixture();
+        var gun = f.Gun;
+        f.World.Step(30, frameSeconds);
+        f.Red();
+        gun.Shoot();
+        Assert.Equal(Gun.StateCooldown, gun.gunState);
+        bool Ready() => gun.gunState == Gun.StateReady && gun.AmmoIn == 1;
+        bool Cycled()
+        {
+            f.World.Step(1, frameSeconds);
+            return Ready();
+        }
+        int frames = 0;
+        while (!Cycled() && ++frames < 200) { }
+        Assert.True(Ready(), "the bolt never re-chambered");
+
+        gun.Reload();
+        frames = 0;
+        while (!(gun.gunState == Gun.StateReady && gun.Clip == gun.ClipSize) && ++frames < 200) f.World.Step(1, frameSeconds);
+        Assert.Equal((Gun.StateReady, gun.ClipSize), (gun.gunState, gun.Clip));
+    }
 }
