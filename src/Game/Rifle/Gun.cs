@@ -16,7 +16,7 @@ namespace Game.Rifle;
 /// <summary>
 /// The player's rifle: turns fire, zoom, reload and aim-offset requests into the fire, bolt and reload
 /// cycle with its clips and sounds, spawns the bullet at the main camera, bobs and sways, zooms the
-/// scope, and for a shot that leaves while the reticle is green starts the slow-motion bullet camera
+/// scope, and for a shot that leaves while the aim probe sees an animal starts the slow-motion bullet camera
 /// (and resets it when the bullet ends). It derives from the shot probe but replaces the probe's
 /// start-up and physics-step work with its own.
 /// </summary>
@@ -175,7 +175,8 @@ public partial class Gun : bulletRayHit, IKitWeapon
     private void SpawnBullet()
     {
         var camera = NormalCamera;
-        follow.followChk = simpleAim != null && simpleAim.Color == Color.Green;
+        // Followed when the aim probe last saw an animal under the aim, whatever colour the reticle shows.
+        follow.followChk = HuntState.Of(World).Aim.OnAnimal;
         var screen = World.App;
         var spawn = camera != null ? camera.ScreenToWorldPoint(new Vector3(screen.ScreenWidth / 2, screen.ScreenHeight / 2, 0f)) : Transform.Position;
         var rotation = camera != null ? camera.Transform.Rotation : Transform.Rotation;

@@ -1,3 +1,4 @@
+using Platform.Rendering;
 using Game.Rifle;
 using Platform.Core;
 using Platform.Kit;
@@ -192,5 +193,18 @@ public class GunTests
         frames = 0;
         while (!(gun.gunState == Gun.StateReady && gun.Clip == gun.ClipSize) && ++frames < 200) f.World.Step(1, frameSeconds);
         Assert.Equal((Gun.StateReady, gun.ClipSize), (gun.gunState, gun.Clip));
+    }
+
+    [Fact]
+    public void A_shot_is_followed_from_what_the_aim_probe_saw_not_from_the_reticles_colour()
+    {
+        using var f = new RifleFixture();
+        f.World.Step(30);
+        f.Red();
+        f.Parts.Reticle.Color = Color.Green; // painted green over empty sky
+        f.Gun.Shoot();
+        Assert.False(follow.followChk);
+        Assert.True(f.Parts.MainCamera.Enabled);
+        Assert.Equal(1f, f.TimeScale);
     }
 }
