@@ -390,6 +390,8 @@ public partial class Gun : bulletRayHit, IKitWeapon
         var clock = World.Time;
         if (!BulletExists && World.TimeControl.SlowMotionScale != 1f) time?.DoSlowotion(1f, 1f);
         if (!Zooming && mainSlider != null) mainSlider.Value = 0f;
+        // The scope overlay goes whenever the zoom ends (its last step, a reload, a switch), not only on the slider.
+        if (!Zooming && crossHairOwnUse != null && crossHairOwnUse.GameObject.ActiveSelf) crossHairOwnUse.GameObject.SetActive(false);
         if (HideGunWhileZooming && FPSmotor != null && NormalCamera != null && NormalCamera.Enabled) FPSmotor.HideGun(!Zooming);
         if (_animation == null || !Active) return;
 

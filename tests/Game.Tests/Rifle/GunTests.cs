@@ -207,4 +207,27 @@ public class GunTests
         Assert.True(f.Parts.MainCamera.Enabled);
         Assert.Equal(1f, f.TimeScale);
     }
+
+    [Theory]
+    [InlineData("last step")] // the right button past the last zoom step
+    [InlineData("reload")]
+    public void The_scope_overlay_goes_when_the_zoom_ends(string how)
+    {
+        using var f = new RifleFixture();
+        var gun = f.Gun;
+        var overlay = f.Parts.ScopeOverlay.GameObject;
+        f.World.Step(30);
+        gun.ZoomToggle();
+        f.World.Step(40); // the scope replaces the rifle view after 0.3 s
+        Assert.True(gun.Zooming);
+        Assert.True(overlay.ActiveSelf);
+
+        if (how == "reload") gun.Reload();
+        else while (gun.Zooming) gun.ZoomToggle();
+        f.World.Step(3);
+
+        Assert.False(gun.Zooming);
+        Assert.False(overlay.ActiveSelf);
+        Assert.True(f.Parts.GunCamera.Enabled);
+    }
 }
