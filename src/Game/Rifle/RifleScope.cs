@@ -40,28 +40,22 @@ internal sealed class RifleScope
         }
     }
 
-    public void ButtonIn()
-    {
-        var g = _gun;
-        g.Zooming = true;
-        if (g.mainSlider != null)
-        {
-            g.mainSlider.Value = 0.15f;
-            g.mainSlider.GameObject.SetActive(true);
-        }
-        g.simpleAim?.GameObject.SetActive(false);
-    }
+    /// <summary>The on-screen zoom button: the slider appears just above its start and the reticle gives way to it.</summary>
+    public void ButtonIn() => ShowSlider(true, 0.15f);
 
-    public void ButtonOut()
+    /// <summary>The on-screen unzoom button: slider back to 0 and hidden, reticle back.</summary>
+    public void ButtonOut() => ShowSlider(false, 0f);
+
+    private void ShowSlider(bool zoomed, float value)
     {
         var g = _gun;
-        g.Zooming = false;
+        g.Zooming = zoomed;
         if (g.mainSlider != null)
         {
-            g.mainSlider.Value = 0f;
-            g.mainSlider.GameObject.SetActive(false);
+            g.mainSlider.Value = value;
+            g.mainSlider.GameObject.SetActive(zoomed);
         }
-        g.simpleAim?.GameObject.SetActive(true);
+        g.simpleAim?.GameObject.SetActive(!zoomed);
     }
 
     public void SliderMoved()
