@@ -41,6 +41,6 @@ public partial class GamePlay_UI_Handler_PP
     {
         if (LevelFailedShown) return;
         LevelFailedShown = true;
-        World.Time.TimeScale = FailurePauseTimeScale;
+        World.TimeControl.Pause(this, FailurePauseTimeScale);
     }
 }

@@ -8,7 +8,7 @@ namespace Game.Hunt;
 /// </summary>
 public partial class GamePlay_UI_Handler_PP : Component
 {
-    public static GamePlay_UI_Handler_PP? instance;
+    public static GamePlay_UI_Handler_PP? instance { get => Game.State.HuntState.Current.Hud; set => Game.State.HuntState.Current.Hud = value; }
 
     /// <summary>The zone text ("HEART SHOT").</summary>
     public GameObject? hitText;
