@@ -1,5 +1,6 @@
 using Game.Content.Landscape;
 using Game.Progress;
+using Game.State;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Rendering;
@@ -14,11 +15,13 @@ namespace Game.Hunt;
 /// </summary>
 public sealed class Game_Controller_GZ1 : Component
 {
-    /// <summary>Environment flags: exactly one is set by the level selection and they outlive scene loads.</summary>
-    public static bool Forest { get; set; }
-    public static bool Desert { get; set; }
-    public static bool Mountain { get; set; }
-    public static bool Snow { get; set; }
+    /// <summary>Environment flags: exactly one is set by the level selection; they live in the run, so they outlive scene loads.</summary>
+    public static bool Forest { get => Run.Forest; set => Run.Forest = value; }
+    public static bool Desert { get => Run.Desert; set => Run.Desert = value; }
+    public static bool Mountain { get => Run.Mountain; set => Run.Mountain = value; }
+    public static bool Snow { get => Run.Snow; set => Run.Snow = value; }
+
+    private static RunState Run => RunState.Current;
 
     /// <summary>Fog of the forest and mountain rows: a warm brown haze.</summary>
     public static readonly Color32 GreenFogColor = new(63, 36, 3, 255);
