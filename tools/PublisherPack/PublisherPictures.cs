@@ -29,7 +29,7 @@ public static class PublisherPictures
         Backdrop(canvas);
         Text(canvas, face, "HUNTING GAME", Width / 2f, 300, 110, Amber, bold: true);
         Text(canvas, face, "Forest  ·  Desert  ·  Mountain  ·  Snow", Width / 2f, 390, 36, Bone);
-        Text(canvas, face, "Loading the lodge...", Width / 2f, 620, 30, Bone);
+        Text(canvas, face, "Loading the lodge...", Width / 2f, 540, 30, Bone);
     });
 
     public static byte[] Disclaimer(SKTypeface face) => Draw(SKEncodedImageFormat.Png, canvas =>
