@@ -53,6 +53,7 @@ public static class WindowHost
     private static int RunOpen(GameSession session, HostOptions options, InputScript? script)
     {
         var world = session.World;
+        world.App.UrlOpener = new SystemUrlOpener(PellaxAdSdk.PublisherServices.For(world).Settings.StoreWebHost);
         var log = session.Logger;
         // Escape belongs to the game (menus, pause), not to raylib's close-window shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
