@@ -44,6 +44,8 @@ public sealed class GameSession : IDisposable
                 Folders = folders,
                 Settings = store,
                 Autoplay = options.Autoplay,
+                Level = options.Level,
+                Environment = options.Environment,
             });
             return new GameSession(world, logger, store, folders, options);
         }

@@ -1,5 +1,6 @@
 using Game.Progress;
 using Game.Rifle;
+using Game.State;
 using Game.Wildlife;
 using Platform.Core;
 
@@ -35,7 +36,7 @@ public partial class GamePlay_UI_Handler_PP
     /// <summary>This success raised the saved "Unlocked".</summary>
     public bool UnlockedNext { get; private set; }
 
-    public HuntOutcome Outcome => LevelFailedShown ? HuntOutcome.Failed : LevelSucceeded ? HuntOutcome.Success : HuntOutcome.Running;
+    public HuntOutcome Outcome => HuntState.Of(World).Outcome;
 
     /// <summary>Called by each kill: once the level's kills are reached, schedules success or failure by the zone rule.</summary>
     public void Complete_level()
@@ -75,8 +76,8 @@ public partial class GamePlay_UI_Handler_PP
     public void Level_Completed()
     {
         World.TimeControl.Pause(_outcomeHold, SuccessPauseTimeScale);
-        if (World.Settings != null && !LevelSucceeded) UnlockedNext = LevelUnlock.Apply(World.Settings, Level);
-        else if (World.Settings != null) LevelUnlock.Apply(World.Settings, Level);
+        HuntState.Of(World).Decide(HuntOutcome.Succeeded);
+        if (World.Settings != null && LevelUnlock.Apply(World.Settings, Level)) UnlockedNext = true;
         minimap?.SetActive(false);
         successPanel?.SetActive(true);
         World.Settings?.SetInt(PrefKeys.Pressed, 1);
@@ -90,6 +91,7 @@ public partial class GamePlay_UI_Handler_PP
     {
         if (LevelFailedShown) return;
         LevelFailedShown = true;
+        HuntState.Of(World).Decide(HuntOutcome.Failed);
         World.TimeControl.Pause(_outcomeHold, FailurePauseTimeScale);
         failedPanel?.SetActive(true);
         if (Look != null) Look.Enabled = false;

@@ -2,6 +2,7 @@ using System.Collections;
 using Game.Menus;
 using Game.Progress;
 using Game.Scenes;
+using Game.State;
 using Game.Wildlife;
 using Platform.Core;
 using Platform.Kit;
@@ -22,7 +23,7 @@ public partial class GamePlay_UI_Handler_PP : Component
     public const float ReloadHoldSeconds = 0.5f;
     public const float ShotTextSeconds = 2.5f;
 
-    public static GamePlay_UI_Handler_PP? instance;
+    public static GamePlay_UI_Handler_PP? instance { get => HuntState.Current.Hud; set => HuntState.Current.Hud = value; }
 
     public GameObject? successPanel;
     public GameObject? failedPanel;
@@ -60,6 +61,7 @@ public partial class GamePlay_UI_Handler_PP : Component
     protected override void Awake()
     {
         instance = this;
+        if (Level >= 0 && Level < kills.Count) HuntState.Of(World).KillTarget = kills[Level];
         ObjectivePanel?.SetActive(true);
         UICanvas?.SetActive(true);
         RifleDisplay.Show(GunsModel, GunsBolt, DummyGuns, Guns_Selection_PP.g_no);
@@ -80,17 +82,16 @@ public partial class GamePlay_UI_Handler_PP : Component
         World.TimeControl.Resume(_outcomeHold);
     }
 
-    /// <summary>Kills the current level needs; a level without an entry needs one.</summary>
-    public int KillsNeeded => Level >= 0 && Level < kills.Count ? kills[Level] : 1;
+    /// <summary>Kills the current level needs (the hunt's target, taken from <see cref="kills"/> when the HUD is created).</summary>
+    public int KillsNeeded => HuntState.Of(World).KillTarget;
 
-    /// <summary>Kills needed in the current level (sets that level's entry).</summary>
+    /// <summary>Sets the hunt's kill target directly (fixtures and developer scenes without a level list).</summary>
     public int KillTarget
     {
         get => KillsNeeded;
         set
         {
-            while (kills.Count <= Math.Max(Level, 0)) kills.Add(1);
-            kills[Math.Max(Level, 0)] = value;
+            HuntState.Of(World).KillTarget = value;
             if (HuntedAnimal != null) HuntedAnimal.Needed = value;
         }
     }

@@ -1,5 +1,6 @@
 using Game.Content.Hud;
 using Game.Progress;
+using Game.State;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
@@ -17,7 +18,7 @@ public sealed class LevelsContoller_GZ1 : Component
     public const string ScopeCameraName = "FPSCamera";
     public const string ThermalCameraName = "AnimalCamera";
 
-    public static LevelsContoller_GZ1? instance => HuntSession.Current?.Levels;
+    public static LevelsContoller_GZ1? instance => HuntState.Current.Levels;
 
     public List<int> isallocated = new();
     public GameObject? Targets_Root;
@@ -45,7 +46,7 @@ public sealed class LevelsContoller_GZ1 : Component
 
     protected override void Awake()
     {
-        HuntSession.Of(World).Levels = this;
+        HuntState.Of(World).Levels = this;
         if (Level < 0 || Level >= TargetCount.Count || Level >= TimeCount.Count)
         {
             Log.Error($"LevelsContoller_GZ1: level {Level} has no animal count or time limit; nothing is spawned.");

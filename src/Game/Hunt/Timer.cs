@@ -1,4 +1,5 @@
 using Game.Progress;
+using Game.State;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
@@ -17,7 +18,7 @@ public sealed class Timer : Component
     public const float RedBelow = 10f;
 
     /// <summary>The scene's clock.</summary>
-    public static Timer? timemanager => HuntSession.Current?.Clock;
+    public static Timer? timemanager => HuntState.Current.Clock;
 
     public Text? timerText;
     public float time = DefaultSeconds;
@@ -32,7 +33,7 @@ public sealed class Timer : Component
     protected override void Awake()
     {
         time = DefaultSeconds;
-        HuntSession.Of(World).Clock = this;
+        HuntState.Of(World).Clock = this;
         // A fresh hunt waits for its briefing, whatever the last one left running.
         GlobalScripts.GameStarted = false;
         World.TimeControl.Pause(this, FrozenScale);

@@ -13,6 +13,8 @@ public sealed class TypingText : Component
 {
     public float TimePause = 0.0001f;
     public Text? DlgBar_Text;
+    /// <summary>A sentence to type instead of the level's (developer hunts).</summary>
+    public string? FixedSentence;
 
     private string Complete_Text = "";
     private string CharText = "";
@@ -22,6 +24,11 @@ public sealed class TypingText : Component
 
     protected override void Start()
     {
+        if (FixedSentence != null)
+        {
+            ShowDlgBar(FixedSentence);
+            return;
+        }
         int level = GlobalScripts.CurrLevelIndex;
         var hud = GamePlay_UI_Handler_PP.instance;
         var levels = LevelsContoller_GZ1.instance;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Game.State;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Core;
@@ -28,10 +29,10 @@ public partial class Gun : bulletRayHit, IKitWeapon
     public static readonly Vector3 FollowCamRestEuler = new(0f, 27.055f, 0f);
 
     /// <summary>The most recently started rifle.</summary>
-    public static Gun? instance;
+    public static Gun? instance { get => HuntState.Current.Rifle; set => HuntState.Current.Rifle = value; }
 
     /// <summary>Set by the shot probe when the bullet will miss: the rifle then unparents the follow camera.</summary>
-    public static bool camDetachChk;
+    public static bool camDetachChk { get => HuntState.Current.DetachFollowCamera; set => HuntState.Current.DetachFollowCamera = value; }
 
     // ---- settings --------------------------------------------------------------------------------
     public bool Active = true;
@@ -271,10 +272,8 @@ public partial class Gun : bulletRayHit, IKitWeapon
     {
         Bullet_hitted = false;
         Log.Info("cameraReset");
-        World.Time.TimeScale = 1f;
-        // The physics step follows the scale only through the time manager; bring it back too, or
-        // physics would keep crawling in the slow-motion step at full speed.
-        World.Time.FixedDeltaTime = TimeManager.BaseFixedStep;
+        // Only the slow motion ends: a pause held by a menu or an outcome panel stays.
+        World.TimeControl.EndSlowMotion();
         if (followCam != null && NormalCamera != null)
         {
             followCam.Transform.SetParent(NormalCamera.Transform, worldPositionStays: true);
@@ -388,7 +387,7 @@ public partial class Gun : bulletRayHit, IKitWeapon
     protected override void Update()
     {
         var clock = World.Time;
-        if (!BulletExists && clock.TimeScale != 1f) time?.DoSlowotion(1f, 1f);
+        if (!BulletExists && World.TimeControl.SlowMotionScale != 1f) time?.DoSlowotion(1f, 1f);
         if (!Zooming && mainSlider != null) mainSlider.Value = 0f;
         if (HideGunWhileZooming && FPSmotor != null && NormalCamera != null && NormalCamera.Enabled) FPSmotor.HideGun(!Zooming);
         if (_animation == null || !Active) return;

@@ -1,5 +1,6 @@
 using Game.Hunt;
 using Game.Progress;
+using Game.State;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Storage;
@@ -33,13 +34,13 @@ public partial class bulletRayHit : Component
     public bool hitTarget;
 
     /// <summary>A zone reward has been paid for the current bullet; cleared by the rifle's camera reset.</summary>
-    public static bool Bullet_hitted = false;
+    public static bool Bullet_hitted { get => HuntState.Current.BulletHit; set => HuntState.Current.BulletHit = value; }
     /// <summary>The bullet reached the collider named "LungAnim".</summary>
-    public static bool lung_s = false;
+    public static bool lung_s { get => HuntState.Current.LungHit; set => HuntState.Current.LungHit = value; }
     /// <summary>The bullet reached the collider named "Heart".</summary>
-    public static bool Heart_s = false;
+    public static bool Heart_s { get => HuntState.Current.HeartHit; set => HuntState.Current.HeartHit = value; }
     /// <summary>The bullet reached the collider named "Brain Prefeb".</summary>
-    public static bool brain_s = false;
+    public static bool brain_s { get => HuntState.Current.BrainHit; set => HuntState.Current.BrainHit = value; }
 
     protected override void Start()
     {

@@ -1,4 +1,5 @@
 using Game.Hunt;
+using Game.State;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Core;
@@ -31,6 +32,7 @@ public sealed class DamageCharacter : Component
     {
         currentHealth = TotalHealth;
         PlayerDied = false;
+        if (CompareTag(PlayerHealth.PlayerTag)) HuntState.Of(World).Player = this;
         audioSource ??= GetComponent<AudioSource>();
         _animator = GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
     }

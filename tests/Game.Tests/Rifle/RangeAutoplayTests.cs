@@ -27,9 +27,9 @@ public class RangeAutoplayTests
         Assert.Equal(0.0002f, gw.World.Time.FixedDeltaTime, 6);
         gw.Step(30, 1.0 / 60); // half a second of real time: the scale grows by 0.5
         Assert.InRange(gw.World.Time.TimeScale, 0.49f, 0.53f);
-        Assert.Equal(gw.World.Time.TimeScale * TimeManager.BaseFixedStep, gw.World.Time.FixedDeltaTime, 5);
+        Assert.Equal(gw.World.Time.TimeScale * gw.World.TimeControl.BaseFixedStep, gw.World.Time.FixedDeltaTime, 5);
         gw.Step(60, 1.0 / 60);
         Assert.Equal(1f, gw.World.Time.TimeScale);
-        Assert.Equal(TimeManager.BaseFixedStep, gw.World.Time.FixedDeltaTime, 6);
+        Assert.Equal(gw.World.TimeControl.BaseFixedStep, gw.World.Time.FixedDeltaTime, 6);
     }
 }
