@@ -77,6 +77,8 @@ public sealed class GameSession : IDisposable
                 Folders = folders,
                 Settings = store,
                 Autoplay = options.Autoplay,
+                Level = options.Level,
+                Environment = options.Environment,
             });
             world.AddSystem(new LogFlushSystem(logger));
             var noticeObject = world.CreateObject("Save problem notice");
