@@ -75,6 +75,7 @@ public static class WindowHost
                 new CameraRenderer(sky, shaders, new MeshDraws(gpu, shaders, drawer, log), drawer),
                 new UiRenderer(gpu, metrics), new SceneLightingSource(log), drawer, screenshots);
             world.Host = renderer;
+            world.App.Clipboard = new RaylibClipboard();
             if (audio.Available) world.Audio.UseBackend(audio);
             else world.Audio.ReportNoDevice("raylib could not open an audio device");
 
