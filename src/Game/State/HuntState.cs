@@ -75,6 +75,8 @@ public sealed class HuntState : IWorldSystem
     public bulletRayHit1? RunningProbe { get; set; }
     public GamePlay_UI_Handler_PP? Hud { get; set; }
     public ObjectiveHandler? Objectives { get; set; }
+    public Game.Hunt.Timer? Clock { get; set; }
+    public LevelsContoller_GZ1? Levels { get; set; }
 
     /// <summary>The scene is being replaced: this hunt ends with it.</summary>
     public void SceneUnloaded() => _world.RemoveSystem(this);

@@ -69,6 +69,7 @@ public sealed class DamageManager : Component, IDamageReceiver
         _ai?.ReportHealth(hp, StartingHp);
         Damaged?.Invoke(this);
         if (hp < 1) Dead(suffix);
+        else GetComponent<Game.Content.Animals.AnimalFlinch>()?.Flinch(velosity);
     }
 
     protected override void Update()
