@@ -59,7 +59,8 @@ public static class RangeScene
         }
 
         // The rifle chosen in the shop for this run (the default one unless a menu picked another).
-        var rig = RifleRig.Build(Vector3.Zero, 0f, RifleTable.GetOrDefault(Game.Menus.Guns_Selection_PP.g_no));
+        var rifle = RifleTable.GetOrDefault(Game.Menus.Guns_Selection_PP.g_no);
+        var rig = RifleRig.Build(Vector3.Zero, 0f, rifle, RosterRifleModel.For(rifle.RosterIndex));
         var bot = b.Create("Range Bot").AddComponent<RangeBot>();
         bot.Rig = rig;
         bot.Enabled = b.World.Autoplay;

@@ -49,12 +49,12 @@ public class RifleTableTests
     [InlineData(3)]
     [InlineData(5)]
     [InlineData(9)]
-    public void The_rig_shoots_with_its_rifles_figures(int index)
+    public void The_rig_shoots_with_its_rifles_figures_and_model(int index)
     {
         var rifle = RifleTable.Get(index);
         using var gw = new GameTestWorld();
         RifleRigParts? parts = null;
-        gw.LoadScene("Rig", b => parts = RifleRig.Build(Vector3.Zero, 0f, rifle));
+        gw.LoadScene("Rig", b => parts = RifleRig.Build(Vector3.Zero, 0f, rifle, RosterRifleModel.For(index)));
         gw.Step(30);
         var gun = parts!.Gun;
         Assert.Equal((rifle.MagazineSize, rifle.MagazineSize), (gun.ClipSize, gun.Clip));
@@ -62,13 +62,25 @@ public class RifleTableTests
         Assert.Equal(rifle.ZoomSteps.Count - 1, parts.ZoomSlider.MaxValue);
         Assert.Equal(rifle.Sway, parts.Controller.SwayScale);
 
+        var bolt = gun.Transform.Find(Game.Content.Rifles.RifleObjects.BoltPath)!;
+        var rest = bolt.LocalPosition;
+
         gun.Shoot();
         Assert.Equal(rifle.Damage, gun.bullet!.GetComponent<BallisticBullet>()!.Damage);
-        // The bolt cycle after the cooldown lasts about the rifle's bolt time.
+        // The bolt cycle after the cooldown lasts about the rifle's bolt time; the model's bolt is drawn back and comes home.
         Assert.True(Until(gw, () => gun.gunState == Gun.StateBolt, 200));
         double boltStart = gw.World.Time.GameClock;
-        Assert.True(Until(gw, () => gun.gunState == Gun.StateReady, 200));
+        float drawn = 0f;
+        Assert.True(Until(gw, () =>
+        {
+            drawn = MathF.Max(drawn, Vector3.Distance(bolt.LocalPosition, rest));
+            return gun.gunState == Gun.StateReady;
+        }, 200));
         Assert.InRange(gw.World.Time.GameClock - boltStart, 0.9 * rifle.BoltSeconds - 0.05, rifle.BoltSeconds + 0.05);
+        Assert.InRange(drawn, 0.05f, 0.11f);
+        gw.Step(30);
+        Assert.True(Vector3.Distance(bolt.LocalPosition, rest) < 1e-3f);
+        Assert.Empty(gw.Lines(LogLevel.Error));
     }
 
     [Fact]
