@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Game.State;
-using Platform.Animation;
 using Platform.Core;
 using Platform.Kit;
 using Platform.Rendering;
@@ -124,7 +123,7 @@ internal sealed class BulletCameraDirector
     private static void EnableChildAnimator(GameObject shot, int index)
     {
         if (shot.Transform.ChildCount <= index) return;
-        var animator = shot.Transform.GetChild(index).GameObject.GetComponent<Animator>();
+        var animator = shot.Transform.GetChild(index).GameObject.GetComponent<Platform.Animation.Animator>();
         if (animator != null) animator.Enabled = true;
     }
 
