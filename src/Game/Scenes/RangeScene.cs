@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Content.Animals;
-using Game.Rifle;
 using Game.Scenes.Bots;
 using Game.Scenes.Parts;
 using Platform.Core;
@@ -59,8 +58,7 @@ public static class RangeScene
         }
 
         // The rifle chosen in the shop for this run (the default one unless a menu picked another).
-        var rifle = RifleTable.GetOrDefault(Game.Menus.Guns_Selection_PP.g_no);
-        var rig = RifleRig.Build(Vector3.Zero, 0f, rifle, RosterRifleModel.For(rifle.RosterIndex));
+        var rig = RifleRig.BuildChosen(Vector3.Zero, 0f);
         var bot = b.Create("Range Bot").AddComponent<RangeBot>();
         bot.Rig = rig;
         bot.Enabled = b.World.Autoplay;
