@@ -18,6 +18,7 @@ public sealed class GameSession : IDisposable
 
     private readonly DataFolderLock? _folderLock;
     private readonly SaveProblemNotice _notice;
+    private readonly StartupClock _startup = new();
 
     private GameSession(World world, Logger logger, SqliteSettingsStore store, DataFolders folders, HostOptions options,
         DataFolderLock? folderLock, SaveProblemNotice notice)
@@ -77,6 +78,7 @@ public sealed class GameSession : IDisposable
                 Folders = folders,
                 Settings = store,
                 Autoplay = options.Autoplay,
+                TextureCacheFolder = writable,
             });
             world.AddSystem(new LogFlushSystem(logger));
             var noticeObject = world.CreateObject("Save problem notice");
@@ -97,6 +99,9 @@ public sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>The host has shown a frame (called after every step).</summary>
+    public void FrameShown() => _startup.FrameShown(World.Scenes.ActiveScene.Name);
+
     /// <summary>The exit line's fields.</summary>
     public Dictionary<string, object> Report(int frames)
     {
@@ -116,6 +121,7 @@ public sealed class GameSession : IDisposable
             try { reporter.AddRunFields(report); }
             catch (Exception ex) { Logger.Error($"{reporter.GetType().Name} could not add its run fields: {ex.Message}"); }
         }
+        if (Options.Bench) _startup.AddTo(report);
         report["errors"] = Logger.ErrorCount;
         return report;
     }

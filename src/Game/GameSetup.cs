@@ -1,5 +1,6 @@
 using Game.Scenes;
 using Platform.Core;
+using Platform.Rendering.Textures;
 using Platform.Storage;
 
 namespace Game;
@@ -14,6 +15,8 @@ public sealed record GameStartOptions
     public DataFolders? Folders { get; init; }
     public ISettingsStore? Settings { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>Writable folder that keeps generated textures between runs; none: generate at every load.</summary>
+    public string? TextureCacheFolder { get; init; }
 }
 
 public static class GameSetup
@@ -25,6 +28,7 @@ public static class GameSetup
         world.TimeControl.BaseFixedStep = options.FixedStep;
         world.Folders = options.Folders;
         world.Settings = options.Settings;
+        if (options.TextureCacheFolder is { } cacheFolder) world.AddSystem(new TextureCache(cacheFolder, world.Logger));
         world.Autoplay = options.Autoplay;
         SceneCatalog.Register(world.Scenes.List);
         if (options.Scene is { } name)

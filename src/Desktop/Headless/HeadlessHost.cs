@@ -37,6 +37,7 @@ public static class HeadlessHost
                 sw.Restart();
                 player?.Apply(frame + 1);
                 world.Step(dt);
+                session.FrameShown();
                 if (frameTimes != null) frameTimes[frame] = sw.Elapsed.TotalMilliseconds;
             }
             var report = session.Report(frame);
