@@ -38,6 +38,9 @@ public sealed class GameSession : IDisposable
     public DataFolders Folders { get; }
     public HostOptions Options { get; }
 
+    /// <summary>Times a soak run replayed its scene after the bot finished.</summary>
+    public int Replays { get; set; }
+
     /// <summary>What the player is told about saving (empty when all is well).</summary>
     public string Notice => _notice.Text;
 

@@ -15,11 +15,12 @@ var inputScript = new Option<string?>("--input-script") { Description = "Replay 
 var bench = new Option<bool>("--bench") { Description = "Print frame-time figures at exit." };
 var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
 var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+var repeat = new Option<bool>("--repeat") { Description = "Headless: replay the scene each time its bot finishes, until --frames run out (soak runs)." };
 var verbose = new Option<bool>("--verbose") { Description = "Echo the game log to standard error (standard output carries only the exit line)." };
 
 var root = new RootCommand("The hunting game. Without options it opens the game window.")
 {
-    headless, frames, fixedDt, dataDir, seed, scene, autoplay, screenshot, inputScript, bench, width, height, verbose,
+    headless, frames, fixedDt, dataDir, seed, scene, autoplay, screenshot, inputScript, bench, width, height, verbose, repeat,
 };
 
 root.SetAction(parse =>
@@ -49,6 +50,7 @@ root.SetAction(parse =>
         Width = parse.GetValue(width),
         Height = parse.GetValue(height),
         Verbose = parse.GetValue(verbose),
+        Repeat = parse.GetValue(repeat),
     };
     if (options.Problem() is { } problem)
     {
