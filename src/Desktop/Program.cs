@@ -3,6 +3,9 @@ using Desktop;
 using Desktop.Headless;
 using Desktop.Window;
 
+// The first scene is built within a few hundred milliseconds; compiling ahead of it shortens the first hunt's load.
+CodeWarmup.Start(typeof(Game.GameSetup).Assembly, typeof(Platform.Core.World).Assembly);
+
 var headless = new Option<bool>("--headless") { Description = "Run without a window (null renderer and audio)." };
 var frames = new Option<int>("--frames") { Description = "Frames to run, then exit (0: until the window closes).", DefaultValueFactory = _ => 0 };
 var fixedDt = new Option<double?>("--fixed-dt") { Description = "Frame length in seconds (headless default 1/60)." };
