@@ -82,6 +82,8 @@ public sealed class GameSession : IDisposable
                 Settings = store,
                 Autoplay = options.Autoplay,
                 TextureCacheFolder = writable,
+                Level = options.Level,
+                Environment = options.Environment,
             });
             world.AddSystem(new LogFlushSystem(logger));
             var noticeObject = world.CreateObject("Save problem notice");

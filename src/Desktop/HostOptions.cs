@@ -36,6 +36,8 @@ public sealed record HostOptions
     public int Seed { get; init; } = 1;
     public string? Scene { get; init; }
     public bool Autoplay { get; init; }
+    public int? Level { get; init; }
+    public string? Environment { get; init; }
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
     public string? InputScript { get; init; }
     public bool Bench { get; init; }

@@ -15,6 +15,8 @@ var scene = new Option<string?>("--scene") { Description = "Start in this scene 
 var autoplay = new Option<bool>("--autoplay") { Description = "Let the scene's bot play." };
 var screenshot = new Option<string[]>("--screenshot") { Description = "FRAME:PATH, save the window's image at that frame (repeatable).", AllowMultipleArgumentsPerToken = false, Arity = ArgumentArity.ZeroOrMore };
 var inputScript = new Option<string?>("--input-script") { Description = "Replay frame-stamped input from a file." };
+var level = new Option<int?>("--level") { Description = "Hunt level to start on, 0..14." };
+var environment = new Option<string?>("--environment") { Description = "Hunt environment: forest, desert, mountain or snow." };
 var bench = new Option<bool>("--bench") { Description = "Print frame-time figures at exit." };
 var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
 var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
@@ -23,7 +25,7 @@ var verbose = new Option<bool>("--verbose") { Description = "Echo the game log t
 
 var root = new RootCommand("The hunting game. Without options it opens the game window.")
 {
-    headless, frames, fixedDt, dataDir, seed, scene, autoplay, screenshot, inputScript, bench, width, height, verbose, repeat,
+    headless, frames, fixedDt, dataDir, seed, scene, autoplay, level, environment, screenshot, inputScript, bench, width, height, verbose, repeat,
 };
 
 root.SetAction(parse =>
@@ -47,6 +49,8 @@ root.SetAction(parse =>
         Seed = parse.GetValue(seed),
         Scene = parse.GetValue(scene),
         Autoplay = parse.GetValue(autoplay),
+        Level = parse.GetValue(level),
+        Environment = parse.GetValue(environment),
         Screenshots = shots,
         InputScript = parse.GetValue(inputScript),
         Bench = parse.GetValue(bench),
