@@ -3,17 +3,11 @@ using Platform.Core;
 
 namespace Game.Content.Audio;
 
-/// <summary>
-/// The looping ambient beds, synthesised once and shared: the forest (wind in the leaves and birds;
-/// also desert and mountain), snow (a colder, whistling wind) and water (a stream or lake shore).
-/// Each clip loops seamlessly; <see cref="AttachLoop"/> puts one on an emitter object.
-/// </summary>
+/// <summary>The looping ambient beds, synthesised once and shared: the forest (wind in the leaves and birds;
+/// also desert and mountain), snow (a colder, whistling wind) and water (a stream or lake shore). Each clip
+/// loops seamlessly; <see cref="AttachLoop"/> puts one on an emitter object.</summary>
 public static class AmbientSounds
 {
-    /// <summary>Length of every ambient loop, seconds (long enough that the birds do not repeat noticeably).</summary>
-    public const float LoopSeconds = 16f;
-    private const float Crossfade = 1.5f;
-
     private static readonly Lazy<AudioClip> s_forest = new(() => Make("ForestAmbience", 21, s => s
         .Wind(0.8f, 120f, 700f, 3)
         .BandNoise(0.03f, 1800f, 6000f)                  // leaves
@@ -28,6 +22,10 @@ public static class AmbientSounds
         .BandNoise(0.22f, 250f, 2400f)
         .Bubbles(140f, 350f, 1600f, 0.12f)
         .Wind(0.2f, 90f, 300f, 2)));
+
+    /// <summary>Length of every ambient loop, seconds (long enough that the birds do not repeat noticeably).</summary>
+    public const float LoopSeconds = 16f;
+    private const float Crossfade = 1.5f;
 
     public static AudioClip Forest => s_forest.Value;
     public static AudioClip Snow => s_snow.Value;

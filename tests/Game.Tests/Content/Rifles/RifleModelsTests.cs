@@ -114,6 +114,36 @@ public sealed class RifleModelsTests
     }
 
     [Theory]
+    [MemberData(nameof(Roster))]
+    public void The_action_clip_opens_the_action_mid_cycle_and_closes_it_at_the_end(int index)
+    {
+        using var test = new GameTestWorld();
+        var rifle = RifleModels.Build(index);
+        var obj = RifleObjects.Create(index, null, Vector3.Zero, Quaternion.Identity);
+        var bolt = obj.Transform.Find(RifleObjects.BoltPath)!;
+        Assert.Equal(rifle.Anchors.BoltPivot, bolt.LocalPosition);
+        foreach (var path in new[] { RifleObjects.MuzzlePath, RifleObjects.ShellPortPath, RifleObjects.ScopeEyePath, RifleObjects.ButtPath, RifleObjects.BodyPath, RifleObjects.MagazinePath, RifleObjects.ScopePath })
+            Assert.NotNull(obj.Transform.Find(path));
+
+        var animation = obj.AddComponent<Platform.Animation.Animation>();
+        animation.AddClip(RifleActionClip.Build(rifle));
+        animation.Play("Bolt");
+        var knobShut = KnobOf(bolt, rifle);
+        test.Step(27);   // 0.45 s: the action stands open
+        var knobOpen = KnobOf(bolt, rifle);
+        Assert.True(Vector3.Distance(knobShut, knobOpen) > 0.03f, $"the action hardly moved: {knobShut} -> {knobOpen}");
+        test.Step(45);
+        Assert.True(Vector3.Distance(knobShut, KnobOf(bolt, rifle)) < 0.002f, "the action did not close again");
+    }
+
+    /// <summary>Where the moving part's farthest vertex from its pivot is, in the rifle's frame.</summary>
+    private static Vector3 KnobOf(Platform.Core.Transform bolt, RifleShape rifle)
+    {
+        var far = rifle.Moving.Positions.MaxBy(p => p.LengthSquared());
+        return bolt.LocalPosition + Vector3.Transform(far, bolt.LocalRotation);
+    }
+
+    [Theory]
     [InlineData(-1)]
     [InlineData(10)]
     public void A_roster_index_outside_the_roster_is_refused(int index)
