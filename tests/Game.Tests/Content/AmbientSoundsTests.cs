@@ -54,6 +54,17 @@ public sealed class AmbientSoundsTests
     }
 
     [Fact]
+    public void Each_bed_is_found_by_the_name_its_emitter_asks_for_and_an_unknown_name_finds_nothing()
+    {
+        foreach (var clip in new[] { AmbientSounds.Forest, AmbientSounds.Snow, AmbientSounds.Water })
+            Assert.Same(clip, AmbientSounds.Find(clip.Name));
+        // The names the hunting grounds ask for when they wire their two emitters.
+        Assert.Same(AmbientSounds.Forest, AmbientSounds.Find(Game.Content.Landscape.HuntingGrounds.ForestAmbienceClip));
+        Assert.Same(AmbientSounds.Snow, AmbientSounds.Find(Game.Content.Landscape.HuntingGrounds.SnowWindClip));
+        Assert.Null(AmbientSounds.Find("Rain"));
+    }
+
+    [Fact]
     public void An_emitter_loops_its_bed_while_active()
     {
         using var test = new GameTestWorld();

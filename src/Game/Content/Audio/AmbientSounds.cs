@@ -13,12 +13,12 @@ public static class AmbientSounds
         .BandNoise(0.03f, 1800f, 6000f)                  // leaves
         .Birdsong(0.9f, 2200f, 4800f, 0.18f)));
 
-    private static readonly Lazy<AudioClip> s_snow = new(() => Make("SnowAmbience", 22, s => s
+    private static readonly Lazy<AudioClip> s_snow = new(() => Make("SnowWind", 22, s => s
         .Wind(0.7f, 80f, 450f, 2)
         .Howl(2.5f, 320f, 760f, 3)
         .BandNoise(0.02f, 3000f, 9000f)));               // fine snow on the wind
 
-    private static readonly Lazy<AudioClip> s_water = new(() => Make("WaterAmbience", 23, s => s
+    private static readonly Lazy<AudioClip> s_water = new(() => Make("Water", 23, s => s
         .BandNoise(0.22f, 250f, 2400f)
         .Bubbles(140f, 350f, 1600f, 0.12f)
         .Wind(0.2f, 90f, 300f, 2)));
@@ -30,6 +30,15 @@ public static class AmbientSounds
     public static AudioClip Forest => s_forest.Value;
     public static AudioClip Snow => s_snow.Value;
     public static AudioClip Water => s_water.Value;
+
+    /// <summary>The bed whose clip is named <paramref name="name"/> ("ForestAmbience", "SnowWind", "Water"), or null.</summary>
+    public static AudioClip? Find(string name) => name switch
+    {
+        "ForestAmbience" => Forest,
+        "SnowWind" => Snow,
+        "Water" => Water,
+        _ => null,
+    };
 
     /// <summary>
     /// Gives <paramref name="emitter"/> an audio source that loops <paramref name="clip"/> at
