@@ -22,9 +22,9 @@ public static class HuntingGrounds
     public const string ForestAmbienceClip = "ForestAmbience";
     public const string SnowWindClip = "SnowWind";
 
-    /// <summary>Terrain cells are 2 m; patches 64 m wide at four levels.</summary>
+    /// <summary>Terrain cells are 2 m; patches 64 m wide at five levels (2 m to 32 m cells).</summary>
     private const int Cells = 512;
-    private static readonly float[] TerrainSwitch = [70f, 160f, 340f];
+    private static readonly float[] TerrainSwitch = [45f, 110f, 240f, 480f];
     private static readonly float[] TreeSwitch = [95f];
     private static readonly float[] BrushSwitch = [40f];
     private static readonly float[] RockSwitch = [140f];
@@ -103,7 +103,7 @@ public static class HuntingGrounds
     {
         var terrain = b.Create("Terrain", parent);
         terrain.AddComponent<TerrainCollider>().HeightField = field;
-        var patches = TerrainPatches.Build(field, LandscapeSkins.GroundTileMetres, GroundShade(field), patchCells: 32, levels: 4, switchDistances: TerrainSwitch);
+        var patches = TerrainPatches.Build(field, LandscapeSkins.GroundTileMetres, GroundShade(field), patchCells: 32, levels: 5, switchDistances: TerrainSwitch);
         for (int i = 0; i < patches.Patches.Count; i++)
         {
             var patch = b.Create($"Terrain patch {i}", terrain.Transform);
@@ -172,6 +172,7 @@ public static class HuntingGrounds
         var fine = new[] { RockMeshes.Boulder(seed, false), RockMeshes.Boulder(seed + 1, false), RockMeshes.Boulder(seed + 2, false) };
         var coarse = new[] { RockMeshes.Boulder(seed, true), RockMeshes.Boulder(seed + 1, true), RockMeshes.Boulder(seed + 2, true) };
         var chunks = new ScatterChunks("Cliffs", 128f, RockSwitch);
+        var boulders = new ScatterChunks("Boulders", 96f, RockSwitch, hideBeyond: 260f);
         for (float x = -LandscapeShape.Half + 6f; x < LandscapeShape.Half - 6f; x += random.Range(6f, 11f))
         {
             // Blocks stand in the face (from its foot to the ledge and the crest), jutting out of it.
@@ -191,9 +192,10 @@ public static class HuntingGrounds
             if (!planting.Open(x, z, 1f) || LandscapeShape.MeadowWeight(x, z) > 0.6f && random.Value < 0.8f) continue;
             float s = random.Range(0.5f, 2.2f);
             int k = random.Range(0, 3);
-            chunks.Add(Placement(new Vector3(x, field.SampleHeight(x, z) - 0.25f * s, z), random.Range(0f, 360f), new Vector3(s * random.Range(0.9f, 1.6f), s, s * random.Range(0.9f, 1.4f))), fine[k], coarse[k]);
+            boulders.Add(Placement(new Vector3(x, field.SampleHeight(x, z) - 0.25f * s, z), random.Range(0f, 360f), new Vector3(s * random.Range(0.9f, 1.6f), s, s * random.Range(0.9f, 1.4f))), fine[k], coarse[k]);
         }
         controller.CliffMesh.AddRange(chunks.Build(group.Transform, controller.ForestCliff!));
+        controller.CliffMesh.AddRange(boulders.Build(group.Transform, controller.ForestCliff!));
     }
 
     private static void DirtEdges(SceneBuilder b, Transform parent, HeightField field, Game_Controller_GZ1 controller)
@@ -202,9 +204,9 @@ public static class HuntingGrounds
         var ground = RibbonMesh.OnGround(field, 0.12f);
         int n = 0;
         foreach (var path in LandscapeShape.Paths)
-            controller.DirtEdgeMesh.Add(Static(group.Transform, $"Path {n++}", RibbonMesh.Along(path, 3.2f, ground, "path"), controller.ForestDirtEdge!));
-        controller.DirtEdgeMesh.Add(Static(group.Transform, "Lake shore", RibbonMesh.Along(Shoreline(field), 9f, RibbonMesh.OnGround(field, 0.1f), "shore", closed: true), controller.ForestDirtEdge!));
-        controller.DirtEdgeMesh.Add(Static(group.Transform, "Stream banks", RibbonMesh.Along(LandscapeShape.Stream, 11f, RibbonMesh.OnGround(field, 0.1f), "stream-banks", across: 6), controller.ForestDirtEdge!));
+            controller.DirtEdgeMesh.Add(Static(group.Transform, $"Path {n++}", RibbonMesh.Along(path, 3.2f, ground, "path", step: 3f, across: 2), controller.ForestDirtEdge!));
+        controller.DirtEdgeMesh.Add(Static(group.Transform, "Lake shore", RibbonMesh.Along(Shoreline(field), 9f, RibbonMesh.OnGround(field, 0.1f), "shore", closed: true, step: 3f, across: 3), controller.ForestDirtEdge!));
+        controller.DirtEdgeMesh.Add(Static(group.Transform, "Stream banks", RibbonMesh.Along(LandscapeShape.Stream, 11f, RibbonMesh.OnGround(field, 0.1f), "stream-banks", step: 3f, across: 4), controller.ForestDirtEdge!));
     }
 
     /// <summary>Where the ground around the lake rises out of the water, every 4 degrees.</summary>
@@ -286,7 +288,9 @@ public static class HuntingGrounds
         var obj = b.Create(name);
         var particles = obj.AddComponent<ParticleSystem>();
         preset(particles, 22f);
-        obj.AddComponent<FollowMainCamera>();
+        // Spread over the whole height from the ground up, so a fresh scene is in the weather at once.
+        particles.ShapeSize = particles.ShapeSize with { Y = 7f };
+        obj.AddComponent<FollowMainCamera>().Offset = new Vector3(0f, 7.5f, 0f);
         obj.SetActive(false);
         return obj;
     }
@@ -331,7 +335,7 @@ public static class HuntingGrounds
             new Viewpoint("Start", start + new Vector3(0f, 1.7f, 0f), yaw, 2f),
             At("Lake", -120f, -20f, LandscapeShape.LakeCenter.X, LandscapeShape.LakeCenter.Y, 6f, 3f),
             At("Forest edge", 120f, -120f, 220f, 40f, 0f),
-            At("Ridge", 40f, 160f, 20f, 380f, -10f, 2.5f),
+            At("Ridge", 150f, 255f, 60f, 420f, -14f, 2.5f),
         ];
     }
 
