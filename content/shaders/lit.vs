@@ -45,7 +45,9 @@ void main()
     fragTexCoord = vertexTexCoord * uvTiling;
     if (card)
     {
-        fragNormal = vec3(0.0, 1.0, 0.0);
+        // Lit like the camera-facing side of a round crown: toward the viewer and a little up.
+        vec3 forward = cross(billboardRight, vec3(0.0, 1.0, 0.0));
+        fragNormal = normalize(vec3(0.0, 0.6, 0.0) - forward);
         fragColor = vec4(vertexColor.rgb, 1.0);
     }
     else

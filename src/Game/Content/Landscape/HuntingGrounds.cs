@@ -25,9 +25,12 @@ public static class HuntingGrounds
     /// <summary>Terrain cells are 2 m; patches 64 m wide at five levels (2 m to 32 m cells).</summary>
     private const int Cells = 512;
     private static readonly float[] TerrainSwitch = [45f, 110f, 240f, 480f];
-    private static readonly float[] TreeSwitch = [95f];
+    /// <summary>Zoomed metres past which a square of trees is drawn as cards.</summary>
+    public static readonly float[] TreeSwitch = [95f];
     private static readonly float[] BrushSwitch = [40f];
     private static readonly float[] RockSwitch = [140f];
+    private static readonly Vector3 SunEuler = new(38f, 135f, 0f);
+    private static Vector3 SunForward => Vector3.Transform(Vector3.UnitZ, Platform.Core.MathUtil.FromEuler(SunEuler));
 
     /// <param name="clips">Finds an ambient clip by name (<see cref="ForestAmbienceClip"/>, <see cref="SnowWindClip"/>); a missing clip leaves its emitter silent.</param>
     /// <param name="scopeMaterial">The rifle's lens material, when the rifle exists already; otherwise one is made.</param>
@@ -44,13 +47,13 @@ public static class HuntingGrounds
 
         AuthorLook(world.Rendering.Settings, controller);
         var sun = b.Create("Sun", root.Transform);
-        sun.Transform.EulerAngles = new Vector3(38f, 135f, 0f);
+        sun.Transform.EulerAngles = SunEuler;
         sun.AddComponent<Light>().Color = new Color(1f, 0.94f, 0.84f);
 
-        Terrain(b, root.Transform, field, controller);
         var planting = new ForestPlanting(field, seed);
         var meshes = new VegetationMeshes();
         var trees = planting.Trees(9f, 1f);
+        Terrain(b, root.Transform, field, controller, GroundShade(field, trees, -Vector3.Normalize(SunForward)));
         Plant(b, root.Transform, "Trees", trees, meshes, controller.ForestTrees!, controller.TreeMesh);
         Brush(b, root.Transform, planting, meshes, controller.ForestGroudBrush!, controller.GroundBrushMesh, "Ground brush", 1f);
         Rocks(b, root.Transform, field, seed, controller);
@@ -99,11 +102,11 @@ public static class HuntingGrounds
         settings.AmbientGround = new Color(0.30f, 0.26f, 0.20f);
     }
 
-    private static void Terrain(SceneBuilder b, Transform parent, HeightField field, Game_Controller_GZ1 controller)
+    private static void Terrain(SceneBuilder b, Transform parent, HeightField field, Game_Controller_GZ1 controller, Vector4[] shade)
     {
         var terrain = b.Create("Terrain", parent);
         terrain.AddComponent<TerrainCollider>().HeightField = field;
-        var patches = TerrainPatches.Build(field, LandscapeSkins.GroundTileMetres, GroundShade(field), patchCells: 32, levels: 5, switchDistances: TerrainSwitch);
+        var patches = TerrainPatches.Build(field, LandscapeSkins.GroundTileMetres, shade, patchCells: 32, levels: 5, switchDistances: TerrainSwitch);
         for (int i = 0; i < patches.Patches.Count; i++)
         {
             var patch = b.Create($"Terrain patch {i}", terrain.Transform);
@@ -117,8 +120,9 @@ public static class HuntingGrounds
         }
     }
 
-    /// <summary>Vertex shade of the ground: large soft patches, darker in hollows and the wet lake bed, so the skin's texture does not look tiled.</summary>
-    private static Vector4[] GroundShade(HeightField field)
+    /// <summary>Vertex shade of the ground: large soft patches, darker in hollows and the wet lake bed, so the
+    /// skin's texture does not look tiled, and each tree's shadow cast away from the sun.</summary>
+    private static Vector4[] GroundShade(HeightField field, List<ForestPlanting.Plant> trees, Vector3 toSun)
     {
         var noise = new Platform.Rendering.Textures.ValueNoise(3);
         var colors = new Vector4[field.Columns * field.Rows];
@@ -136,6 +140,28 @@ public static class HuntingGrounds
                 shade = Math.Clamp(shade, 0f, 1f);
                 colors[z * field.Columns + x] = new Vector4(shade, shade, shade * 0.98f, 1f);
             }
+        }
+        // A crown's shadow falls on the ground a little away from the sun, as a soft dark blob.
+        var away = new Vector2(-toSun.X, -toSun.Z);
+        away = away.LengthSquared() > 1e-6f ? Vector2.Normalize(away) : Vector2.Zero;
+        float lean = MathF.Sqrt(MathF.Max(0f, 1f - toSun.Y * toSun.Y)) / MathF.Max(toSun.Y, 0.2f);
+        foreach (var tree in trees)
+        {
+            float radius = (tree.Kind == TreeKind.Dead ? 1.6f : 3.4f) * tree.Scale;
+            var centre = new Vector2(tree.Position.X, tree.Position.Z) + away * MathF.Min(lean * 3.5f * tree.Scale, 8f);
+            float darkness = tree.Kind == TreeKind.Dead ? 0.25f : 0.55f;
+            int x0 = (int)MathF.Floor((centre.X - radius - field.Origin.X) / field.CellSize), x1 = (int)MathF.Ceiling((centre.X + radius - field.Origin.X) / field.CellSize);
+            int z0 = (int)MathF.Floor((centre.Y - radius - field.Origin.Z) / field.CellSize), z1 = (int)MathF.Ceiling((centre.Y + radius - field.Origin.Z) / field.CellSize);
+            for (int z = Math.Max(z0, 0); z <= Math.Min(z1, field.Rows - 1); z++)
+                for (int x = Math.Max(x0, 0); x <= Math.Min(x1, field.Columns - 1); x++)
+                {
+                    var p = field.VertexAt(x, z);
+                    float d = Vector2.Distance(new Vector2(p.X, p.Z), centre) / radius;
+                    if (d >= 1f) continue;
+                    float k = 1f - darkness * (1f - d * d);
+                    ref var c = ref colors[z * field.Columns + x];
+                    c = new Vector4(c.X * k, c.Y * k, c.Z * k, 1f);
+                }
         }
         return colors;
     }

@@ -13,13 +13,13 @@ public sealed class VegetationMeshes
     public VegetationMeshes()
     {
         Conifer = BuildConifer();
-        ConiferCard = Billboard.Card(5.4f, 11.6f, AtlasRegion.ConiferCard.Rect(), "conifer-card", 0.7f);
+        ConiferCard = Billboard.Card(5.4f, 11.6f, AtlasRegion.ConiferCard.Rect(), "conifer-card", 0.5f, 0.85f);
         Broadleaf = BuildBroadleaf();
-        BroadleafCard = Billboard.Card(6.8f, 9.6f, AtlasRegion.BroadleafCard.Rect(), "broadleaf-card", 0.7f);
+        BroadleafCard = Billboard.Card(6.8f, 9.6f, AtlasRegion.BroadleafCard.Rect(), "broadleaf-card", 0.55f, 0.9f);
         Dead = BuildDead();
-        DeadCard = Billboard.Card(4.4f, 8.6f, AtlasRegion.DeadCard.Rect(), "dead-card", 0.8f);
+        DeadCard = Billboard.Card(4.4f, 8.6f, AtlasRegion.DeadCard.Rect(), "dead-card", 0.7f, 0.9f);
         Bush = BuildBush();
-        BushCard = Billboard.Card(2.2f, 1.5f, AtlasRegion.BroadleafCard.Rect(), "bush-card", 0.7f);
+        BushCard = Billboard.Card(2.2f, 1.5f, AtlasRegion.BroadleafCard.Rect(), "bush-card", 0.5f, 0.85f);
         Tuft = CardMesh.Crossed(0.8f, 0.5f, AtlasRegion.GrassCard, 3, "grass-tuft", lean: 0.06f);
         Fern = CardMesh.Crossed(1.1f, 0.55f, AtlasRegion.BroadleafCard, 3, "fern", lean: 0.25f);
     }

@@ -24,8 +24,8 @@ public static class Billboard
     public static bool IsMarked(Vector3 normal, float alpha) => normal.Y < -0.999f && alpha < AlphaLimit + 0.005f;
 
     /// <summary>One upright card <paramref name="width"/> x <paramref name="height"/> standing on the origin, showing
-    /// <paramref name="uvRect"/> (u, v, width, height; v from the top). Bottom vertices are shaded by <paramref name="baseShade"/>.</summary>
-    public static MeshData Card(float width, float height, Vector4 uvRect, string name, float baseShade = 0.8f)
+    /// <paramref name="uvRect"/> (u, v, width, height; v from the top). Bottom and top vertices are shaded by <paramref name="baseShade"/> and <paramref name="topShade"/>.</summary>
+    public static MeshData Card(float width, float height, Vector4 uvRect, string name, float baseShade = 0.8f, float topShade = 1f)
     {
         float half = width * 0.5f;
         Vector3[] positions = [new(-half, 0f, 0f), new(half, 0f, 0f), new(half, height, 0f), new(-half, height, 0f)];
@@ -39,7 +39,7 @@ public static class Billboard
         var colors = new Vector4[4];
         for (int i = 0; i < 4; i++)
         {
-            float shade = i < 2 ? baseShade : 1f;
+            float shade = i < 2 ? baseShade : topShade;
             colors[i] = new Vector4(shade, shade, shade, EncodeOffset(positions[i].X));
         }
         // Faces the camera once turned: cross(b - a, c - a) along -forward.
