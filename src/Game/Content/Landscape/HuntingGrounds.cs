@@ -53,19 +53,23 @@ public static class HuntingGrounds
         var planting = new ForestPlanting(field, seed);
         var meshes = new VegetationMeshes();
         var trees = planting.Trees(9f, 1f);
+        var full = new List<SceneryCopies>();
         Terrain(b, root.Transform, field, controller, GroundShade(field, trees, -Vector3.Normalize(SunForward)));
-        Plant(b, root.Transform, "Trees", trees, meshes, controller.ForestTrees!, controller.TreeMesh);
-        Brush(b, root.Transform, planting, meshes, controller.ForestGroudBrush!, controller.GroundBrushMesh, "Ground brush", 1f);
-        Rocks(b, root.Transform, field, seed, controller);
+        Plant(b, root.Transform, "Trees", trees, meshes, controller.ForestTrees!, controller.TreeMesh, full);
+        Brush(b, root.Transform, planting, meshes, controller.ForestGroudBrush!, controller.GroundBrushMesh, "Ground brush", 1f, full);
+        Rocks(b, root.Transform, field, seed, controller, full);
         DirtEdges(b, root.Transform, field, controller);
         Structures(b, root.Transform, field, controller);
-
         controller.water = Water(b, root.Transform, field);
+        foreach (var list in new[] { controller.DirtEdgeMesh, controller.WallMesh, controller.PipeMesh, controller.TexFasedMesh })
+            foreach (var renderer in list) full.Add(Single((MeshRenderer)renderer));
+        foreach (var renderer in controller.water!.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) full.Add(Single(renderer));
+
         controller.Raining = Weather(b, "Raining", ParticlePresets.Rain);
         controller.Snowfalling = Weather(b, "Snowfalling", ParticlePresets.Snow);
         controller.ForestSound = Emitter(b, "ForestSound", clips?.Invoke(ForestAmbienceClip), ForestAmbienceClip);
         controller.SnowSound = Emitter(b, "SnowSound", clips?.Invoke(SnowWindClip), SnowWindClip);
-        controller.ForestTree = ExtraForest(b, root.Transform, field, seed, meshes, controller);
+        controller.ForestTree = ExtraForest(b, root.Transform, field, seed, meshes, controller, full);
 
         controller.ScopeMaterial = scopeMaterial ?? new Material("ScopeLens", ShaderKind.Transparent) { Color = new Color(0.55f, 0.7f, 0.85f, 0.35f) };
         controller.skyboxes.Add(SkyContent.SnowSky());
@@ -89,6 +93,7 @@ public static class HuntingGrounds
             ScopeMaterial = controller.ScopeMaterial,
             Viewpoints = Viewpoints(field, start, yaw),
             TreeCount = trees.Count,
+            FullDetail = full,
         };
     }
 
@@ -166,16 +171,20 @@ public static class HuntingGrounds
         return colors;
     }
 
-    private static void Plant(SceneBuilder b, Transform parent, string name, List<ForestPlanting.Plant> trees, VegetationMeshes meshes, Material material, List<Renderer> list)
+    private static SceneryCopies Single(MeshRenderer renderer) =>
+        new(renderer.Name, renderer.Mesh!, renderer.SharedMaterial!, [renderer.Transform.LocalToWorld]);
+
+    private static void Plant(SceneBuilder b, Transform parent, string name, List<ForestPlanting.Plant> trees, VegetationMeshes meshes, Material material, List<Renderer> list, List<SceneryCopies> full)
     {
         var group = b.Create(name, parent);
         var chunks = new ScatterChunks(name, 64f, TreeSwitch);
         foreach (var tree in trees)
             chunks.Add(Placement(tree.Position, tree.Yaw, tree.Scale), meshes.Tree(tree.Kind), meshes.TreeCard(tree.Kind));
         list.AddRange(chunks.Build(group.Transform, material));
+        full.AddRange(chunks.FinestCopies(material));
     }
 
-    private static void Brush(SceneBuilder b, Transform parent, ForestPlanting planting, VegetationMeshes meshes, Material material, List<Renderer> list, string name, float spacingScale)
+    private static void Brush(SceneBuilder b, Transform parent, ForestPlanting planting, VegetationMeshes meshes, Material material, List<Renderer> list, string name, float spacingScale, List<SceneryCopies> full)
     {
         var group = b.Create(name, parent);
         var bushes = new ScatterChunks(name + " bushes", 48f, BrushSwitch, hideBeyond: 220f);
@@ -188,10 +197,12 @@ public static class HuntingGrounds
         var tufts = new ScatterChunks(name + " tufts", 32f, [], hideBeyond: 70f);
         foreach (var tuft in planting.Tufts(3.2f * spacingScale)) tufts.Add(Placement(tuft.Position, tuft.Yaw, tuft.Scale), meshes.Tuft);
         list.AddRange(tufts.Build(group.Transform, material));
+        full.AddRange(bushes.FinestCopies(material));
+        full.AddRange(tufts.FinestCopies(material));
     }
 
     /// <summary>Cliff blocks along the ridge's face and boulders scattered over the hills.</summary>
-    private static void Rocks(SceneBuilder b, Transform parent, HeightField field, int seed, Game_Controller_GZ1 controller)
+    private static void Rocks(SceneBuilder b, Transform parent, HeightField field, int seed, Game_Controller_GZ1 controller, List<SceneryCopies> full)
     {
         var group = b.Create("Cliffs and rocks", parent);
         var random = new GameRandom(seed + 5);
@@ -222,6 +233,8 @@ public static class HuntingGrounds
         }
         controller.CliffMesh.AddRange(chunks.Build(group.Transform, controller.ForestCliff!));
         controller.CliffMesh.AddRange(boulders.Build(group.Transform, controller.ForestCliff!));
+        full.AddRange(chunks.FinestCopies(controller.ForestCliff!));
+        full.AddRange(boulders.FinestCopies(controller.ForestCliff!));
     }
 
     private static void DirtEdges(SceneBuilder b, Transform parent, HeightField field, Game_Controller_GZ1 controller)
@@ -335,7 +348,7 @@ public static class HuntingGrounds
     }
 
     /// <summary>More trees and undergrowth in the open woods, only shown in the forest.</summary>
-    private static GameObject ExtraForest(SceneBuilder b, Transform parent, HeightField field, int seed, VegetationMeshes meshes, Game_Controller_GZ1 controller)
+    private static GameObject ExtraForest(SceneBuilder b, Transform parent, HeightField field, int seed, VegetationMeshes meshes, Game_Controller_GZ1 controller, List<SceneryCopies> full)
     {
         var extra = b.Create("ForestTree", parent);
         var planting = new ForestPlanting(field, seed + 1000);
@@ -345,6 +358,7 @@ public static class HuntingGrounds
         foreach (var tree in trees)
             if (tree.Kind != TreeKind.Dead) chunks.Add(Placement(tree.Position, tree.Yaw, tree.Scale * 0.85f), meshes.Tree(tree.Kind), meshes.TreeCard(tree.Kind));
         chunks.Build(group.Transform, controller.ForestTrees!);
+        full.AddRange(chunks.FinestCopies(controller.ForestTrees!));
         extra.SetActive(false);
         return extra;
     }
