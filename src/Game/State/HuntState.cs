@@ -46,6 +46,9 @@ public sealed class HuntState : IWorldSystem
     /// <summary>The current bullet is followed by the bullet camera and the probes act.</summary>
     public bool Following { get; set; }
 
+    /// <summary>What the aim probe saw last; the rifle follows a shot only when it is on an animal.</summary>
+    public AimReport Aim { get; set; }
+
     /// <summary>The bullet will miss: the rifle unparents the follow camera.</summary>
     public bool DetachFollowCamera { get; set; }
 
@@ -72,6 +75,8 @@ public sealed class HuntState : IWorldSystem
     public bulletRayHit1? RunningProbe { get; set; }
     public GamePlay_UI_Handler_PP? Hud { get; set; }
     public ObjectiveHandler? Objectives { get; set; }
+    public Game.Hunt.Timer? Clock { get; set; }
+    public LevelsContoller_GZ1? Levels { get; set; }
 
     /// <summary>The scene is being replaced: this hunt ends with it.</summary>
     public void SceneUnloaded() => _world.RemoveSystem(this);
