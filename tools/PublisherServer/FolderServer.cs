@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 
@@ -14,6 +15,7 @@ public sealed class FolderServer : IDisposable
     private readonly string _root;
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _loop;
+    private readonly ConcurrentDictionary<string, int> _hits = new(StringComparer.Ordinal);
     private int _requests;
 
     public FolderServer(string folder, int port = 0, TimeSpan delay = default)
@@ -34,6 +36,9 @@ public sealed class FolderServer : IDisposable
 
     /// <summary>Requests answered so far.</summary>
     public int Requests => Volatile.Read(ref _requests);
+
+    /// <summary>Requests answered for one URL path.</summary>
+    public int Hits(string path) => _hits.GetValueOrDefault(path);
 
     /// <summary>Written for each request: method, path and status.</summary>
     public event Action<string>? Served;
@@ -85,6 +90,7 @@ public sealed class FolderServer : IDisposable
         }
         finally
         {
+            _hits.AddOrUpdate(context.Request.Url?.AbsolutePath ?? "", 1, static (_, count) => count + 1);
             Interlocked.Increment(ref _requests);
             Served?.Invoke($"{context.Request.HttpMethod} {context.Request.Url?.AbsolutePath} {status}");
             try { response.Close(); } catch (Exception) { }
