@@ -20,7 +20,7 @@ internal sealed class PublisherRig : IDisposable
 
     private static readonly string s_fixtures = Path.Combine(AppContext.BaseDirectory, "Publisher");
 
-    public PublisherRig(bool withServer = true, string? writableFolder = null)
+    public PublisherRig(bool withServer = true, string? writableFolder = null, string? houseAds = null)
     {
         Game = new GameTestWorld();
         Content = Directory.CreateDirectory(Path.Combine(Game.Folder, "content")).FullName;
@@ -30,6 +30,7 @@ internal sealed class PublisherRig : IDisposable
         // With no server, a port nothing listens on: connections are refused at once.
         BaseUrl = Server?.BaseUrl ?? "http://127.0.0.1:9";
         File.WriteAllText(Path.Combine(Content, PublisherSettings.FileName), $"{{ \"connectivityProbeUrl\": \"{BaseUrl}/\" }}");
+        if (houseAds is not null) File.WriteAllText(Path.Combine(Content, Platform.Ads.HouseAdsSettings.FileName), houseAds);
         World.Folders = new DataFolders(Content, Writable);
         Game.Store.SetString("GameId", GameIdValue);
         Services = PublisherServices.For(World);
@@ -103,6 +104,13 @@ internal sealed class PublisherRig : IDisposable
 
     /// <summary>Steps until the configuration window has closed.</summary>
     public void RunWindowOut() => Assert.True(StepUntil(() => !Quillonlocal.onetimetimer), "the configuration window never closed");
+
+    private int _mark;
+
+    /// <summary>Later calls of <see cref="InfosSinceMark"/> see only what is logged from now on.</summary>
+    public void Mark() => _mark = Game.Logger.Captured().Length;
+
+    public IEnumerable<string> InfosSinceMark => Game.Logger.Captured().Skip(_mark).Where(e => e.Level == LogLevel.Info).Select(e => e.Message);
 
     public IEnumerable<string> Errors => Game.Lines(LogLevel.Error);
     public IEnumerable<string> Infos => Game.Lines(LogLevel.Info);
