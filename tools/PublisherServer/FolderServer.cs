@@ -34,10 +34,10 @@ public sealed class FolderServer : IDisposable
     /// <summary>Waited before each answer; may be changed while running.</summary>
     public TimeSpan Delay { get; set; }
 
-    /// <summary>Requests answered so far.</summary>
+    /// <summary>Requests received so far.</summary>
     public int Requests => Volatile.Read(ref _requests);
 
-    /// <summary>Requests answered for one URL path.</summary>
+    /// <summary>Requests received for one URL path.</summary>
     public int Hits(string path) => _hits.GetValueOrDefault(path);
 
     /// <summary>Written for each request: method, path and status.</summary>
@@ -68,6 +68,9 @@ public sealed class FolderServer : IDisposable
     {
         var response = context.Response;
         int status = 200;
+        // Counted on arrival, so a client that has its answer always sees its request counted.
+        _hits.AddOrUpdate(context.Request.Url?.AbsolutePath ?? "", 1, static (_, count) => count + 1);
+        Interlocked.Increment(ref _requests);
         try
         {
             if (Delay > TimeSpan.Zero) await Task.Delay(Delay, _stop.Token);
@@ -90,8 +93,6 @@ public sealed class FolderServer : IDisposable
         }
         finally
         {
-            _hits.AddOrUpdate(context.Request.Url?.AbsolutePath ?? "", 1, static (_, count) => count + 1);
-            Interlocked.Increment(ref _requests);
             Served?.Invoke($"{context.Request.HttpMethod} {context.Request.Url?.AbsolutePath} {status}");
             try { response.Close(); } catch (Exception) { }
         }
