@@ -13,6 +13,15 @@ public sealed class CrossPromotionTests
 
     private static void List(PublisherRig rig, params string[] entries) => QuillonAds.arlist = [.. entries.Select(e => e.Contains('/') ? e : rig.IconUrl(e))];
 
+    /// <summary>A rig whose server has the icons and whose promoted list holds <paramref name="apps"/>.</summary>
+    private static PublisherRig ServedRig(params string[] apps)
+    {
+        var rig = new PublisherRig();
+        rig.ServeIcons();
+        List(rig, apps);
+        return rig;
+    }
+
     private static LoadAdIcon Loader(PublisherRig rig)
     {
         rig.Game.LoadScene("Icons", b => b.Create(Quillonlocal.IconLoaderName).AddComponent<LoadAdIcon>());
@@ -67,8 +76,7 @@ public sealed class CrossPromotionTests
     [InlineData("icons/co m.png")]
     public void A_package_id_that_is_not_a_plain_name_never_becomes_a_file_and_the_next_app_is_still_cached(string hostile)
     {
-        using var rig = new PublisherRig();
-        rig.ServeIcons();
+        using var rig = ServedRig("com.huntseason.duck");
         List(rig, rig.BaseUrl + "/" + hostile, "com.huntseason.duck");
         Loader(rig).loadAddsicon();
         Assert.True(rig.StepUntil(() => rig.CachedIcons().Length == 1));
@@ -96,9 +104,7 @@ public sealed class CrossPromotionTests
     [Fact]
     public void A_single_app_list_draws_the_same_app_thirteen_times_and_slides_to_it_again()
     {
-        using var rig = new PublisherRig();
-        rig.ServeIcons();
-        List(rig, "com.huntseason.safari");
+        using var rig = ServedRig("com.huntseason.safari");
         var icon = ShowIcon(rig, switching: true);
         var mini = icon.GetComponent<MiniADdIcon_script>()!;
         Assert.True(rig.StepUntil(() => mini.isNicon || mini.checktransition, maxFrames: 1500), "the next icon never loaded");
@@ -111,9 +117,7 @@ public sealed class CrossPromotionTests
     [Fact]
     public void A_tap_opens_the_store_page_of_the_app_shown_and_the_close_button_hides_the_icon_for_eleven_seconds()
     {
-        using var rig = new PublisherRig();
-        rig.ServeIcons();
-        List(rig, "com.huntseason.duck");
+        using var rig = ServedRig("com.huntseason.duck");
         var icon = ShowIcon(rig, switching: false);
         var mini = icon.GetComponent<MiniADdIcon_script>()!;
         Assert.True(rig.StepUntil(() => icon.GetComponent<Image>()!.Enabled));
@@ -131,9 +135,7 @@ public sealed class CrossPromotionTests
     [Fact]
     public void An_icon_without_a_child_never_switches_and_an_empty_list_hides_every_icon()
     {
-        using var rig = new PublisherRig();
-        rig.ServeIcons();
-        List(rig, Apps);
+        using var rig = ServedRig(Apps);
         var still = ShowIcon(rig, switching: true, withChild: false);
         rig.StepUntil(() => still.GetComponent<Image>()!.Enabled);
         rig.Game.Step(60 * 6);
