@@ -12,12 +12,8 @@ public sealed class GameCommandLineTests
         using var run = GameRun.Start(["--headless", "--frames", "120"], display: false);
         var report = run.SuccessfulReport();
         Assert.Equal(120, report.GetProperty("frames").GetInt32());
-        Assert.Equal("Consent", report.GetProperty("scene").GetString()); // a first run waits on the consent screen
-        // The publisher's configuration sequence writes its progress at the error level by design, so the
-        // count is checked against the log, and no callback may have thrown.
-        var log = File.ReadAllLines(Path.Combine(run.DataDir, "game.log"));
-        Assert.DoesNotContain(log, line => line.Contains(" threw: ", StringComparison.Ordinal));
-        Assert.Equal(log.Count(line => line.StartsWith("[error]", StringComparison.Ordinal)), report.GetProperty("errors").GetInt32());
+        Assert.Equal("Consent", report.GetProperty("scene").GetString()); // a first start waits for the player at the consent screen
+        Assert.Equal(0, report.GetProperty("errors").GetInt32());
     }
 
     [Fact]

@@ -123,8 +123,8 @@ public sealed class AnalyticsTests
             WaitFor(() => opened.Count == 2);
             Assert.Equal(["Open_Notification_Opened", "Open_Click", "Open_Click"], Names(rig));
             Assert.Equal(["https://example.test/sale", "market://details?id=com.huntseason.duck"], opened.Select(u => u.OriginalString));
-            Assert.Contains("Received a new message from: publisher", rig.Errors);
-            Assert.Contains("Received a new message Data Value: [https://example.test/sale, market://details?id=com.huntseason.duck]", rig.Errors);
+            Assert.Contains("Received a new message from: publisher", rig.Infos);
+            Assert.Contains("Received a new message Data Value: [https://example.test/sale, market://details?id=com.huntseason.duck]", rig.Infos);
         }
     }
 

@@ -32,12 +32,12 @@ public sealed class ConfigurationSequenceTests
         Assert.Equal("Global Studio", AGameUtils.MORE_APPS_DN);
         Assert.Equal(Global.Order(StringComparer.Ordinal), rig.CachedIcons());
         Assert.Equal(File.ReadAllBytes(Path.Combine(rig.Site, "icons", "com.huntseason.duck.png")), File.ReadAllBytes(Path.Combine(rig.Writable, "com.huntseason.duck.png")));
-        var errors = rig.Errors.ToList();
-        int local = errors.IndexOf("XML Type Changed Local to AGlobal");
-        int account = errors.IndexOf("Acount type complete");
-        int global = errors.IndexOf("Globalxml type complete");
-        Assert.True(local >= 0 && local < account && account < global, string.Join("\n", errors));
-        Assert.Contains("LoadAdIcon Call loadAddsicon ", errors);
+        var lines = rig.Infos.ToList();
+        int local = lines.IndexOf("XML Type Changed Local to AGlobal");
+        int account = lines.IndexOf("Acount type complete");
+        int global = lines.IndexOf("Globalxml type complete");
+        Assert.True(local >= 0 && local < account && account < global, string.Join("\n", lines));
+        Assert.Contains("LoadAdIcon Call loadAddsicon ", lines);
     }
 
     [Theory]
@@ -55,7 +55,7 @@ public sealed class ConfigurationSequenceTests
         Assert.Equal(1, QuillonAds.isadIDS_loadcounter);
         Assert.Equal(Local.Select(rig.IconUrl), QuillonAds.arlist);
         Assert.Empty(rig.CachedIcons());
-        Assert.DoesNotContain(rig.Errors, line => line.StartsWith("LoadAdIcon", StringComparison.Ordinal));
+        Assert.DoesNotContain(rig.Infos, line => line.StartsWith("LoadAdIcon", StringComparison.Ordinal));
         Assert.Equal(1, rig.Server!.Hits("/account.xml"));
         Assert.Equal(0, rig.Server.Hits("/global.xml"));
     }
@@ -70,7 +70,7 @@ public sealed class ConfigurationSequenceTests
         Assert.Equal(XML.Global, Quillonlocal.xmltype);
         Assert.Equal(1, QuillonAds.isadIDS_loadcounter);
         Assert.Equal(Account.Order(StringComparer.Ordinal), rig.CachedIcons());
-        Assert.Contains("LoadAdIcon QuillonAds.isadIDS_loadcounter  loadstart_upads 1", rig.Errors);
+        Assert.Contains("LoadAdIcon QuillonAds.isadIDS_loadcounter  loadstart_upads 1", rig.Infos);
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public sealed class ConfigurationSequenceTests
         Assert.True(QuillonAds.HaltEverything);
         Assert.Equal(1, QuillonAds.isadIDS_loadcounter);
         Assert.Equal(XML.AGlobal, Quillonlocal.xmltype);
-        Assert.DoesNotContain(rig.Errors, line => line.StartsWith("LoadAdIcon", StringComparison.Ordinal));
+        Assert.DoesNotContain(rig.Infos, line => line.StartsWith("LoadAdIcon", StringComparison.Ordinal));
         Assert.Empty(rig.CachedIcons());
     }
 
@@ -101,7 +101,7 @@ public sealed class ConfigurationSequenceTests
         Assert.Equal(XML.AGlobal, Quillonlocal.xmltype);
         Assert.Equal(0, QuillonAds.isadIDS_loadcounter); // still waiting when the window closed
         Assert.Empty(rig.CachedIcons());
-        Assert.DoesNotContain(rig.Errors, line => line.StartsWith("LoadAdIcon", StringComparison.Ordinal));
+        Assert.DoesNotContain(rig.Infos, line => line.StartsWith("LoadAdIcon", StringComparison.Ordinal));
     }
 
     public static TheoryData<string, string> HostileGlobalDocuments() => new()
@@ -178,6 +178,6 @@ public sealed class ConfigurationSequenceTests
 
         Assert.Equal(XML.Global, Quillonlocal.xmltype);
         Assert.Empty(rig.CachedIcons());
-        Assert.DoesNotContain(rig.Errors, line => line.StartsWith("LoadAdIcon", StringComparison.Ordinal));
+        Assert.DoesNotContain(rig.Infos, line => line.StartsWith("LoadAdIcon", StringComparison.Ordinal));
     }
 }

@@ -53,7 +53,7 @@ public sealed class CrossPromotionTests
             Assert.Equal(1, loader.iterateicon);
             second.Game.Step(3);
             Assert.Equal(Apps.Length, loader.iterateicon);
-            Assert.Contains("LoadAdIcon   iterateicon    0tempaddpackage   com.huntseason.archery", second.Errors);
+            Assert.Contains("LoadAdIcon   iterateicon    0tempaddpackage   com.huntseason.archery", second.Infos);
 
             var icon = ShowIcon(second, switching: false);
             Assert.True(second.StepUntil(() => icon.GetComponent<Image>()!.Enabled, maxFrames: 200));
