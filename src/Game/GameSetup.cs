@@ -32,6 +32,7 @@ public static class GameSetup
         world.Folders = options.Folders;
         world.Settings = options.Settings;
         world.Autoplay = options.Autoplay;
+        PellaxAdSdk.PublisherServices.For(world);
         SceneCatalog.Register(world.Scenes.List);
         ChooseHunt(world, options);
         if (options.Scene is { } name)

@@ -85,6 +85,16 @@ public sealed class AnalyticsTests
         Assert.Equal(2, CustomAnalytics.getConsentValue());
     }
 
+    [Fact]
+    public void The_menus_and_the_hunt_report_through_the_games_analytics_once_the_publisher_is_in_the_run()
+    {
+        using var rig = ConsentedRig();
+        Game.Menus.MenuServices.Of(rig.World).Analytics.logLevelStarted("Play ", "MainMenu");
+        new Game.Hunt.HuntAnalytics().LevelEvent("GamePlay_Success", 4);
+        Assert.Equal(["level_started_Play _MainMenu", "level_started_GamePlay_Success_4"], Names(rig));
+        Assert.IsType<PublisherStoreLinks>(Game.Menus.MenuServices.Of(rig.World).StoreLinks);
+    }
+
     // ---- push messages --------------------------------------------------------------------------
 
     private static (PublisherRig Rig, MessagingInitial Messaging) Subscribed()
