@@ -36,6 +36,7 @@ public static class GameSetup
         world.Settings = options.Settings;
         if (options.TextureCacheFolder is { } cacheFolder) world.AddSystem(new TextureCache(cacheFolder, world.Logger));
         world.Autoplay = options.Autoplay;
+        PellaxAdSdk.PublisherServices.For(world);
         SceneCatalog.Register(world.Scenes.List);
         ChooseHunt(world, options);
         if (options.Scene is { } name)
