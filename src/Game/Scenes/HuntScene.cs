@@ -21,6 +21,8 @@ namespace Game.Scenes;
 public static class HuntScene
 {
     public const float BriefingCharacterSeconds = 0.025f;
+    /// <summary>Setting (1 shows) for the on-screen fire, reload and zoom buttons, which the desktop hides.</summary>
+    public const string TouchControlsKey = "ShowTouchControls";
 
     /// <summary>The shipped hunt: the level the menus chose.</summary>
     public static void Build(SceneBuilder b)
@@ -41,7 +43,6 @@ public static class HuntScene
     public static HuntParts Author(SceneBuilder b, HuntSetup setup)
     {
         var world = b.World;
-        GlobalScripts.CurrLevelIndex = setup.Level;
         // A hunt starts at normal speed whatever the last scene left held; its clock then freezes it until the briefing types.
         world.TimeControl.Reset();
         var settings = world.Rendering.Settings;
@@ -77,7 +78,8 @@ public static class HuntScene
         blood.GameObject.SetActive(false);
         hud.BloodImage = blood.GameObject;
         hud.CrossHair_Image = rig.Reticle.GameObject;
-        var panels = HuntHud.Build(hud, row.Species.ToString());
+        bool touch = (world.Settings?.GetInt(TouchControlsKey) ?? 0) != 0;
+        var panels = HuntHud.Build(hud, row.Species.ToString(), rig.Gun, rig.Controller, touch);
         clock.timerText = panels.ClockText;
         clock.Timeup = panels.TimeUp;
         var typing = panels.BriefingPanel.AddComponent<TypingText>();
@@ -127,8 +129,11 @@ public static class HuntScene
         panels.Infrared.OnClick.AddListener(() => levels.Infra_Active(panels.Infrared));
         if (row.Infrared) panels.Infrared.GameObject.SetActive(true);
 
-        b.Create("Hunt Report").AddComponent<HuntReport>();
-        return new HuntParts(setup, rig, panels, clock, typing, levels, targets, templates);
+        var report = b.Create("Hunt Report");
+        report.AddComponent<HuntReport>();
+        var parts = new HuntParts(setup, rig, panels, clock, typing, levels, targets, templates);
+        report.AddComponent<HuntLayout>().Parts = parts;
+        return parts;
     }
 
     private static Material? TemplateSkin(GameObject templates, int index)

@@ -41,7 +41,11 @@ public static class MeadowScene
         var ground = Part("Meadow", null, MeshBuilder.Terrain(field, 4f), Lit("Grass", Color.White, GrassTexture.Generate(new TextureSettings(256, 21))), Vector3.Zero);
         ground.AddComponent<TerrainCollider>().HeightField = field;
         var land = new HuntGround(field, new Vector3(0f, field.SampleHeight(0f, 0f), 0f), 0f, []);
-        var hunt = HuntScene.Author(b, new HuntSetup(0, [Level], land, Briefing));
+        // Whatever level the run is on, the meadow is the same hunt.
+        var levels = new LevelRow[LevelTable.Count];
+        Array.Fill(levels, Level);
+        int level = Math.Clamp(Game.Progress.GlobalScripts.CurrLevelIndex, 0, LevelTable.Count - 1);
+        var hunt = HuntScene.Author(b, new HuntSetup(level, levels, land, Briefing));
 
         for (int i = 0; i < Wanderers.Length; i++)
         {
