@@ -42,11 +42,11 @@ internal sealed class GameTestWorld : IDisposable
     }
 
     /// <summary>Loads a scene with its bot playing and steps until the bot asks to quit (or the budget runs out); returns whether it finished.</summary>
-    public bool RunAutoplay(string name, SceneAuthoring build, int maxFrames)
+    public bool RunAutoplay(string name, SceneAuthoring build, int maxFrames, double frameSeconds = 1.0 / 60.0)
     {
         World.Autoplay = true;
         LoadScene(name, build);
-        for (int frames = 0; frames < maxFrames && !World.App.QuitRequested; frames++) Step();
+        for (int frames = 0; frames < maxFrames && !World.App.QuitRequested; frames++) Step(1, frameSeconds);
         return World.App.QuitRequested;
     }
 

@@ -16,7 +16,7 @@ namespace Game.Rifle;
 /// <summary>
 /// The player's rifle: turns fire, zoom, reload and aim-offset requests into the fire, bolt and reload
 /// cycle with its clips and sounds, spawns the bullet at the main camera, bobs and sways, zooms the
-/// scope, and for a shot that leaves while the reticle is green starts the slow-motion bullet camera
+/// scope, and for a shot that leaves while the aim probe sees an animal starts the slow-motion bullet camera
 /// (and resets it when the bullet ends). It derives from the shot probe but replaces the probe's
 /// start-up and physics-step work with its own.
 /// </summary>
@@ -175,7 +175,8 @@ public partial class Gun : bulletRayHit, IKitWeapon
     private void SpawnBullet()
     {
         var camera = NormalCamera;
-        follow.followChk = simpleAim != null && simpleAim.Color == Color.Green;
+        // Followed when the aim probe last saw an animal under the aim, whatever colour the reticle shows.
+        follow.followChk = HuntState.Of(World).Aim.OnAnimal;
         var screen = World.App;
         var spawn = camera != null ? camera.ScreenToWorldPoint(new Vector3(screen.ScreenWidth / 2, screen.ScreenHeight / 2, 0f)) : Transform.Position;
         var rotation = camera != null ? camera.Transform.Rotation : Transform.Rotation;
@@ -389,6 +390,8 @@ public partial class Gun : bulletRayHit, IKitWeapon
         var clock = World.Time;
         if (!BulletExists && World.TimeControl.SlowMotionScale != 1f) time?.DoSlowotion(1f, 1f);
         if (!Zooming && mainSlider != null) mainSlider.Value = 0f;
+        // The scope overlay goes whenever the zoom ends (its last step, a reload, a switch), not only on the slider.
+        if (!Zooming && crossHairOwnUse != null && crossHairOwnUse.GameObject.ActiveSelf) crossHairOwnUse.GameObject.SetActive(false);
         if (HideGunWhileZooming && FPSmotor != null && NormalCamera != null && NormalCamera.Enabled) FPSmotor.HideGun(!Zooming);
         if (_animation == null || !Active) return;
 
@@ -445,8 +448,9 @@ public partial class Gun : bulletRayHit, IKitWeapon
                 break;
             case StateBolt:
             {
+                // Read before playing on: a bolt clip that reached its end this frame is already rewound.
+                float t = ClipProgress(anim[BoltPose]);
                 anim.Play();
-                float t = anim[BoltPose]?.NormalizedTime ?? 1f;
                 if (t > BoltTime && Shell != null && ShellSpawn != null && !boltout)
                 {
                     EjectShell(withCameraEffect: true);
@@ -481,7 +485,7 @@ public partial class Gun : bulletRayHit, IKitWeapon
                     break;
                 }
                 if (anim.Clip != reload.Clip) StartReloadClip(anim);
-                if (reload.NormalizedTime > 0.8f)
+                if (ClipProgress(reload) > 0.8f)
                 {
                     gunState = StateReady;
                     if (InfinityAmmo)
@@ -503,6 +507,13 @@ public partial class Gun : bulletRayHit, IKitWeapon
             }
         }
     }
+
+    /// <summary>
+    /// How far a play-once clip has run, 0..1. One that has reached its end is halted and rewound by the
+    /// animation, so it reads 1 here: at a long frame (a slow machine) the last reading before the end may
+    /// be anywhere short of it, and the cycle must still complete. An absent clip counts as done.
+    /// </summary>
+    internal static float ClipProgress(AnimationState? state) => state == null || !state.Enabled ? 1f : state.NormalizedTime;
 
     private void StartReloadClip(Animation anim)
     {

@@ -1,24 +1,49 @@
+using Game.Content.Audio;
+using Game.Menus;
+using Game.Menus.Authoring;
+using Game.Menus.Widgets;
+using Game.Scenes.Parts;
+using Game.Settings;
+using Platform.Audio;
 using Platform.Core;
 
 namespace Game.Scenes;
 
 /// <summary>
-/// The menu scene. Until its panels exist it hands over to the meadow hunt, so a new player lands
-/// in the game rather than on an empty stage.
+/// The menu scene: the lit valley behind the panels, the main panel with its dialogs, settings, the
+/// level and environment panels, the gun shop and the loading screen. Panels later in the list draw on
+/// top of earlier ones.
 /// </summary>
 public static class MainMenuScene
 {
     public static void Build(SceneBuilder b)
     {
-        var camera = b.Create("Main Camera");
-        camera.Tag = "MainCamera";
-        camera.Transform.Position = new System.Numerics.Vector3(0f, 1.7f, -5f);
-        b.Create("MainMenuScene").AddComponent<HandOver>();
-    }
+        var backdrop = MenuBackdrop.Build(b);
 
-    // Placeholder hand-over until the menu panels are authored.
-    public sealed class HandOver : Component
-    {
-        protected override void Start() => World.Scenes.LoadScene(MeadowScene.Name);
+        var click = b.Create(MenuClick.ObjectName).AddComponent<AudioSource>();
+        click.Clip = GameSounds.UiClick;
+        click.PlayOnAwake = false;
+        click.IgnoreListenerPause = true;
+
+        var menu = b.Create("MainMenuScript").AddComponent<MainMenuScript_PP>();
+        menu.live.AddRange(backdrop.Live);
+
+        var canvas = UiParts.Canvas("Menu Canvas");
+        var settingsButton = MainPanelBuilder.Build(canvas, menu);
+        var selection = LevelPanelBuilder.Build(canvas, backdrop, menu);
+        menu.EnvironmentSelection = EnvironmentPanelBuilder.Build(canvas, selection, b.World.Random.Seed);
+        GunShopBuilder.Build(canvas, selection, menu);
+        LoadingPanelBuilder.Build(canvas, menu);
+        // Settings and dialogs open over every other panel.
+        var (settings, _) = SettingsPanelBuilder.Build(canvas);
+        settingsButton.On(() => settings.SetActive(true));
+        MainPanelBuilder.BuildExit(canvas, menu);
+        MainPanelBuilder.BuildPrivacy(canvas, menu);
+        canvas.GameObject.AddComponent<MenuKeyboardNavigation>();
+
+        var fps = b.Create("Frame time").AddComponent<fpsDisplay>();
+        fps.Enabled = false;
+        b.Create("Menu bot").AddComponent<MenuBot>().Enabled = b.World.Autoplay;
+        MenuRunReport.Ensure(b.World);
     }
 }

@@ -46,6 +46,9 @@ public sealed class HuntState : IWorldSystem
     /// <summary>The current bullet is followed by the bullet camera and the probes act.</summary>
     public bool Following { get; set; }
 
+    /// <summary>What the aim probe saw last; the rifle follows a shot only when it is on an animal.</summary>
+    public AimReport Aim { get; set; }
+
     /// <summary>The bullet will miss: the rifle unparents the follow camera.</summary>
     public bool DetachFollowCamera { get; set; }
 

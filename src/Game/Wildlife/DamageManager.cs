@@ -48,6 +48,7 @@ public sealed class DamageManager : Component, IDamageReceiver
         distancedamage = distance;
         hp -= damage;
         if (hp < 1) Dead(suffix);
+        else GetComponent<Game.Content.Animals.AnimalFlinch>()?.Flinch(velosity);
     }
 
     protected override void Update()

@@ -25,6 +25,9 @@ public sealed class AppServices
 
     public IUrlOpener UrlOpener { get; set; }
 
+    /// <summary>Where shared text goes on the desktop.</summary>
+    public IClipboard Clipboard { get; set; } = new RecordingClipboard();
+
     /// <summary>Set once the game asked to quit; the host ends the run at the end of that frame.</summary>
     public bool QuitRequested { get; private set; }
 

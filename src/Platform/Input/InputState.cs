@@ -49,6 +49,7 @@ public sealed class InputState
         RegisterButton("Jump", [Key.Space], []);
         RegisterButton("Submit", [Key.Enter, Key.KeypadEnter], []);
         RegisterButton("Cancel", [Key.Escape], []);
+        new KeyBindings().ApplyTo(this);
     }
 
     // ---- what the host asks for ----------------------------------------------------------------

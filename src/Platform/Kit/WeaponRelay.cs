@@ -6,8 +6,8 @@ namespace Platform.Kit;
 
 /// <summary>
 /// Turns the player's requests into weapon calls: fire, zoom toggle and steps, aim offset, breath hold
-/// and gun switching. On the desktop: left button fires, right button (on release) toggles the zoom,
-/// the wheel steps it, Shift holds the breath, R reloads, 1..9 switch guns. Clicks the UI takes are
+/// and gun switching. On the desktop the player's bindings fire, toggle the zoom (on release), hold the breath and
+/// reload (by default left button, right button, Shift, R); the wheel steps the zoom, 1..9 switch guns. Clicks the UI takes are
 /// not fired through.
 /// </summary>
 public sealed class WeaponRelay : Component
@@ -49,13 +49,13 @@ public sealed class WeaponRelay : Component
         if (!ReadDesktopInput) return;
         var input = World.Input;
         bool overUi = World.UI.IsPointerOverUI && !input.CursorLocked;
-        if (input.GetMouseButtonDown(0) && !overUi) Fire();
-        if (input.GetMouseButtonUp(1)) ZoomToggle();
+        if (input.GetButtonDown(KeyBindings.Fire) && !overUi) Fire();
+        if (input.GetButtonUp(KeyBindings.Zoom)) ZoomToggle();
         float wheel = input.MouseScrollDelta;
         if (wheel > 0f) ZoomDelta(1);
         else if (wheel < 0f) ZoomDelta(-1);
-        HoldBreath(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? 1 : 0);
-        if (input.GetKeyDown(Key.R)) Reload();
+        HoldBreath(input.GetButton(KeyBindings.HoldBreath) ? 1 : 0);
+        if (input.GetButtonDown(KeyBindings.Reload)) Reload();
         for (int i = 0; i < Guns.Count && i < 9; i++)
             if (input.GetKeyDown(Key.Alpha1 + i)) SwitchGun(i);
     }

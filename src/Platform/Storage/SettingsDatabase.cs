@@ -139,12 +139,31 @@ internal static class SettingsDatabase
 
     private static string ConnectionString(string path, bool readOnly) => new SqliteConnectionStringBuilder
     {
-        DataSource = path,
+        // A read-only folder cannot take the shared-memory index a WAL reader makes; a file with no log left
+        // beside it has nothing to index, so it is read as immutable there.
+        DataSource = readOnly && !FolderTakesIndex(path) && !HasLog(path) ? new Uri(path).AbsoluteUri + "?immutable=1" : path,
         Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
         // A pooled connection would keep the file open after Dispose, which blocks moving it aside.
         Pooling = false,
         DefaultTimeout = BusyTimeoutSeconds,
     }.ToString();
+
+    private static bool HasLog(string path) => new FileInfo(path + "-wal") is { Exists: true, Length: > 0 };
+
+    private static bool FolderTakesIndex(string path)
+    {
+        if (File.Exists(path + "-shm")) return true;
+        string probe = path + ".probe-" + Environment.ProcessId;
+        try
+        {
+            using (File.Create(probe, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 
     private static bool IsDamage(SqliteException ex)
     {

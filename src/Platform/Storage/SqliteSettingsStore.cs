@@ -100,7 +100,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
         catch (SettingsStoreException ex)
         {
-            reason = ex.InnerException?.Message ?? ex.Message;
+            reason = StoreFailureReason.Describe(ex, ex.Message);
             log.Error($"{ex.Message} Trying to open it read-only.");
         }
         try
@@ -340,7 +340,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private SettingsStoreException Failure(string message, string key, Exception? inner, bool write)
     {
         _log.Error(message);
-        if (write) CountFailure(inner is SqliteException sqlite ? sqlite.Message : message);
+        if (write) CountFailure(StoreFailureReason.Describe(inner, message));
         return new SettingsStoreException(message, key, inner);
     }
 

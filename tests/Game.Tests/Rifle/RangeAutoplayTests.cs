@@ -7,11 +7,13 @@ namespace Game.Tests.Rifle;
 
 public class RangeAutoplayTests
 {
-    [Fact]
-    public void The_range_bot_shoots_every_target_in_the_heart_and_is_paid_for_three_vital_shots()
+    [Theory]
+    [InlineData(1.0 / 60.0)]
+    [InlineData(0.125)] // eight frames a second: the bolt and reload clips end between two readings
+    public void The_range_bot_shoots_every_target_in_the_heart_and_is_paid_for_three_vital_shots(double frameSeconds)
     {
         using var gw = new GameTestWorld();
-        Assert.True(gw.RunAutoplay(RangeScene.Name, RangeScene.Build, maxFrames: 8000), "the bot did not finish");
+        Assert.True(gw.RunAutoplay(RangeScene.Name, RangeScene.Build, maxFrames: 8000, frameSeconds), "the bot did not finish");
         Assert.Equal(3 * 150, Prefs.GetInt("Coins"));
         Assert.Empty(gw.Lines(LogLevel.Error));
         Assert.Equal(3, gw.Lines(LogLevel.Info).Count(l => l == "cameraReset"));

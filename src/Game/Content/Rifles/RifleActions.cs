@@ -49,6 +49,9 @@ internal static class RifleActions
         float muzzleRadius = d.BarrelRadius * 0.72f;
         parts.Rod(new Vector3(0f, 0f, ReceiverFront - 0.02f), new Vector3(0f, 0f, end), d.BarrelRadius * 1.12f, muzzleRadius, m, 16);
         parts.Rod(new Vector3(0f, 0f, end - 0.0005f), new Vector3(0f, 0f, end + 0.001f), muzzleRadius * 0.45f, muzzleRadius * 0.45f, Dark, 10);
+        // The gas block where a self-loader taps the barrel, at the end of its forend.
+        if (d.Action == RifleAction.SemiAuto && d.Stock != StockKind.Straightline)
+            parts.Box(new Vector3(0f, -0.004f, ReceiverFront + d.ForendReach + 0.012f), new Vector3(0.02f, 0.026f, 0.024f), m);
         switch (d.Muzzle)
         {
             case MuzzleDevice.Brake:

@@ -4,7 +4,8 @@ namespace Game.Content.Rifles;
 
 /// <summary>
 /// Everything that makes one rifle of the roster look like itself. Lengths are metres, colours linear
-/// RGB; the barrel runs from the receiver's front along +Z.
+/// RGB; the barrel runs from the receiver's front along +Z, and a sporter's forend reaches
+/// <see cref="ForendReach"/> past the receiver.
 /// </summary>
 public sealed record RifleDesign(
     string Label,
@@ -18,4 +19,5 @@ public sealed record RifleDesign(
     MuzzleDevice Muzzle,
     MagazineKind Magazine,
     ScopeDesign Scope,
-    bool Bipod = false);
+    bool Bipod = false,
+    float ForendReach = 0.22f);

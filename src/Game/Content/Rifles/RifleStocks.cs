@@ -20,27 +20,42 @@ internal static class RifleStocks
             case StockKind.Sporter:
                 ClassicButt(parts, c, f, comb: 0f);
                 PistolGrip(parts, c, f, upright: false);
-                Forend(parts, c, f, ReceiverFront + 0.22f, 0.021f);
+                Forend(parts, c, f, ReceiverFront + d.ForendReach, 0.021f);
+                break;
+            case StockKind.MonteCarlo:
+                ClassicButt(parts, c, f, comb: 0f);
+                // The cheek piece stands proud of the comb.
+                parts.Loft(
+                [
+                    new LoftSection(new Vector3(0f, -0.018f, ButtEnd + 0.03f), 0.017f, 0.014f, 0.6f),
+                    new LoftSection(new Vector3(0f, -0.01f, ButtEnd + 0.14f), 0.018f, 0.016f, 0.6f),
+                    new LoftSection(new Vector3(0f, -0.02f, ButtEnd + 0.26f), 0.015f, 0.01f, 0.6f),
+                ], c, f, capBulge: 0.4f);
+                PistolGrip(parts, c, f, upright: true);
+                Forend(parts, c, f, ReceiverFront + 0.3f, 0.024f, squareness: 0.85f, depth: 1.3f);
                 break;
             case StockKind.FullLength:
-                ClassicButt(parts, c, f, comb: 0f);
+                // A slim butt with a low comb, as on the old mountain carbines.
+                ClassicButt(parts, c, f, comb: -0.014f, height: 0.8f);
                 PistolGrip(parts, c, f, upright: false);
                 Forend(parts, c, f, muzzle - 0.02f, 0.019f);
                 parts.Rod(new Vector3(0f, -0.014f, muzzle - 0.03f), new Vector3(0f, -0.014f, muzzle - 0.012f), 0.015f, 0.014f, d.MetalColor, 16);
                 break;
             case StockKind.StraightGrip:
-                ClassicButt(parts, c, f, comb: -0.006f);
+                // The longer guns carry a taller butt.
+                ClassicButt(parts, c, f, comb: -0.006f, height: d.BarrelLength > 0.55f ? 1.15f : 1f);
+                float reach = d.ForendReach;
                 parts.Loft(
                 [
                     new LoftSection(new Vector3(0f, -0.016f, ReceiverFront - 0.01f), 0.017f, 0.02f, 0.4f),
-                    new LoftSection(new Vector3(0f, -0.017f, ReceiverFront + 0.12f), 0.018f, 0.021f, 0.4f),
-                    new LoftSection(new Vector3(0f, -0.016f, ReceiverFront + 0.2f), 0.016f, 0.019f, 0.4f),
+                    new LoftSection(new Vector3(0f, -0.017f, ReceiverFront + reach * 0.6f), 0.018f, 0.021f, 0.4f),
+                    new LoftSection(new Vector3(0f, -0.016f, ReceiverFront + reach), 0.016f, 0.019f, 0.4f),
                 ], c, f, capBulge: 0.25f);
-                parts.Rod(new Vector3(0f, -0.012f, ReceiverFront + 0.2f), new Vector3(0f, -0.012f, ReceiverFront + 0.215f), 0.021f, 0.021f, d.MetalColor, 16);
+                parts.Rod(new Vector3(0f, -0.012f, ReceiverFront + reach), new Vector3(0f, -0.012f, ReceiverFront + reach + 0.015f), 0.021f, 0.021f, d.MetalColor, 16);
                 break;
             case StockKind.Thumbhole:
                 Thumbhole(parts, c, f);
-                Forend(parts, c, f, ReceiverFront + 0.26f, 0.025f, squareness: 0.8f);
+                Forend(parts, c, f, ReceiverFront + 0.26f, 0.025f, squareness: 0.8f, start: ReceiverBack);
                 break;
             case StockKind.Chassis:
                 Chassis(parts, d);
@@ -52,19 +67,22 @@ internal static class RifleStocks
         return new Vector3(0f, -0.06f, ButtEnd + 0.04f);
     }
 
-    /// <summary>Butt, comb and wrist in one smooth piece from the recoil pad to the receiver's rear.</summary>
-    private static void ClassicButt(RifleParts parts, Vector3 c, RifleFinish f, float comb)
+    /// <summary>
+    /// Butt, comb and wrist in one smooth piece from the recoil pad to the receiver's rear;
+    /// <paramref name="comb"/> raises (or drops) the comb, <paramref name="height"/> scales the butt's height.
+    /// </summary>
+    private static void ClassicButt(RifleParts parts, Vector3 c, RifleFinish f, float comb, float height = 1f)
     {
         parts.Loft(
         [
-            new LoftSection(new Vector3(0f, -0.072f + comb, ButtEnd), 0.02f, 0.064f, 0.55f),
-            new LoftSection(new Vector3(0f, -0.066f + comb, ButtEnd + 0.08f), 0.021f, 0.058f, 0.55f),
-            new LoftSection(new Vector3(0f, -0.052f + comb, ButtEnd + 0.2f), 0.02f, 0.042f, 0.5f),
+            new LoftSection(new Vector3(0f, -0.072f * height + comb, ButtEnd), 0.02f, 0.064f * height, 0.55f),
+            new LoftSection(new Vector3(0f, -0.066f * height + comb, ButtEnd + 0.08f), 0.021f, 0.058f * height, 0.55f),
+            new LoftSection(new Vector3(0f, -0.052f * height + comb, ButtEnd + 0.2f), 0.02f, 0.042f * height, 0.5f),
             new LoftSection(new Vector3(0f, -0.037f, ReceiverBack - 0.07f), 0.016f, 0.025f, 0.4f),
             new LoftSection(new Vector3(0f, -0.03f, ReceiverBack + 0.01f), 0.018f, 0.029f, 0.5f),
             new LoftSection(new Vector3(0f, -0.028f, ReceiverFront - 0.06f), 0.021f, 0.027f, 0.6f),
         ], c, f, capBulge: 0.04f);
-        RecoilPad(parts, new Vector3(0f, -0.072f + comb, ButtEnd), 0.02f, 0.064f);
+        RecoilPad(parts, new Vector3(0f, -0.072f * height + comb, ButtEnd), 0.02f, 0.064f * height);
     }
 
     private static void RecoilPad(RifleParts parts, Vector3 at, float halfWidth, float halfHeight)
@@ -86,13 +104,14 @@ internal static class RifleStocks
         ], c, f, capBulge: 0.3f);
     }
 
-    private static void Forend(RifleParts parts, Vector3 c, RifleFinish f, float end, float halfWidth, float squareness = 0.6f)
+    /// <summary>The forend from <paramref name="start"/> (default: under the action) to <paramref name="end"/>; <paramref name="depth"/> scales how far it hangs below the barrel.</summary>
+    private static void Forend(RifleParts parts, Vector3 c, RifleFinish f, float end, float halfWidth, float squareness = 0.6f, float depth = 1f, float start = ReceiverFront - 0.08f)
         => parts.Loft(
         [
-            new LoftSection(new Vector3(0f, -0.028f, ReceiverFront - 0.08f), halfWidth, 0.027f, squareness),
-            new LoftSection(new Vector3(0f, -0.026f, ReceiverFront + 0.05f), halfWidth, 0.025f, squareness),
-            new LoftSection(new Vector3(0f, -0.022f, (ReceiverFront + end) * 0.5f + 0.03f), halfWidth * 0.95f, 0.022f, squareness),
-            new LoftSection(new Vector3(0f, -0.02f, end), halfWidth * 0.8f, 0.018f, squareness),
+            new LoftSection(new Vector3(0f, -0.028f * depth, start), halfWidth, 0.027f * depth, squareness),
+            new LoftSection(new Vector3(0f, -0.026f * depth, ReceiverFront + 0.05f), halfWidth, 0.025f * depth, squareness),
+            new LoftSection(new Vector3(0f, -0.022f * depth, (ReceiverFront + end) * 0.5f + 0.03f), halfWidth * 0.95f, 0.022f * depth, squareness),
+            new LoftSection(new Vector3(0f, -0.02f * depth, end), halfWidth * 0.8f, 0.018f * depth, squareness),
         ], c, f, capBulge: 0.2f);
 
     /// <summary>High comb over a hole for the thumb: butt, a bridge to the receiver, and a grip closed at the bottom.</summary>

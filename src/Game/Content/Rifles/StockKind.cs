@@ -5,6 +5,8 @@ public enum StockKind
 {
     /// <summary>Classic hunting stock: curved pistol grip, forend ending mid-barrel.</summary>
     Sporter,
+    /// <summary>Raised cheek comb over a steep grip, deep squared forend (modern synthetic).</summary>
+    MonteCarlo,
     /// <summary>Straight wrist with no pistol grip, short forend (the lever guns).</summary>
     StraightGrip,
     /// <summary>High comb with a hole for the thumb behind the grip.</summary>

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Game.Scenes.Parts;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.Rendering.Textures;
+using Platform.UI;
+
+namespace Game.Menus.Authoring;
+
+/// <summary>The environment panel: four cards, each with a picture of its ground, that pick the environment and open the gun shop.</summary>
+public static class EnvironmentPanelBuilder
+{
+    private static readonly Vector2 CardSize = new(250f, 330f);
+
+    public static GameObject Build(Canvas canvas, LevelSelection_PP selection, int seed)
+    {
+        var panel = MenuUi.Panel("EnvironmentSelection", canvas, new Color(0.04f, 0.05f, 0.04f, 0.94f));
+        selection.EnvirponmentPanel = panel.GameObject;
+        MenuUi.Label("Title", panel, MenuUi.Top, new Vector2(0f, 30f), new Vector2(700f, 60f), "CHOOSE YOUR GROUND", MenuUi.HeadingSize, MenuUi.Accent, bold: true);
+        MenuUi.Label("Hint", panel, MenuUi.Top, new Vector2(0f, 88f), new Vector2(700f, 30f), "Every level can be hunted in any of the four environments.", MenuUi.SmallSize, MenuUi.MutedText);
+        var settings = new TextureSettings(128, seed + 60);
+        Card(panel, 0, "FOREST", "Dense pines, soft light", GrassTexture.Generate(settings), () => selection.Environmen_Sel(true), selection);
+        Card(panel, 1, "DESERT", "Open dunes, long shots", SandTexture.Generate(settings), () => selection.Environmen_Sele(true), selection);
+        Card(panel, 2, "MOUNTAIN", "Rock and wind", RockTexture.Generate(settings), () => selection.Environmen_Sele_Mountain(true), selection);
+        Card(panel, 3, "SNOW", "Cold tracks in white", SnowTexture.Generate(settings), () => selection.Environmen_Sele_Snow(true), selection);
+        MenuUi.Button("Back", panel, MenuUi.TopLeft, new Vector2(24f, 18f), new Vector2(140f, 48f), "BACK", MenuUi.Neutral)
+            .On(() => panel.GameObject.SetActive(false)).On(selection.backtoLevel);
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
+    private static void Card(Image panel, int index, string name, string line, Texture picture, Action pick, LevelSelection_PP selection)
+    {
+        float x = (index - 1.5f) * (CardSize.X + 30f);
+        var card = MenuUi.Button(name, panel, MenuUi.Center, new Vector2(x, 30f), CardSize, "", MenuUi.CardColor);
+        card.GetComponent<Image>()!.Color = new Color(0.9f, 0.88f, 0.8f);
+        var image = UiParts.Image("Picture", card, MenuUi.Top, new Vector2(0f, 10f), new Vector2(CardSize.X - 20f, CardSize.Y - 100f), Color.White, picture);
+        image.RaycastTarget = false;
+        var strip = UiParts.Image("Strip", card, MenuUi.Bottom, new Vector2(0f, -10f), new Vector2(CardSize.X - 20f, 74f), MenuUi.PanelColor);
+        strip.RaycastTarget = false;
+        MenuUi.Label("Name", strip, MenuUi.Top, new Vector2(0f, 4f), new Vector2(CardSize.X - 30f, 36f), name, MenuUi.BodySize + 2f, MenuUi.Accent, bold: true);
+        MenuUi.Label("Line", strip, MenuUi.Bottom, new Vector2(0f, -6f), new Vector2(CardSize.X - 30f, 26f), line, MenuUi.SmallSize - 1f, MenuUi.MutedText);
+        // The shop covers the whole screen with its own camera: the panels under it close.
+        card.On(pick).On(selection.Select_Env).On(() => panel.GameObject.SetActive(false)).On(() => selection.GameObject.SetActive(false));
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Game.Menus.Widgets;
+using Game.Scenes.Parts;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Game.Menus.Authoring;
+
+/// <summary>The main panel (title, the menu's buttons, the player's balance), the exit dialog and the privacy panel.</summary>
+public static class MainPanelBuilder
+{
+    public const string Title = "HUNTING SEASON";
+    public const string PrivacyText =
+        "We keep your progress, coins and settings on this computer only.\n\n" +
+        "Menu and hunt events are written to a local log to help us fix problems; nothing leaves this machine " +
+        "unless you choose to share it.\n\nYou can reset your progress from the main menu at any time.";
+
+    /// <summary>Builds the main panel; returns its settings button, which the scene points at the settings panel built later (so it draws on top).</summary>
+    public static Button Build(Canvas canvas, MainMenuScript_PP menu)
+    {
+        var panel = UiParts.Fill("MainMenuPanel", canvas).GameObject;
+        menu.MainMenuPanel = panel;
+        var shade = UiParts.Image("Shade", panel.GetComponent<RectTransform>()!, MenuUi.TopLeft, Vector2.Zero, new Vector2(470f, 720f), new Color(0f, 0f, 0f, 0.55f));
+        shade.RaycastTarget = false;
+
+        var title = MenuUi.Label("Title", shade, MenuUi.TopLeft, new Vector2(40f, 36f), new Vector2(420f, 80f), Title, MenuUi.TitleSize * 0.78f, MenuUi.Accent, TextAnchor.MiddleLeft, bold: true);
+        var shine = UiParts.Image("Shine", title, MenuUi.Left, Vector2.Zero, new Vector2(40f, 80f), new Color(1f, 0.95f, 0.8f, 0.16f));
+        shine.RaycastTarget = false;
+        var shining = title.GameObject.AddComponent<ShiningItem>();
+        shining.shiningTime = 2.2f;
+        shining.width = 0.12f;
+        shine.GameObject.AddComponent<ShineOverlay>().Source = shining;
+        MenuUi.Label("Subtitle", shade, MenuUi.TopLeft, new Vector2(42f, 110f), new Vector2(420f, 30f), "Track. Aim. Breathe. Take the shot.", MenuUi.SmallSize, MenuUi.MutedText, TextAnchor.MiddleLeft);
+
+        float y = 170f;
+        Button Add(string name, string label, Color color, float height = 46f)
+        {
+            var button = MenuUi.Button(name, shade, MenuUi.TopLeft, new Vector2(40f, y), new Vector2(300f, height), label, color);
+            y += height + 9f;
+            return button;
+        }
+        var play = Add("Play", "PLAY", MenuUi.Accent, 58f).On(menu.OnPlayButtonClicked).On(menu.SelectBtton);
+        menu.Playbtn = play.GameObject;
+        Add("Continue", "CONTINUE", MenuUi.Neutral).On(menu.OnClickContinue);
+        Add("NewGame", "NEW GAME", MenuUi.Neutral).On(menu.OnClickNewGame);
+        Add("Reset", "RESET MISSION", MenuUi.Neutral).On(menu.OnReset);
+        var settings = Add("Settings", "SETTINGS", MenuUi.Neutral);
+        var rate = Add("Rate", "RATE US", MenuUi.AccentDark).On(menu.OnRateButtonClicked);
+        rate.GameObject.AddComponent<RateUS>();
+        menu.RateBtn = rate.GameObject;
+        var more = Add("More", "MORE GAMES", MenuUi.AccentDark).On(menu.OnMoreButtonClicked);
+        more.GameObject.AddComponent<MoreGames>();
+        menu.Morebtn = more.GameObject;
+        menu.ExitBtn = Add("Exit", "EXIT", MenuUi.Danger).On(menu.OnExit).GameObject;
+
+        menu.PrivacyBtn = MenuUi.Button("Privacy", panel.GetComponent<RectTransform>()!, MenuUi.BottomRight, new Vector2(-24f, -24f), new Vector2(150f, 40f), "PRIVACY", MenuUi.Neutral, MenuUi.SmallSize).On(menu.OnClickPrivacy).GameObject;
+        var share = MenuUi.Button("Share", panel.GetComponent<RectTransform>()!, MenuUi.BottomRight, new Vector2(-186f, -24f), new Vector2(150f, 40f), "SHARE", MenuUi.Neutral, MenuUi.SmallSize);
+        var sharer = share.GameObject.AddComponent<NativeShareScrript>();
+        share.On(sharer.shareImage);
+        var notice = MenuUi.Label("ShareNotice", panel.GetComponent<RectTransform>()!, MenuUi.BottomRight, new Vector2(-24f, -74f), new Vector2(420f, 30f), "", MenuUi.SmallSize, MenuUi.Accent, TextAnchor.MiddleRight);
+        notice.GameObject.SetActive(false);
+        sharer.Notice = notice;
+
+        var wallet = UiParts.Image("Wallet", panel.GetComponent<RectTransform>()!, MenuUi.TopRight, new Vector2(-24f, 24f), new Vector2(260f, 76f), MenuUi.PanelColor);
+        wallet.RaycastTarget = false;
+        var balance = MenuUi.Label("Balance", wallet, MenuUi.Top, new Vector2(0f, 6f), new Vector2(240f, 36f), "", MenuUi.BodySize + 4f, MenuUi.Accent, bold: true);
+        var progress = MenuUi.Label("Progress", wallet, MenuUi.Bottom, new Vector2(0f, -6f), new Vector2(240f, 28f), "", MenuUi.SmallSize, MenuUi.MutedText);
+        var readout = wallet.GameObject.AddComponent<WalletReadout>();
+        readout.Balance = balance;
+        readout.Progress = progress;
+        return settings;
+    }
+
+    public static void BuildExit(Canvas canvas, MainMenuScript_PP menu)
+    {
+        var exit = MenuUi.Panel("ExitPanel", canvas, new Color(0f, 0f, 0f, 0.6f));
+        var card = UiParts.Image("Card", exit, MenuUi.Center, Vector2.Zero, new Vector2(480f, 220f), MenuUi.CardColor);
+        MenuUi.Label("Question", card, MenuUi.Top, new Vector2(0f, 30f), new Vector2(440f, 50f), "Leave the hunt for today?", MenuUi.HeadingSize * 0.8f, bold: true);
+        MenuUi.Button("Yes", card, MenuUi.Bottom, new Vector2(-110f, -30f), new Vector2(180f, 52f), "YES, QUIT", MenuUi.Danger).On(menu.OnClickYes);
+        MenuUi.Button("No", card, MenuUi.Bottom, new Vector2(110f, -30f), new Vector2(180f, 52f), "NO", MenuUi.Neutral).On(menu.OnClickNo);
+        exit.GameObject.SetActive(false);
+        menu.ExitPanel = exit.GameObject;
+    }
+
+    public static void BuildPrivacy(Canvas canvas, MainMenuScript_PP menu)
+    {
+        var privacy = MenuUi.Panel("PrivacySubPanel", canvas, new Color(0f, 0f, 0f, 0.6f));
+        var card = UiParts.Image("Card", privacy, MenuUi.Center, Vector2.Zero, new Vector2(720f, 420f), MenuUi.CardColor);
+        MenuUi.Label("Heading", card, MenuUi.Top, new Vector2(0f, 24f), new Vector2(600f, 46f), "PRIVACY", MenuUi.HeadingSize, MenuUi.Accent, bold: true);
+        MenuUi.Label("Body", card, MenuUi.Top, new Vector2(0f, 90f), new Vector2(640f, 240f), PrivacyText, MenuUi.BodySize - 2f, MenuUi.TextColor, TextAnchor.UpperLeft);
+        MenuUi.Button("Cross", card, MenuUi.TopRight, new Vector2(-14f, 14f), new Vector2(44f, 44f), "X", MenuUi.Danger).On(menu.OnClickCross);
+        privacy.GameObject.SetActive(false);
+        menu.PrivacySubPanel = privacy.GameObject;
+    }
+}

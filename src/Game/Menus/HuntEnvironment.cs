@@ -1,0 +1,10 @@
+namespace Game.Menus;
+
+/// <summary>The four looks of the hunt scene the environment panel offers.</summary>
+public enum HuntEnvironment
+{
+    Forest,
+    Desert,
+    Mountain,
+    Snow,
+}
