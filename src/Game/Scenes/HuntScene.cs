@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Content.Hud;
+using Game.Content.Landscape;
 using Game.Hunt;
 using Game.Progress;
 using Game.Scenes.Bots;
@@ -34,7 +35,10 @@ public static class HuntScene
             level = 0;
             GlobalScripts.CurrLevelIndex = 0;
         }
-        var parts = Author(b, new HuntSetup(level, LevelTable.Rows, OpenGround.Build()));
+        var grounds = HuntingGrounds.Build(b);
+        var land = new HuntGround(grounds.Ground, grounds.PlayerStart, grounds.PlayerYaw, grounds.AnimalSpawnPoints);
+        var parts = Author(b, new HuntSetup(level, LevelTable.Rows, land));
+        grounds.Controller.InfraredBtn = parts.Hud.Infrared.GameObject;
         var bot = b.Create("Hunt Bot").AddComponent<HuntBot>();
         bot.Hunt = parts;
         bot.Enabled = b.World.Autoplay;
@@ -45,10 +49,6 @@ public static class HuntScene
         var world = b.World;
         // A hunt starts at normal speed whatever the last scene left held; its clock then freezes it until the briefing types.
         world.TimeControl.Reset();
-        var settings = world.Rendering.Settings;
-        settings.Fog = true;
-        settings.FogDensity = 0.003f;
-        b.Create("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(45f, 120f, 0f);
 
         // The clock is created first: the level controller overwrites its default limit when it is created.
         var clock = b.Create("Mission Clock").AddComponent<Game.Hunt.Timer>();
@@ -127,7 +127,6 @@ public static class HuntScene
         }
         levels.infraimg = panels.InfraredFill;
         panels.Infrared.OnClick.AddListener(() => levels.Infra_Active(panels.Infrared));
-        if (row.Infrared) panels.Infrared.GameObject.SetActive(true);
 
         var report = b.Create("Hunt Report");
         report.AddComponent<HuntReport>();

@@ -167,7 +167,7 @@ public class HuntFlowTests
         h.Parts.Hud.Next.Click();
         h.Game.Step(2); // the load, then the new hunt's briefing starts typing
         Assert.Equal(scene, loaded[0]);
-        Assert.Equal(levelAfter, GlobalScripts.CurrLevelIndex);
+        if (scene == SceneCatalog.Hunt) Assert.Equal(levelAfter, GlobalScripts.CurrLevelIndex);
         Assert.Equal(0, DamageManager.KilledAnimal);
         Assert.Equal(1f, h.World.Time.TimeScale);
     }

@@ -1,3 +1,4 @@
+using Game.Content.Landscape;
 using Game.Hunt;
 using Game.Progress;
 using Game.Scenes;
@@ -16,7 +17,8 @@ internal sealed class HuntRun : IDisposable
         Game = new GameTestWorld(seed);
         SceneCatalog.Register(World.Scenes.List);
         World.Autoplay = autoplay;
-        HuntEnvironments.Choose(RunState.Of(World), environment);
+        World.MakeCurrent();
+        Game_Controller_GZ1.Select(environment);
         GlobalScripts.CurrLevelIndex = level;
         World.Scenes.LoadImmediately(SceneCatalog.Hunt);
         Game.Step();
