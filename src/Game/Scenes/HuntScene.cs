@@ -28,6 +28,14 @@ public static class HuntScene
     /// <summary>The shipped hunt: the level the menus chose.</summary>
     public static void Build(SceneBuilder b)
     {
+        var grounds = HuntingGrounds.Build(b);
+        var parts = BuildLevel(b, new HuntGround(grounds.Ground, grounds.PlayerStart, grounds.PlayerYaw, grounds.AnimalSpawnPoints));
+        grounds.Controller.InfraredBtn = parts.Hud.Infrared.GameObject;
+    }
+
+    /// <summary>The chosen level on <paramref name="land"/>, with its bot.</summary>
+    public static HuntParts BuildLevel(SceneBuilder b, HuntGround land)
+    {
         int level = GlobalScripts.CurrLevelIndex;
         if (!LevelTable.Has(level))
         {
@@ -35,13 +43,11 @@ public static class HuntScene
             level = 0;
             GlobalScripts.CurrLevelIndex = 0;
         }
-        var grounds = HuntingGrounds.Build(b);
-        var land = new HuntGround(grounds.Ground, grounds.PlayerStart, grounds.PlayerYaw, grounds.AnimalSpawnPoints);
         var parts = Author(b, new HuntSetup(level, LevelTable.Rows, land));
-        grounds.Controller.InfraredBtn = parts.Hud.Infrared.GameObject;
         var bot = b.Create("Hunt Bot").AddComponent<HuntBot>();
         bot.Hunt = parts;
         bot.Enabled = b.World.Autoplay;
+        return parts;
     }
 
     public static HuntParts Author(SceneBuilder b, HuntSetup setup)

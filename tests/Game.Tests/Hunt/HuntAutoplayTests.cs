@@ -19,7 +19,7 @@ public class HuntAutoplayTests
     [InlineData(14, HuntEnvironment.Desert)] // the last level
     public void The_bot_wins_the_level_and_goes_on_to_the_next(int level, HuntEnvironment environment)
     {
-        using var h = new HuntRun(level, environment, autoplay: true);
+        using var h = new HuntRun(level, environment, autoplay: true, shipped: true);
         h.Game.Store.SetInt(PrefKeys.Unlocked, level); // a player who has reached this level
         Assert.True(h.StepUntil(() => h.Log is { Results.Count: > 0 }, 60 * 240), $"level {level} had no outcome in 240 s");
         Assert.Equal((level, "success"), h.Log!.Results[0]);
@@ -42,7 +42,7 @@ public class HuntAutoplayTests
     [Fact]
     public void An_idle_hunter_runs_out_of_time_and_the_level_fails()
     {
-        using var h = new HuntRun(level: 1, autoplay: true);
+        using var h = new HuntRun(level: 1, autoplay: true, shipped: true);
         h.Bot.Idle = true;
         Assert.True(h.StepUntil(() => h.Hunt.Outcome != HuntOutcome.Running, 1200, dt: 0.125), "no outcome");
         Assert.Equal(HuntOutcome.Failed, h.Hunt.Outcome);
@@ -54,7 +54,7 @@ public class HuntAutoplayTests
     [Fact]
     public void A_charging_lion_kills_an_idle_hunter_and_the_level_fails()
     {
-        using var h = new HuntRun(level: 6, autoplay: true);
+        using var h = new HuntRun(level: 6, autoplay: true, shipped: true);
         h.Bot.Idle = true;
         Assert.True(h.StepUntil(() => h.Hunt.Outcome != HuntOutcome.Running, 60 * 150), "no outcome");
         Assert.Equal(HuntOutcome.Failed, h.Hunt.Outcome);

@@ -216,7 +216,7 @@ public class HuntFlowTests
     [Fact]
     public void Infrared_locks_the_button_shows_the_thermal_view_for_15_seconds_and_then_restores_the_look()
     {
-        using var h = new HuntRun(level: 0);
+        using var h = new HuntRun(level: 0, shipped: true);
         h.Confirm();
         var levels = h.Parts.Levels;
         var button = h.Parts.Hud.Infrared;
@@ -258,7 +258,7 @@ public class HuntFlowTests
     [InlineData(2, true)]
     public void Only_the_infrared_levels_show_the_button_and_the_first_hunt_draws_the_eye_to_it(int level, bool shown)
     {
-        using var h = new HuntRun(level);
+        using var h = new HuntRun(level, shipped: true);
         Assert.Equal(shown, h.Parts.Hud.Infrared.GameObject.ActiveSelf);
         Assert.True(h.Parts.Hud.Infrared.GetComponent<Game.Content.Hud.AttentionPulse>()!.Enabled);
     }
@@ -269,7 +269,7 @@ public class HuntFlowTests
     [InlineData(14)]
     public void Animals_of_the_levels_template_stand_on_distinct_spawn_points_80_to_300_m_out(int level)
     {
-        using var h = new HuntRun(level);
+        using var h = new HuntRun(level, shipped: true);
         var row = LevelTable.Row(level);
         var levels = h.Parts.Levels;
         Assert.Equal(row.AnimalsToSpawn, levels.Animals.Count);

@@ -12,16 +12,44 @@ namespace Game.Tests.Hunt;
 /// <summary>The shipped hunt scene loaded headless on a level and environment, with the game's scene list behind it.</summary>
 internal sealed class HuntRun : IDisposable
 {
-    public HuntRun(int level, HuntEnvironment environment = HuntEnvironment.Forest, bool autoplay = false, int seed = 1)
+    /// <param name="shipped">On the real hunting grounds (slow to build); otherwise the same hunt on a small plain.</param>
+    public HuntRun(int level, HuntEnvironment environment = HuntEnvironment.Forest, bool autoplay = false, int seed = 1, bool shipped = false)
     {
         Game = new GameTestWorld(seed);
-        SceneCatalog.Register(World.Scenes.List);
+        if (shipped)
+        {
+            SceneCatalog.Register(World.Scenes.List);
+        }
+        else
+        {
+            // The shipped order (the menu at build index 1), with the hunt on the plain.
+            var list = World.Scenes.List;
+            list.Add(SceneCatalog.Consent, ConsentScene.Build);
+            list.Add(SceneCatalog.Menu, MainMenuScene.Build);
+            list.Add(SceneCatalog.Hunt, b => HuntScene.BuildLevel(b, Plain()));
+            list.Add(SceneCatalog.SeasonComplete, SeasonCompleteScene.Build);
+        }
         World.Autoplay = autoplay;
         World.MakeCurrent();
         Game_Controller_GZ1.Select(environment);
         GlobalScripts.CurrLevelIndex = level;
         World.Scenes.LoadImmediately(SceneCatalog.Hunt);
         Game.Step();
+    }
+
+    /// <summary>Flat ground 400 m across with eighteen spawn points 85 to 200 m from the hunter.</summary>
+    private static HuntGround Plain()
+    {
+        var field = Platform.Terrain.HeightField.Centered(400f, 400f, 40, 40, static (_, _) => 0f);
+        new GameObject("Plain").AddComponent<Platform.Physics.TerrainCollider>().HeightField = field;
+        var points = new System.Numerics.Vector3[18];
+        for (int i = 0; i < points.Length; i++)
+        {
+            float angle = i * MathF.Tau / points.Length;
+            float distance = 85f + i * 6f;
+            points[i] = new System.Numerics.Vector3(MathF.Sin(angle) * distance, 0f, MathF.Cos(angle) * distance);
+        }
+        return new HuntGround(field, System.Numerics.Vector3.Zero, 0f, points);
     }
 
     public GameTestWorld Game { get; }
