@@ -29,7 +29,7 @@ public static class SettingsPanelBuilder
         var message = MenuUi.Label("Message", card, MenuUi.Bottom, new Vector2(0f, -78f), new Vector2(900f, 30f), "", MenuUi.SmallSize, MenuUi.Accent);
 
         var left = new Rows(card, new Vector2(40f, 90f), labels);
-        settingPanel.MySLider = left.Slider("Graphics quality", 0f, 3f, s => s.Quality, s => Platform.App.AppServices.QualityNames[s.Quality], wholeNumbers: true);
+        settingPanel.MySLider = left.Slider("Graphics quality", 0f, 3f, s => s.Quality, s => Platform.App.AppServices.QualityNames[s.Quality]);
         settingPanel.MySLider.OnValueChanged.AddListener(_ => settingPanel.QualityFun());
         left.Cycle("Sound", _ => SettingPanel.issound ? "OFF" : "ON", _ => settingPanel.Soundfun());
         left.Slider("Master volume", 0f, 1f, s => s.MasterVolume, s => Percent(s.MasterVolume)).OnValueChanged.AddListener(v => GameSettingsOf(card).SetMasterVolume(v));
