@@ -5,6 +5,9 @@ uniform vec3 sunDirection;   // unit vector towards the sun (world space)
 uniform vec3 sunColor;
 uniform vec3 horizonColor;   // also the fog colour
 uniform vec3 zenithColor;
+uniform float cloudCover;     // 0 clear .. 1 overcast
+uniform vec3 cloudColor;
+uniform float sunVisibility;  // 0..1 of the sun's disc and glow that shows
 
 vec3 skyGradient(vec3 dir)
 {
@@ -12,7 +15,7 @@ vec3 skyGradient(vec3 dir)
     // The pale band fades in smoothly (zero slope at the horizon, so no seam) and is gone by ~35 degrees.
     vec3 color = mix(horizonColor, zenithColor, pow(smoothstep(0.0, 0.6, up), 0.7));
     float towardSun = max(dot(dir, sunDirection), 0.0);
-    color += sunColor * (0.28 * pow(towardSun, 6.0) + 0.35 * pow(towardSun, 48.0));
+    color += sunColor * sunVisibility * (0.28 * pow(towardSun, 6.0) + 0.35 * pow(towardSun, 48.0));
     return color;
 }
 

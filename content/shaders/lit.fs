@@ -16,6 +16,7 @@ uniform int fogEnabled;
 uniform float fogDensity;
 uniform float alphaCutoff;   // fragments with alpha below this are dropped (0 keeps all)
 uniform int unlit;           // 1: colour and texture only (emissive things), still fogged
+uniform float reflectivity;  // 0..1: share of the sky mirrored (water), most at grazing angles
 
 #include "atmosphere.glsl"
 
@@ -35,6 +36,20 @@ void main()
         color *= ambient + sunColor * sun;
     }
 
+    float alpha = albedo.a;
+    if (reflectivity > 0.0)
+    {
+        vec3 view = normalize(fragWorldPos - viewPos);
+        // Small ripples tilt the mirror so the reflected sky shimmers instead of standing still.
+        vec2 p = fragWorldPos.xz;
+        vec3 n = normalize(vec3(0.035 * sin(p.x * 0.9 + p.y * 0.4) + 0.02 * sin(p.y * 2.3), 1.0, 0.035 * cos(p.y * 0.8 - p.x * 0.5) + 0.02 * cos(p.x * 2.1)));
+        vec3 mirrored = reflect(view, n);
+        mirrored.y = abs(mirrored.y);
+        float fresnel = 0.2 + 0.8 * pow(1.0 - max(dot(-view, n), 0.0), 4.0);
+        color = mix(color, skyGradient(mirrored), reflectivity * fresnel);
+        alpha = mix(alpha, 1.0, reflectivity * fresnel);
+    }
+
     if (fogEnabled != 0)
     {
         vec3 toFragment = fragWorldPos - viewPos;
@@ -42,5 +57,5 @@ void main()
         float clear = exp(-(fogDensity * dist) * (fogDensity * dist));
         color = mix(fogColorToward(toFragment), color, clear);
     }
-    finalColor = vec4(color, albedo.a);
+    finalColor = vec4(color, alpha);
 }

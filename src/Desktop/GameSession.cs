@@ -4,19 +4,31 @@ using Platform.Storage;
 
 namespace Desktop;
 
-/// <summary>One run of the game as a host sees it: the data folders, the log file, the settings store,
-/// the world, and the exit report.</summary>
+/// <summary>One run of the game as a host sees it: the data folder and its lock, the log file, the settings
+/// store, the world, and the exit report.</summary>
 public sealed class GameSession : IDisposable
 {
     public const string LogFileName = "game.log";
 
-    private GameSession(World world, Logger logger, SqliteSettingsStore store, DataFolders folders, HostOptions options)
+    /// <summary>Exit code of a copy started on a data folder that another running copy holds.</summary>
+    public const int ExitAlreadyRunning = 4;
+
+    /// <summary>Exit code for a command line or input file that cannot be used.</summary>
+    public const int ExitBadInput = 2;
+
+    private readonly DataFolderLock? _folderLock;
+    private readonly SaveProblemNotice _notice;
+
+    private GameSession(World world, Logger logger, SqliteSettingsStore store, DataFolders folders, HostOptions options,
+        DataFolderLock? folderLock, SaveProblemNotice notice)
     {
         World = world;
         Logger = logger;
         Store = store;
         Folders = folders;
         Options = options;
+        _folderLock = folderLock;
+        _notice = notice;
     }
 
     public World World { get; }
@@ -25,17 +37,38 @@ public sealed class GameSession : IDisposable
     public DataFolders Folders { get; }
     public HostOptions Options { get; }
 
-    /// <summary>Opens the data folder and the store and creates the world; on bad input prints why and returns null.</summary>
-    public static GameSession? Start(HostOptions options)
+    /// <summary>What the player is told about saving (empty when all is well).</summary>
+    public string Notice => _notice.Text;
+
+    /// <summary>
+    /// Claims the data folder, opens the log and the store and creates the world. A folder another copy holds
+    /// is refused with one line on standard error and <see cref="ExitAlreadyRunning"/>, touching nothing; a store
+    /// or log that cannot be written only costs saving (the player is told on screen). Returns null with the
+    /// exit code when the run cannot start.
+    /// </summary>
+    public static GameSession? Start(HostOptions options, out int exitCode)
     {
-        var logger = new Logger();
+        exitCode = 0;
+        var logger = new Logger { WriteToConsole = options.Verbose };
+        DataFolderLock? folderLock = null;
         SqliteSettingsStore? store = null;
         try
         {
             var folders = DataFolders.ForCurrentUser(options.DataDir);
-            string writable = folders.EnsureWritableFolder();
-            logger.OpenFile(Path.Combine(writable, LogFileName));
-            store = SqliteSettingsStore.OpenIn(folders, logger);
+            string? writable = PrepareWritableFolder(folders, logger);
+            if (writable != null)
+            {
+                folderLock = ClaimFolder(writable, logger, out bool heldByAnother);
+                if (heldByAnother)
+                {
+                    Console.Error.WriteLine($"The game is already running on the data folder '{writable}'. Close the other copy first, or start this one with --data-dir <another folder>.");
+                    exitCode = ExitAlreadyRunning;
+                    logger.Dispose();
+                    return null;
+                }
+                logger.OpenFile(Path.Combine(writable, LogFileName));
+            }
+            store = SqliteSettingsStore.OpenForPlay(Path.Combine(folders.WritableFolder, SqliteSettingsStore.DefaultFileName), logger);
             var world = GameSetup.CreateWorld(new GameStartOptions
             {
                 Seed = options.Seed,
@@ -44,14 +77,24 @@ public sealed class GameSession : IDisposable
                 Folders = folders,
                 Settings = store,
                 Autoplay = options.Autoplay,
+                Level = options.Level,
+                Environment = options.Environment,
             });
-            return new GameSession(world, logger, store, folders, options);
+            world.AddSystem(new LogFlushSystem(logger));
+            var noticeObject = world.CreateObject("Save problem notice");
+            EngineObject.DontDestroyOnLoad(noticeObject);
+            var notice = noticeObject.AddComponent<SaveProblemNotice>();
+            notice.Watch(store, logger, folders.WritableFolder);
+            if (notice.Text.Length > 0) logger.Error(notice.Text);
+            return new GameSession(world, logger, store, folders, options, folderLock, notice);
         }
-        catch (Exception ex) when (ex is ArgumentException or IOException or UnauthorizedAccessException or SettingsStoreException)
+        catch (Exception ex) when (ex is ArgumentException or IOException or UnauthorizedAccessException or SettingsStoreException or InvalidOperationException)
         {
             Console.Error.WriteLine(ex.Message);
+            exitCode = ExitBadInput;
             store?.Dispose();
             logger.Dispose();
+            folderLock?.Dispose();
             return null;
         }
     }
@@ -67,7 +110,7 @@ public sealed class GameSession : IDisposable
             ["warnings"] = Logger.WarningCount,
             ["seed"] = Options.Seed,
             ["game_time"] = Math.Round(World.Time.GameClock, 4),
-            ["coins"] = Store.GetInt("Coins"),
+            ["coins"] = ReadCoins(),
         };
         // The scene's own figures (a control's value, coins, kills...); a reporter that fails is logged, not fatal.
         foreach (var reporter in World.FindObjectsOfType<IRunReport>())
@@ -79,10 +122,50 @@ public sealed class GameSession : IDisposable
         return report;
     }
 
+    /// <summary>Shuts the run down in order; nothing here throws, so the exit line is always printed.</summary>
     public void Dispose()
     {
-        World.Dispose();
+        try { World.Dispose(); }
+        catch (Exception ex) { Logger.Error($"Closing the world failed: {ex.Message}"); }
         Store.Dispose();
         Logger.Dispose();
+        _folderLock?.Dispose();
+    }
+
+    private int ReadCoins()
+    {
+        try { return Store.GetInt("Coins"); }
+        catch (SettingsStoreException) { return -1; } // already logged by the store
+    }
+
+    /// <summary>The writable folder, or null (logged) when it cannot be created: the game then plays without saving.</summary>
+    private static string? PrepareWritableFolder(DataFolders folders, Logger logger)
+    {
+        try
+        {
+            return folders.EnsureWritableFolder();
+        }
+        catch (IOException ex)
+        {
+            logger.Error(ex.Message);
+            return null;
+        }
+    }
+
+    private static DataFolderLock? ClaimFolder(string writable, Logger logger, out bool heldByAnother)
+    {
+        heldByAnother = false;
+        try
+        {
+            var claimed = DataFolderLock.TryAcquire(writable);
+            heldByAnother = claimed == null;
+            return claimed;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A folder that takes no lock file takes no progress either; the store reports that to the player.
+            logger.Warning($"Cannot lock the data folder '{writable}' against a second copy: {ex.Message}");
+            return null;
+        }
     }
 }

@@ -21,6 +21,12 @@ public readonly record struct ScreenshotRequest(int Frame, string Path)
 /// <summary>Everything the command line chose for this run.</summary>
 public sealed record HostOptions
 {
+    /// <summary>Longest frame a run may ask for: beyond it the physics and the bots no longer behave (seconds).</summary>
+    public const double MaxFixedDt = 1.0 / 3.0;
+
+    /// <summary>Window sizes a window can have: the host's minimum, and what every GL driver's textures and X allow (pixels).</summary>
+    public const int MinWidth = 320, MinHeight = 180, MaxSide = 16384;
+
     public bool Headless { get; init; }
     /// <summary>Frames to run before exiting; 0 runs until the window closes (headless needs a count).</summary>
     public int Frames { get; init; }
@@ -30,9 +36,26 @@ public sealed record HostOptions
     public int Seed { get; init; } = 1;
     public string? Scene { get; init; }
     public bool Autoplay { get; init; }
+    public int? Level { get; init; }
+    public string? Environment { get; init; }
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
     public string? InputScript { get; init; }
     public bool Bench { get; init; }
+    /// <summary>Echo the game log to standard error.</summary>
+    public bool Verbose { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+
+    /// <summary>Why these options cannot run (one line naming the flag), or null when they can.</summary>
+    public string? Problem()
+    {
+        if (Frames < 0) return $"--frames must be 0 or more, got {Frames}.";
+        if (FixedDt is { } dt && !(double.IsFinite(dt) && dt > 0 && dt <= MaxFixedDt))
+            return $"--fixed-dt must be a number of seconds above 0 and at most {MaxFixedDt:0.###} (1/3), got {dt}.";
+        if (Width is < MinWidth or > MaxSide) return $"--width must be between {MinWidth} and {MaxSide} pixels, got {Width}.";
+        if (Height is < MinHeight or > MaxSide) return $"--height must be between {MinHeight} and {MaxSide} pixels, got {Height}.";
+        if (DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) return "--data-dir is empty.";
+        if (Scene is { } scene && string.IsNullOrWhiteSpace(scene)) return "--scene is empty.";
+        return null;
+    }
 }

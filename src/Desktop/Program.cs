@@ -12,13 +12,16 @@ var scene = new Option<string?>("--scene") { Description = "Start in this scene 
 var autoplay = new Option<bool>("--autoplay") { Description = "Let the scene's bot play." };
 var screenshot = new Option<string[]>("--screenshot") { Description = "FRAME:PATH, save the window's image at that frame (repeatable).", AllowMultipleArgumentsPerToken = false, Arity = ArgumentArity.ZeroOrMore };
 var inputScript = new Option<string?>("--input-script") { Description = "Replay frame-stamped input from a file." };
+var level = new Option<int?>("--level") { Description = "Hunt level to start on, 0..14." };
+var environment = new Option<string?>("--environment") { Description = "Hunt environment: forest, desert, mountain or snow." };
 var bench = new Option<bool>("--bench") { Description = "Print frame-time figures at exit." };
 var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
 var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+var verbose = new Option<bool>("--verbose") { Description = "Echo the game log to standard error (standard output carries only the exit line)." };
 
 var root = new RootCommand("The hunting game. Without options it opens the game window.")
 {
-    headless, frames, fixedDt, dataDir, seed, scene, autoplay, screenshot, inputScript, bench, width, height,
+    headless, frames, fixedDt, dataDir, seed, scene, autoplay, level, environment, screenshot, inputScript, bench, width, height, verbose,
 };
 
 root.SetAction(parse =>
@@ -29,7 +32,7 @@ root.SetAction(parse =>
         if (!ScreenshotRequest.TryParse(text, out var shot, out var error))
         {
             Console.Error.WriteLine(error);
-            return 2;
+            return GameSession.ExitBadInput;
         }
         shots.Add(shot);
     }
@@ -42,18 +45,28 @@ root.SetAction(parse =>
         Seed = parse.GetValue(seed),
         Scene = parse.GetValue(scene),
         Autoplay = parse.GetValue(autoplay),
+        Level = parse.GetValue(level),
+        Environment = parse.GetValue(environment),
         Screenshots = shots,
         InputScript = parse.GetValue(inputScript),
         Bench = parse.GetValue(bench),
         Width = parse.GetValue(width),
         Height = parse.GetValue(height),
+        Verbose = parse.GetValue(verbose),
     };
-    if (options.Frames < 0 || options.FixedDt is <= 0 || options.Width <= 0 || options.Height <= 0)
+    if (options.Problem() is { } problem)
     {
-        Console.Error.WriteLine("--frames must be >= 0; --fixed-dt, --width and --height must be > 0.");
-        return 2;
+        Console.Error.WriteLine(problem);
+        return GameSession.ExitBadInput;
     }
     return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
 });
 
-return root.Parse(args).Invoke();
+var parsed = root.Parse(args);
+if (parsed.Errors.Count > 0)
+{
+    // One line and the bad-input code, the same as every other refused flag.
+    Console.Error.WriteLine(parsed.Errors[0].Message + " (see --help)");
+    return GameSession.ExitBadInput;
+}
+return parsed.Invoke();

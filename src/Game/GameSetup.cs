@@ -1,4 +1,6 @@
+using Game.Hunt;
 using Game.Scenes;
+using Game.State;
 using Platform.Core;
 using Platform.Storage;
 
@@ -14,6 +16,10 @@ public sealed record GameStartOptions
     public DataFolders? Folders { get; init; }
     public ISettingsStore? Settings { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>Hunt level to start on (0..14); null keeps the run's default.</summary>
+    public int? Level { get; init; }
+    /// <summary>Hunt environment to start in ("forest", "desert", "mountain", "snow"); null chooses none.</summary>
+    public string? Environment { get; init; }
 }
 
 public static class GameSetup
@@ -27,6 +33,7 @@ public static class GameSetup
         world.Settings = options.Settings;
         world.Autoplay = options.Autoplay;
         SceneCatalog.Register(world.Scenes.List);
+        ChooseHunt(world, options);
         if (options.Scene is { } name)
         {
             if (world.Scenes.List.IndexOf(name) < 0)
@@ -38,6 +45,22 @@ public static class GameSetup
             world.Scenes.LoadImmediately(0);
         }
         return world;
+    }
+
+    private static void ChooseHunt(World world, GameStartOptions options)
+    {
+        var run = RunState.Of(world);
+        if (options.Level is { } level)
+        {
+            if (!LevelTable.Has(level)) throw new ArgumentException($"--level must be 0..{LevelTable.Count - 1}, got {level}.");
+            run.CurrLevelIndex = level;
+        }
+        if (options.Environment is { } name)
+        {
+            if (!HuntEnvironments.TryParse(name, out var environment))
+                throw new ArgumentException($"--environment must be one of {string.Join(", ", HuntEnvironments.Names)}, got \"{name}\".");
+            HuntEnvironments.Choose(run, environment);
+        }
     }
 
     public static IEnumerable<string> SceneNames(World world)

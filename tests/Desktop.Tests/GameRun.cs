@@ -4,13 +4,16 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// One run of the game executable with its own data folder (deleted afterwards), and the JSON line it
-/// printed at exit. Logged info lines share stdout, so the exit line is the last line that is a JSON object.
+/// printed at exit. The exit line is the last line that is a JSON object.
 /// </summary>
 public sealed class GameRun : IDisposable
 {
-    private GameRun(string dataDir, ChildProcess.Result result)
+    private readonly bool _ownsDataDir;
+
+    private GameRun(string dataDir, ChildProcess.Result result, bool ownsDataDir = true)
     {
         DataDir = dataDir;
+        _ownsDataDir = ownsDataDir;
         Result = result;
         var line = result.Output.Split('\n').Select(l => l.Trim()).LastOrDefault(l => l.StartsWith('{') && l.EndsWith('}'));
         Report = line == null ? null : JsonDocument.Parse(line);
@@ -25,6 +28,13 @@ public sealed class GameRun : IDisposable
         string dataDir = Directory.CreateTempSubdirectory("game-run-").FullName;
         var result = ChildProcess.Run("Desktop.dll", ["--data-dir", dataDir, .. arguments], display);
         return new GameRun(dataDir, result);
+    }
+
+    /// <summary>A run on a data folder the caller owns (and deletes): for runs that share or prepare one.</summary>
+    public static GameRun StartIn(string dataDir, IEnumerable<string> arguments, bool display = false)
+    {
+        var result = ChildProcess.Run("Desktop.dll", ["--data-dir", dataDir, .. arguments], display);
+        return new GameRun(dataDir, result, ownsDataDir: false);
     }
 
     /// <summary>The exit line, failing the test with the run's output when there is none or the run failed.</summary>
@@ -50,6 +60,7 @@ public sealed class GameRun : IDisposable
     public void Dispose()
     {
         Report?.Dispose();
+        if (!_ownsDataDir) return;
         try { Directory.Delete(DataDir, recursive: true); }
         catch (IOException) { }
     }

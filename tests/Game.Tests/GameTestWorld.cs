@@ -1,12 +1,11 @@
-using Game.Progress;
 using Platform.Core;
 using Platform.Storage;
 
 namespace Game.Tests;
 
 /// <summary>
-/// A world for game behaviours: a real settings store in a fresh temporary folder, a captured log,
-/// and the process-wide run values back at their start values.
+/// A world for game behaviours: a real settings store in a fresh temporary folder and a captured log.
+/// The run and hunt values live in the world's own state homes, so each test world starts clean.
 /// </summary>
 internal sealed class GameTestWorld : IDisposable
 {
@@ -21,8 +20,6 @@ internal sealed class GameTestWorld : IDisposable
         World = new World(new WorldOptions { Seed = seed, Logger = Logger });
         Store = new SqliteSettingsStore(Path.Combine(_folder, "settings.db"), Logger);
         World.Settings = Store;
-        GlobalScripts.ResetForNewRun();
-        StaticState.Reset();
     }
 
     public World World { get; }
@@ -45,11 +42,11 @@ internal sealed class GameTestWorld : IDisposable
     }
 
     /// <summary>Loads a scene with its bot playing and steps until the bot asks to quit (or the budget runs out); returns whether it finished.</summary>
-    public bool RunAutoplay(string name, SceneAuthoring build, int maxFrames)
+    public bool RunAutoplay(string name, SceneAuthoring build, int maxFrames, double frameSeconds = 1.0 / 60.0)
     {
         World.Autoplay = true;
         LoadScene(name, build);
-        for (int frames = 0; frames < maxFrames && !World.App.QuitRequested; frames++) Step();
+        for (int frames = 0; frames < maxFrames && !World.App.QuitRequested; frames++) Step(1, frameSeconds);
         return World.App.QuitRequested;
     }
 

@@ -22,8 +22,8 @@ public static class HeadlessHost
             return 2;
         }
         if (!InputScriptFile.TryLoad(options, out var script)) return 2;
-        var session = GameSession.Start(options);
-        if (session == null) return 2;
+        var session = GameSession.Start(options, out int refused);
+        if (session == null) return refused;
         using (session)
         {
             var world = session.World;

@@ -11,6 +11,9 @@ internal readonly struct AtmosphereUniforms
     private readonly int _sunColor;
     private readonly int _horizonColor;
     private readonly int _zenithColor;
+    private readonly int _cloudCover;
+    private readonly int _cloudColor;
+    private readonly int _sunVisibility;
 
     public AtmosphereUniforms(Shader shader)
     {
@@ -18,6 +21,9 @@ internal readonly struct AtmosphereUniforms
         _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
         _horizonColor = Raylib.GetShaderLocation(shader, "horizonColor");
         _zenithColor = Raylib.GetShaderLocation(shader, "zenithColor");
+        _cloudCover = Raylib.GetShaderLocation(shader, "cloudCover");
+        _cloudColor = Raylib.GetShaderLocation(shader, "cloudColor");
+        _sunVisibility = Raylib.GetShaderLocation(shader, "sunVisibility");
     }
 
     public void Apply(Shader shader, SceneLighting lighting)
@@ -26,5 +32,8 @@ internal readonly struct AtmosphereUniforms
         Raylib.SetShaderValue(shader, _sunColor, lighting.SunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _horizonColor, lighting.HorizonColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _zenithColor, lighting.ZenithColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _cloudCover, lighting.CloudCover, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, _cloudColor, lighting.CloudColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _sunVisibility, lighting.SunVisibility, ShaderUniformDataType.Float);
     }
 }

@@ -16,6 +16,8 @@ public sealed unsafe class LitShaders : IDisposable
     private readonly LitUniforms _instancedUniforms;
     private Vector2 _tiling = new(float.NaN);
     private bool _unlit;
+    private float _reflectivity = float.NaN;
+    private float _cutoff = float.NaN;
 
     private LitShaders(Shader single, Shader instanced)
     {
@@ -54,18 +56,21 @@ public sealed unsafe class LitShaders : IDisposable
     }
 
     /// <summary>The surface of the draws that follow (both variants); unchanged values cost nothing.</summary>
-    public void SetSurface(Vector2 tiling, bool unlit)
+    public void SetSurface(Vector2 tiling, bool unlit, float reflectivity = 0f)
     {
-        if (tiling == _tiling && unlit == _unlit) return;
+        if (tiling == _tiling && unlit == _unlit && reflectivity == _reflectivity) return;
         _tiling = tiling;
         _unlit = unlit;
-        _singleUniforms.SetSurface(Single, tiling, unlit);
-        _instancedUniforms.SetSurface(Instanced, tiling, unlit);
+        _reflectivity = reflectivity;
+        _singleUniforms.SetSurface(Single, tiling, unlit, reflectivity);
+        _instancedUniforms.SetSurface(Instanced, tiling, unlit, reflectivity);
     }
 
     /// <summary>Alpha-tested cut-outs (leaves, grass cards) use a cut-off around 0.5; 0 keeps every fragment.</summary>
     public void SetAlphaCutoff(float cutoff)
     {
+        if (cutoff == _cutoff) return;
+        _cutoff = cutoff;
         _singleUniforms.SetAlphaCutoff(Single, cutoff);
         _instancedUniforms.SetAlphaCutoff(Instanced, cutoff);
     }

@@ -17,6 +17,7 @@ internal readonly struct LitUniforms
     private readonly int _alphaCutoff;
     private readonly int _uvTiling;
     private readonly int _unlit;
+    private readonly int _reflectivity;
 
     public LitUniforms(Shader shader)
     {
@@ -29,6 +30,7 @@ internal readonly struct LitUniforms
         _alphaCutoff = Raylib.GetShaderLocation(shader, "alphaCutoff");
         _uvTiling = Raylib.GetShaderLocation(shader, "uvTiling");
         _unlit = Raylib.GetShaderLocation(shader, "unlit");
+        _reflectivity = Raylib.GetShaderLocation(shader, "reflectivity");
     }
 
     public void Apply(Shader shader, SceneLighting lighting, Vector3 eye)
@@ -41,11 +43,12 @@ internal readonly struct LitUniforms
         Raylib.SetShaderValue(shader, _fogDensity, lighting.FogDensity, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Per-material look: texture repeats and whether the surface ignores the lights.</summary>
-    public void SetSurface(Shader shader, Vector2 tiling, bool unlit)
+    /// <summary>Per-material look: texture repeats, whether the surface ignores the lights, how much sky it mirrors.</summary>
+    public void SetSurface(Shader shader, Vector2 tiling, bool unlit, float reflectivity)
     {
         Raylib.SetShaderValue(shader, _uvTiling, tiling, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(shader, _reflectivity, reflectivity, ShaderUniformDataType.Float);
     }
 
     public void SetAlphaCutoff(Shader shader, float cutoff) =>

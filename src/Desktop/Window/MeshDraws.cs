@@ -89,7 +89,8 @@ internal sealed class MeshDraws
         }
         var c = material.Color;
         tint = RaylibConvert.ToColor(new Vector4(c.R, c.G, c.B, c.A));
-        _shaders.SetSurface(material.Tiling, material.Shader is ShaderKind.Unlit or ShaderKind.Additive);
+        _shaders.SetSurface(material.Tiling, material.Shader is ShaderKind.Unlit or ShaderKind.Additive, material.GetFloat(MaterialProperties.Reflectivity));
+        _shaders.SetAlphaCutoff(material.GetFloat(MaterialProperties.Cutoff));
         return true;
     }
 }

@@ -28,10 +28,17 @@ internal sealed class SceneLightingSource
         var sunColor = sun != null ? Rgb(sun.Color) * sun.Intensity : Defaults.SunColor;
         var horizon = Rgb(settings.FogColor);
         var zenith = Defaults.ZenithColor;
+        float cloudCover = 0f, sunVisibility = 1f;
+        var cloudColor = Defaults.CloudColor;
         if (settings.Skybox is { } sky)
         {
             horizon = Rgb(sky.GetColor("_HorizonColor", settings.FogColor));
             zenith = Rgb(sky.GetColor("_ZenithColor", new Color(zenith.X, zenith.Y, zenith.Z)));
+            cloudCover = Math.Clamp(sky.GetFloat("_CloudCover"), 0f, 1f);
+            cloudColor = Rgb(sky.GetColor("_CloudColor", new Color(cloudColor.X, cloudColor.Y, cloudColor.Z)));
+            sunVisibility = Math.Clamp(sky.GetFloat("_SunVisibility", 1f), 0f, 1f);
+            // Under cloud the sun lights less and the sky more evenly.
+            sunColor *= 0.45f + 0.55f * sunVisibility;
             if (!_cubeWarned && sky.GetTexture("_Cube") != null)
             {
                 _cubeWarned = true;
@@ -40,7 +47,8 @@ internal sealed class SceneLightingSource
         }
         var c = _current;
         if (c.DirectionToSun != direction || c.SunColor != sunColor || c.SkyAmbient != Rgb(settings.AmbientSky) || c.GroundAmbient != Rgb(settings.AmbientGround)
-            || c.FogEnabled != settings.Fog || c.FogDensity != settings.FogDensity || c.HorizonColor != horizon || c.ZenithColor != zenith)
+            || c.FogEnabled != settings.Fog || c.FogDensity != settings.FogDensity || c.HorizonColor != horizon || c.ZenithColor != zenith
+            || c.CloudCover != cloudCover || c.CloudColor != cloudColor || c.SunVisibility != sunVisibility)
         {
             _current = new SceneLighting
             {
@@ -52,6 +60,9 @@ internal sealed class SceneLightingSource
                 FogDensity = settings.FogDensity,
                 HorizonColor = horizon,
                 ZenithColor = zenith,
+                CloudCover = cloudCover,
+                CloudColor = cloudColor,
+                SunVisibility = sunVisibility,
             };
         }
         return _current;

@@ -27,8 +27,8 @@ public static class WindowHost
             Console.Error.WriteLine("Cannot open the game window: no display (DISPLAY is not set). Start it from a desktop session, or run with --headless --frames N.");
             return ExitNoWindow;
         }
-        var session = GameSession.Start(options);
-        if (session == null) return 2;
+        var session = GameSession.Start(options, out int refused);
+        if (session == null) return refused;
         using (session)
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -53,6 +53,7 @@ public static class WindowHost
     private static int RunOpen(GameSession session, HostOptions options, InputScript? script)
     {
         var world = session.World;
+        world.App.UrlOpener = new SystemUrlOpener(PellaxAdSdk.PublisherServices.For(world).Settings.StoreWebHost);
         var log = session.Logger;
         // Escape belongs to the game (menus, pause), not to raylib's close-window shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -1,46 +1,100 @@
+using Game.Progress;
+using Game.Rifle;
+using Game.State;
 using Game.Wildlife;
 using Platform.Core;
 
 namespace Game.Hunt;
 
 /// <summary>
-/// The hunt's outcome as far as the animals need it: the blood overlay their attacks show, the check of
-/// the kill count against the level's target, and the failure pause when the player dies. Kept minimal:
-/// the hunt's panels, rewards and menus complete it.
+/// The hunt's referee: the level-goal check on each kill with its zone rules and delays, the success
+/// panel (unlocking the next level) and the failure panel (wrong zone, time up, the player's death).
 /// </summary>
 public partial class GamePlay_UI_Handler_PP
 {
     /// <summary>Time scale while the failure is shown: the world all but stops, the menus still run.</summary>
     public const float FailurePauseTimeScale = 0.0001f;
+    public const float SuccessPauseTimeScale = 0.001f;
+    public const float OutcomeDelaySeconds = 3f;
+    public const float FailTextDelaySeconds = 1.5f;
+    public const string WrongZoneText = "Sorry You Failed to Shoot the Target Point";
 
     /// <summary>The red overlay shown while an animal's attack lands.</summary>
     public GameObject? BloodImage;
 
-    /// <summary>Kills (<see cref="DamageManager.KilledAnimal"/>) that complete the level.</summary>
-    public int KillTarget = 1;
+    private readonly object _outcomeHold = new();
 
     /// <summary>The kill target was reached.</summary>
-    public bool LevelCompleted;
+    public bool LevelCompleted { get; private set; }
 
-    /// <summary>The level failed; later calls change nothing.</summary>
-    public bool LevelFailedShown;
+    /// <summary>The failure panel is up; later failures change nothing.</summary>
+    public bool LevelFailedShown { get; private set; }
 
-    /// <summary>Raised once, when the kill target is reached.</summary>
-    public event Action? Completed;
+    /// <summary>The success panel is up.</summary>
+    public bool LevelSucceeded { get; private set; }
 
-    /// <summary>Called by each kill: completes the level once the kill target is reached.</summary>
+    /// <summary>This success raised the saved "Unlocked".</summary>
+    public bool UnlockedNext { get; private set; }
+
+    public HuntOutcome Outcome => HuntState.Of(World).Outcome;
+
+    /// <summary>Called by each kill: once the level's kills are reached, schedules success or failure by the zone rule.</summary>
     public void Complete_level()
     {
-        if (LevelCompleted || DamageManager.KilledAnimal < KillTarget) return;
+        var verdict = LevelGoal.Judge(Level, DamageManager.KilledAnimal, KillsNeeded, bulletRayHit.lung_s, bulletRayHit.Heart_s, bulletRayHit.brain_s);
+        if (verdict == GoalVerdict.Pending) return;
+        GlobalScripts.GameStarted = false;
+        GlobalScripts.timeOver = true;
         LevelCompleted = true;
-        Completed?.Invoke();
+        if (verdict == GoalVerdict.Success)
+        {
+            Invoke(nameof(Lev_Com_Wait), OutcomeDelaySeconds);
+        }
+        else
+        {
+            Invoke(nameof(Lev_Fail_Text), FailTextDelaySeconds);
+            Invoke(nameof(Lev_Fail_Wait), OutcomeDelaySeconds);
+        }
     }
 
-    /// <summary>Called when the player dies: fails the level once and pauses the world.</summary>
+    public void Lev_Com_Wait() => Level_Completed();
+
+    public void Lev_Fail_Text()
+    {
+        if (CrossHair_Image != null && CrossHair_Image.ActiveSelf) CrossHair_Image.SetActive(false);
+        if (failedText == null) return;
+        failedText.GameObject.SetActive(true);
+        failedText.Value = WrongZoneText;
+    }
+
+    public void Lev_Fail_Wait()
+    {
+        Level_Failed();
+        failedText?.GameObject.SetActive(false);
+    }
+
+    public void Level_Completed()
+    {
+        World.TimeControl.Pause(_outcomeHold, SuccessPauseTimeScale);
+        HuntState.Of(World).Decide(HuntOutcome.Succeeded);
+        if (World.Settings != null && LevelUnlock.Apply(World.Settings, Level)) UnlockedNext = true;
+        minimap?.SetActive(false);
+        successPanel?.SetActive(true);
+        World.Settings?.SetInt(PrefKeys.Pressed, 1);
+        LevelSucceeded = true;
+        if (Look != null) Look.Enabled = false;
+        Analytics.LevelEvent("GamePlay_Success", Level);
+    }
+
+    /// <summary>Time up, the wrong zone or the player's death: the failure panel, once.</summary>
     public void Level_Failed()
     {
         if (LevelFailedShown) return;
         LevelFailedShown = true;
-        World.Time.TimeScale = FailurePauseTimeScale;
+        HuntState.Of(World).Decide(HuntOutcome.Failed);
+        World.TimeControl.Pause(_outcomeHold, FailurePauseTimeScale);
+        failedPanel?.SetActive(true);
+        if (Look != null) Look.Enabled = false;
+        Analytics.LevelEvent("GamePlay_Fail", Level);
     }
 }

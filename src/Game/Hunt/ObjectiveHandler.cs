@@ -8,7 +8,7 @@ namespace Game.Hunt;
 /// </summary>
 public partial class ObjectiveHandler : Component
 {
-    public static ObjectiveHandler? instance;
+    public static ObjectiveHandler? instance { get => Game.State.HuntState.Current.Objectives; set => Game.State.HuntState.Current.Objectives = value; }
 
     public int EnemiesKilled;
 

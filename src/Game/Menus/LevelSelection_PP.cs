@@ -6,5 +6,5 @@ namespace Game.Menus;
 public partial class LevelSelection_PP : Component
 {
     /// <summary>Name of the animal of the chosen level; the hunt only writes it to the debug log.</summary>
-    public static string AnimalName = "";
+    public static string AnimalName { get => Game.State.RunState.Current.AnimalName; set => Game.State.RunState.Current.AnimalName = value ?? ""; }
 }

@@ -1,3 +1,4 @@
+using Game.State;
 using Platform.Core;
 using Platform.Storage;
 
@@ -10,25 +11,29 @@ namespace Game.Progress;
 /// </summary>
 public abstract class CurrencyManager<TSelf> : Component where TSelf : CurrencyManager<TSelf>, new()
 {
-    /// <summary>The registered instance. It keeps its reference when its object is destroyed;
-    /// registration and <see cref="Instance"/> treat a destroyed one as empty.</summary>
-    public static TSelf? _instance;
+    /// <summary>The registered instance (kept by the run, so a new world starts with none). It keeps its
+    /// reference when its object is destroyed; registration and <see cref="Instance"/> treat a destroyed one as empty.</summary>
+    public static TSelf? _instance
+    {
+        get => World.Current is { } world ? RunState.Of(world).Service<TSelf>() : null;
+        set => RunState.Current.SetService(value);
+    }
 
     public static TSelf? Instance
     {
         get
         {
-            if (_instance.Exists()) return _instance;
-            try
+            var world = World.Current;
+            if (world == null)
             {
-                _instance = World.Require().FindObjectOfType<TSelf>();
+                Log.Info("No world is running.");
+                return new TSelf();
             }
-            catch (Exception ex)
-            {
-                Log.Info(ex.Message);
-                _instance = new TSelf();
-            }
-            return _instance;
+            var registered = _instance;
+            if (registered.Exists()) return registered;
+            registered = world.FindObjectOfType<TSelf>();
+            _instance = registered;
+            return registered;
         }
     }
 

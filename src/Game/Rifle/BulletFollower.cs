@@ -55,7 +55,7 @@ public sealed class BulletFollower : ActionPreset
             cam.setTarget();
             cam.LookAtObject = null;
             cam.TimeSet(HitTimeScale, HitSlowSeconds);
-            World.Time.TimeScale = HitTimeScale;
+            World.TimeControl.SlowMotion(HitTimeScale);
             cam.FollowSwitch = true;
             cam.LookAtPosition = point;
             cam.SetPositionDistance(point, true);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Game.State;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Core;
@@ -15,7 +16,7 @@ namespace Game.Rifle;
 /// <summary>
 /// The player's rifle: turns fire, zoom, reload and aim-offset requests into the fire, bolt and reload
 /// cycle with its clips and sounds, spawns the bullet at the main camera, bobs and sways, zooms the
-/// scope, and for a shot that leaves while the reticle is green starts the slow-motion bullet camera
+/// scope, and for a shot that leaves while the aim probe sees an animal starts the slow-motion bullet camera
 /// (and resets it when the bullet ends). It derives from the shot probe but replaces the probe's
 /// start-up and physics-step work with its own.
 /// </summary>
@@ -28,10 +29,10 @@ public partial class Gun : bulletRayHit, IKitWeapon
     public static readonly Vector3 FollowCamRestEuler = new(0f, 27.055f, 0f);
 
     /// <summary>The most recently started rifle.</summary>
-    public static Gun? instance;
+    public static Gun? instance { get => HuntState.Current.Rifle; set => HuntState.Current.Rifle = value; }
 
     /// <summary>Set by the shot probe when the bullet will miss: the rifle then unparents the follow camera.</summary>
-    public static bool camDetachChk;
+    public static bool camDetachChk { get => HuntState.Current.DetachFollowCamera; set => HuntState.Current.DetachFollowCamera = value; }
 
     // ---- settings --------------------------------------------------------------------------------
     public bool Active = true;
@@ -174,7 +175,8 @@ public partial class Gun : bulletRayHit, IKitWeapon
     private void SpawnBullet()
     {
         var camera = NormalCamera;
-        follow.followChk = simpleAim != null && simpleAim.Color == Color.Green;
+        // Followed when the aim probe last saw an animal under the aim, whatever colour the reticle shows.
+        follow.followChk = HuntState.Of(World).Aim.OnAnimal;
         var screen = World.App;
         var spawn = camera != null ? camera.ScreenToWorldPoint(new Vector3(screen.ScreenWidth / 2, screen.ScreenHeight / 2, 0f)) : Transform.Position;
         var rotation = camera != null ? camera.Transform.Rotation : Transform.Rotation;
@@ -271,10 +273,8 @@ public partial class Gun : bulletRayHit, IKitWeapon
     {
         Bullet_hitted = false;
         Log.Info("cameraReset");
-        World.Time.TimeScale = 1f;
-        // The physics step follows the scale only through the time manager; bring it back too, or
-        // physics would keep crawling in the slow-motion step at full speed.
-        World.Time.FixedDeltaTime = TimeManager.BaseFixedStep;
+        // Only the slow motion ends: a pause held by a menu or an outcome panel stays.
+        World.TimeControl.EndSlowMotion();
         if (followCam != null && NormalCamera != null)
         {
             followCam.Transform.SetParent(NormalCamera.Transform, worldPositionStays: true);
@@ -388,8 +388,10 @@ public partial class Gun : bulletRayHit, IKitWeapon
     protected override void Update()
     {
         var clock = World.Time;
-        if (!BulletExists && clock.TimeScale != 1f) time?.DoSlowotion(1f, 1f);
+        if (!BulletExists && World.TimeControl.SlowMotionScale != 1f) time?.DoSlowotion(1f, 1f);
         if (!Zooming && mainSlider != null) mainSlider.Value = 0f;
+        // The scope overlay goes whenever the zoom ends (its last step, a reload, a switch), not only on the slider.
+        if (!Zooming && crossHairOwnUse != null && crossHairOwnUse.GameObject.ActiveSelf) crossHairOwnUse.GameObject.SetActive(false);
         if (HideGunWhileZooming && FPSmotor != null && NormalCamera != null && NormalCamera.Enabled) FPSmotor.HideGun(!Zooming);
         if (_animation == null || !Active) return;
 
@@ -446,8 +448,9 @@ public partial class Gun : bulletRayHit, IKitWeapon
                 break;
             case StateBolt:
             {
+                // Read before playing on: a bolt clip that reached its end this frame is already rewound.
+                float t = ClipProgress(anim[BoltPose]);
                 anim.Play();
-                float t = anim[BoltPose]?.NormalizedTime ?? 1f;
                 if (t > BoltTime && Shell != null && ShellSpawn != null && !boltout)
                 {
                     EjectShell(withCameraEffect: true);
@@ -482,7 +485,7 @@ public partial class Gun : bulletRayHit, IKitWeapon
                     break;
                 }
                 if (anim.Clip != reload.Clip) StartReloadClip(anim);
-                if (reload.NormalizedTime > 0.8f)
+                if (ClipProgress(reload) > 0.8f)
                 {
                     gunState = StateReady;
                     if (InfinityAmmo)
@@ -504,6 +507,13 @@ public partial class Gun : bulletRayHit, IKitWeapon
             }
         }
     }
+
+    /// <summary>
+    /// How far a play-once clip has run, 0..1. One that has reached its end is halted and rewound by the
+    /// animation, so it reads 1 here: at a long frame (a slow machine) the last reading before the end may
+    /// be anywhere short of it, and the cycle must still complete. An absent clip counts as done.
+    /// </summary>
+    internal static float ClipProgress(AnimationState? state) => state == null || !state.Enabled ? 1f : state.NormalizedTime;
 
     private void StartReloadClip(Animation anim)
     {

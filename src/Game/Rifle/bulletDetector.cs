@@ -1,3 +1,4 @@
+using Game.State;
 using Platform.Core;
 using Platform.Kit;
 
@@ -6,7 +7,7 @@ namespace Game.Rifle;
 /// <summary>The scene's detector: slow-motion requests of the rifle and the probes go through it, and it starts the action-camera preset.</summary>
 public sealed class bulletDetector : Component, IActionDetector
 {
-    public static bulletDetector? instance;
+    public static bulletDetector? instance { get => HuntState.Current.Detector; set => HuntState.Current.Detector = value; }
 
     /// <summary>The action-camera preset to initialise when the detector starts.</summary>
     public ActionPreset? ActionPresets;

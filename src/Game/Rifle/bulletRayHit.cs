@@ -1,6 +1,8 @@
 using Game.Hunt;
 using Game.Progress;
+using Game.State;
 using Platform.Core;
+using Platform.Kit;
 using Platform.Physics;
 using Platform.Storage;
 using Platform.UI;
@@ -10,10 +12,12 @@ namespace Game.Rifle;
 /// <summary>
 /// The ray probe that rides on a fired bullet: each physics step it looks ahead along the bullet to see
 /// whether it is heading for an animal, keeps or ends the bullet camera, and just before impact scores
-/// the hit zone, pays its coins once per bullet and raises the organ flags.
+/// the hit zone, pays its coins once per bullet and raises the organ flags. A bullet that strikes its zone
+/// from farther than the reward ray's length in one step (the step grows when the slow motion eases) is
+/// paid for the zone it struck when it ends, so the reward never depends on the step length.
 /// The rifle derives from this class and replaces <see cref="Start"/> and <see cref="FixedUpdate"/>.
 /// </summary>
-public partial class bulletRayHit : Component
+public partial class bulletRayHit : Component, IBulletEndOfLife
 {
     public const float LookAheadLength = 2000f;
     public const float RunningLength = 30f;
@@ -33,13 +37,16 @@ public partial class bulletRayHit : Component
     public bool hitTarget;
 
     /// <summary>A zone reward has been paid for the current bullet; cleared by the rifle's camera reset.</summary>
-    public static bool Bullet_hitted = false;
+    public static bool Bullet_hitted { get => HuntState.Current.BulletHit; set => HuntState.Current.BulletHit = value; }
     /// <summary>The bullet reached the collider named "LungAnim".</summary>
-    public static bool lung_s = false;
+    public static bool lung_s { get => HuntState.Current.LungHit; set => HuntState.Current.LungHit = value; }
     /// <summary>The bullet reached the collider named "Heart".</summary>
-    public static bool Heart_s = false;
+    public static bool Heart_s { get => HuntState.Current.HeartHit; set => HuntState.Current.HeartHit = value; }
     /// <summary>The bullet reached the collider named "Brain Prefeb".</summary>
-    public static bool brain_s = false;
+    public static bool brain_s { get => HuntState.Current.BrainHit; set => HuntState.Current.BrainHit = value; }
+
+    // This probe's bullet has been paid (the hunt's flag may be cleared by the camera reset before this probe ends).
+    private bool _paid;
 
     protected override void Start()
     {
@@ -122,9 +129,25 @@ public partial class bulletRayHit : Component
     /// <summary>Pays the zone the bullet is about to strike: HUD texts, coins and the once-per-bullet flag.</summary>
     private void PayZone()
     {
-        if (Bullet_hitted) return;
+        if (Bullet_hitted || _paid) return;
         var tag = ProbeRays.LastTagAlong(Transform, ZoneTagLength);
         if (tag == null || !ZoneRewards.TryFind(tag, out var zone)) return;
+        Pay(zone);
+        // Set even when the store failed, so a broken store does not retry (and log) every physics step.
+        Bullet_hitted = true;
+    }
+
+    /// <summary>The followed bullet ends: a zone it struck without being paid on the way in is paid now.</summary>
+    public void BulletEnded(BallisticBullet bullet)
+    {
+        if (_paid || !runningDetect || bullet.LastStruck is not { } struck || struck.IsDestroyed) return;
+        if (!ZoneRewards.TryFind(struck.GameObject.Tag, out var zone)) return;
+        Pay(zone);
+    }
+
+    private void Pay(ZoneReward zone)
+    {
+        _paid = true;
 
         var hud = GamePlay_UI_Handler_PP.instance;
         if (hud.Exists())
@@ -146,8 +169,6 @@ public partial class bulletRayHit : Component
         {
             Log.Error($"bulletRayHit: the {zone.Coins} coins of a {zone.Tag} shot could not be stored: {ex.Message}");
         }
-        // Set even when the store failed, so a broken store does not retry (and log) every physics step.
-        Bullet_hitted = true;
     }
 
     private static void ShowText(GameObject? holder, string value)

@@ -1,3 +1,4 @@
+using Game.State;
 using Platform.Core;
 
 namespace Game.Rifle;
@@ -11,7 +12,7 @@ public sealed class bulletRayHit1 : Component
     public const float RayLength = 40f;
 
     /// <summary>The most recently started probe of this kind.</summary>
-    public static bulletRayHit1? instance;
+    public static bulletRayHit1? instance { get => HuntState.Current.RunningProbe; set => HuntState.Current.RunningProbe = value; }
 
     /// <summary>A hit receiver has been seen within <see cref="RayLength"/>.</summary>
     public bool runningDetect;

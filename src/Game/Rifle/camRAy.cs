@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Game.State;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Kit;
@@ -9,10 +10,12 @@ using Platform.UI;
 namespace Game.Rifle;
 
 /// <summary>
-/// The scope's aim probe: each frame it looks along the aim and turns the reticle green (and the
-/// bullet camera on for the next shot) when an animal is under it, with the zone's label and the
-/// distance to the animal part; red with the texts hidden when something else is in the way. Empty
-/// sky leaves everything as it was. The distance reads as whole units followed by "M", e.g. "153M".
+/// The scope's aim probe: each frame it looks along the aim, publishes what it sees (<see cref="Aim"/>,
+/// also in the hunt's state for the rifle) and shows it: the reticle green (and the bullet camera on for
+/// the next shot) when an animal is under it, with the zone's label and the distance to the animal part;
+/// red with the texts hidden when something else is in the way or nothing at all (empty sky, beyond
+/// reach): a reticle must never report a zone where there is none. The distance reads as whole units
+/// followed by "M", e.g. "153M".
 /// </summary>
 public sealed class camRAy : ActionPreset
 {
@@ -45,20 +48,22 @@ public sealed class camRAy : ActionPreset
 
     protected override void Update()
     {
-        switch (ProbeRays.Cast(Transform, AimLength, out var hit, ignoreWalkThru))
+        var kind = ProbeRays.Cast(Transform, AimLength, out var hit, ignoreWalkThru);
+        if (kind != ProbeResult.Receiver)
         {
-            case ProbeResult.Nothing:
-                return;
-            case ProbeResult.Other:
-                ShowBlocked();
-                return;
+            Publish(new AimReport(kind, kind == ProbeResult.Other ? hit.Collider.GameObject : null, null, kind == ProbeResult.Other ? hit.Distance : 0f));
+            ShowBlocked();
+            return;
         }
 
         var tag = ProbeRays.LastTagAlong(Transform, AimLength);
-        if (tag != null && ZoneRewards.TryFind(tag, out var zone) && BodyDetectiontext != null)
+        ZoneReward? zone = tag != null && ZoneRewards.TryFind(tag, out var found) ? found : null;
+        float distance = Vector3.Distance(Transform.Position, hit.Transform.Position);
+        Publish(new AimReport(kind, hit.Collider.GameObject, zone, distance));
+        if (zone is { } shown && BodyDetectiontext != null)
         {
             BodyDetectiontext.GameObject.SetActive(true);
-            BodyDetectiontext.Value = zone.AimLabel;
+            BodyDetectiontext.Value = shown.AimLabel;
         }
 
         if (simpleAim != null) simpleAim.Color = OnTargetColor;
@@ -67,8 +72,17 @@ public sealed class camRAy : ActionPreset
         if (showDistance != null)
         {
             showDistance.GameObject.SetActive(true);
-            ShowDistance(Vector3.Distance(Transform.Position, hit.Transform.Position));
+            ShowDistance(distance);
         }
+    }
+
+    /// <summary>What this probe saw on its last frame.</summary>
+    public AimReport Aim { get; private set; }
+
+    private void Publish(AimReport aim)
+    {
+        Aim = aim;
+        HuntState.Of(World).Aim = aim;
     }
 
     private void ShowBlocked()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.State;
 using Platform.Core;
 using Platform.Kit;
 
@@ -11,7 +12,7 @@ namespace Game.Rifle;
 /// </summary>
 public class follow : ActionPreset
 {
-    public static bool followChk = false;
+    public static bool followChk { get => HuntState.Current.Following; set => HuntState.Current.Following = value; }
 
     public override void Shoot(GameObject bullet) => base.Shoot(bullet);
 

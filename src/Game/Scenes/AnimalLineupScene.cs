@@ -5,12 +5,14 @@ using Platform.Physics;
 using Platform.Rendering;
 using Platform.Rendering.Meshes;
 using Platform.Rendering.Textures;
+using Platform.Terrain;
 
 namespace Game.Scenes;
 
 /// <summary>
 /// Every species standing side by side on a sunlit meadow, seen three-quarters from the side by a
-/// camera at eye height: a place to look the models over (and to take their picture).
+/// camera at eye height: a place to look the models over (and to take their picture). The ground
+/// slopes up away from the camera; <see cref="AnimalLineupControls"/> wounds or kills the row.
 /// </summary>
 public static class AnimalLineupScene
 {
@@ -18,6 +20,9 @@ public static class AnimalLineupScene
 
     /// <summary>Gap between neighbours, metres.</summary>
     private const float Gap = 0.9f;
+
+    /// <summary>Rise of the ground per metre away from the camera (about 10 degrees).</summary>
+    public const float Slope = 0.18f;
 
     /// <summary>Small to large, so the heads line up into a rising row.</summary>
     private static readonly Species[] Order =
@@ -39,13 +44,14 @@ public static class AnimalLineupScene
         sun.AddComponent<Light>().Intensity = 1.1f;
         sun.Transform.Rotation = MathUtil.LookRotation(-ReferenceSun);
 
+        // The meadow rises away from the camera, so a fallen animal shows that it lies along the slope.
+        var field = HeightField.Centered(120f, 60f, 48, 24, (_, z) => Slope * z);
         var ground = b.Create("Ground");
-        ground.AddComponent<MeshRenderer>().Mesh = MeshBuilder.Plane(120f, 60f, 24, 12, uvRepeat: 30f, name: "lineup-ground");
+        ground.AddComponent<MeshRenderer>().Mesh = MeshBuilder.Terrain(field, 2f, "lineup-ground");
         ground.GetComponent<MeshRenderer>()!.SharedMaterial = GroundMaterial.Value;
-        var floor = ground.AddComponent<BoxCollider>();
-        floor.Center = new Vector3(0f, -0.5f, 0f);
-        floor.Size = new Vector3(120f, 1f, 60f);
+        ground.AddComponent<TerrainCollider>().HeightField = field;
 
+        var controls = b.Create("Lineup Controls").AddComponent<AnimalLineupControls>();
         float total = -Gap;
         foreach (var species in Order) total += AnimalLibrary.Dimensions(species).Length + Gap;
         float x = -total * 0.5f;
@@ -56,6 +62,7 @@ public static class AnimalLineupScene
             float length = AnimalLibrary.Dimensions(species).Length;
             var animal = EngineObject.Instantiate(AnimalLibrary.Template(species), new Vector3(x + length * 0.5f, 0f, 0f), heading);
             animal.Name = species.ToString();
+            controls.Animals.Add(animal.GetComponent<Game.Wildlife.DamageManager>()!);
             x += length + Gap;
         }
 

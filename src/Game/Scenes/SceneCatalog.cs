@@ -41,6 +41,8 @@ public static class SceneCatalog
         list.Add(RangeScene.Name, RangeScene.Build);
         list.Add(AnimalLineupScene.Name, AnimalLineupScene.Build);
         list.Add(MeadowScene.Name, MeadowScene.Build);
+        list.Add(RifleLineupScene.Name, RifleLineupScene.Build);
+        HuntingGroundsScene.Register(list);
     }
 
     /// <summary>Whether a scene belongs to the developer list rather than the shipped game.</summary>

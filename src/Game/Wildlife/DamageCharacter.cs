@@ -1,4 +1,5 @@
 using Game.Hunt;
+using Game.State;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Core;
@@ -26,11 +27,15 @@ public sealed class DamageCharacter : Component
     public bool PlayerDied;
 
     private Animator? _animator;
+    // Health gone: later hits still show and sound, but the death (failure, objective count, remains) happened once.
+    private bool _died;
 
     protected override void Start()
     {
         currentHealth = TotalHealth;
         PlayerDied = false;
+        _died = false;
+        if (CompareTag(PlayerHealth.PlayerTag)) HuntState.Of(World).Player = this;
         audioSource ??= GetComponent<AudioSource>();
         _animator = GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
     }
@@ -89,7 +94,9 @@ public sealed class DamageCharacter : Component
     {
         currentHealth -= x;
         if (HealthBar != null) HealthBar.FillAmount = TotalHealth > 0f ? currentHealth / TotalHealth : 0f;
-        if (currentHealth <= 0f && !PlayerDied) Death();
+        if (currentHealth > 0f || _died || PlayerDied) return;
+        _died = true;
+        Death();
     }
 
     private void ShowBar(bool shown) => HealthBar?.Transform.Parent?.GameObject.SetActive(shown);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Hunt;
+using Game.State;
 using Platform.Core;
 using Platform.Kit;
 
@@ -21,8 +22,8 @@ public sealed class DamageManager : Component, IDamageReceiver
     /// <summary>Animals within this many metres flee when this one dies.</summary>
     public const float HerdAlarmRadius = 40f;
 
-    /// <summary>Animals killed this run.</summary>
-    public static int KilledAnimal = 0;
+    /// <summary>Animals killed in this hunt (kept by the hunt's state, which ends with its scene).</summary>
+    public static int KilledAnimal { get => HuntState.Current.KilledAnimal; set => HuntState.Current.KilledAnimal = value; }
 
     /// <summary>Dead-body templates by death variant.</summary>
     public List<GameObject> deadbody = new();
@@ -47,6 +48,7 @@ public sealed class DamageManager : Component, IDamageReceiver
         distancedamage = distance;
         hp -= damage;
         if (hp < 1) Dead(suffix);
+        else GetComponent<Game.Content.Animals.AnimalFlinch>()?.Flinch(velosity);
     }
 
     protected override void Update()

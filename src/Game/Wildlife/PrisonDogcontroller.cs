@@ -63,6 +63,8 @@ public sealed class PrisonDogcontroller : Component
             return;
         }
         float dt = World.Time.DeltaTime;
+        // Decided afresh every frame: a player who is suddenly far away (a respawn, a teleport) is not bitten on.
+        canPunch = false;
         if (distance < ChaseDistance)
         {
             agent.Enabled = true;

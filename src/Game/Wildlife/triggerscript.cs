@@ -6,7 +6,7 @@ using Platform.Physics;
 namespace Game.Wildlife;
 
 /// <summary>
-/// A zone of the obstacle course, told apart by its own object's name: a coin ("default") or a
+/// A zone of the obstacle course, told apart by what its own object's name contains: a coin ("default") or a
 /// checkpoint ("Circle") collected once, the bridge that drops ("bridge_stick-triiger"), the animated
 /// bridge and planks, the offset markers, the water quad and the fire openers. Only the player sets
 /// a zone off.
@@ -28,33 +28,35 @@ public sealed class triggerscript : Component
     {
         if (!other.CompareTag("Player") && other.AttachedRigidbody?.CompareTag("Player") != true) return;
         string zone = GameObject.Name;
-        if (zone == "default")
+        if (Has(zone, "default"))
         {
             Play(coinAudio);
             Hitparticle?.SetActive(true);
             GameObject.SetActive(false);
         }
-        if (zone == "Circle")
+        if (Has(zone, "Circle"))
         {
             Play(checkpointClip);
             Hitparticle1?.SetActive(true);
             GameObject.SetActive(false);
         }
-        if (zone == "bridge_stick-triiger") Invoke(nameof(bridgeRigidBody1), BridgeDropDelay);
-        if (zone == "bridgeAnimator") EnableAnimator(bridgeAnimator);
-        if (zone == "GoDownPlank") EnableAnimator(downPlank);
-        if (zone == "GoUpPlank")
+        if (Has(zone, "bridge_stick-triiger")) Invoke(nameof(bridgeRigidBody1), BridgeDropDelay);
+        if (Has(zone, "bridgeAnimator")) EnableAnimator(bridgeAnimator);
+        if (Has(zone, "GoDownPlank")) EnableAnimator(downPlank);
+        if (Has(zone, "GoUpPlank"))
         {
             EnableAnimator(downPlank);
             EnableAnimator(upPlank);
         }
-        if (zone == "OffsetTrue" || zone == "OffsetFalse") GameObject.SetActive(false);
-        if (zone == "WaterColorQuad") Log.Info("Hahahaha");
-        if (zone == "fireopener")
+        if (Has(zone, "OffsetTrue") || Has(zone, "OffsetFalse")) GameObject.SetActive(false);
+        if (Has(zone, "WaterColorQuad")) Log.Info("Hahahaha");
+        if (Has(zone, "fireopener"))
         {
             foreach (var opener in fireOpeners) opener?.SetActive(true);
         }
     }
+
+    private static bool Has(string name, string part) => name.Contains(part, StringComparison.Ordinal);
 
     /// <summary>Lets the bridge fall: its body (at or above this zone) takes gravity and stops being kinematic.</summary>
     public void bridgeRigidBody1()

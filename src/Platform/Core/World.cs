@@ -103,6 +103,9 @@ public sealed class World : IDisposable
         return system;
     }
 
+    /// <summary>Unregisters a system (a home of state that ends with its scene); nothing happens when it is not registered.</summary>
+    public void RemoveSystem(IWorldSystem system) => _systems.Remove(system);
+
     public T? GetSystem<T>() where T : class, IWorldSystem
     {
         foreach (var s in _systems)
@@ -343,7 +346,13 @@ public sealed class World : IDisposable
         }
         _destroyQueue.Clear();
         _timedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
-        foreach (var s in _systems) s.SceneUnloaded();
+        // In registration order; a system that ends with the scene may remove itself meanwhile.
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            var system = _systems[i];
+            system.SceneUnloaded();
+            if (i >= _systems.Count || !ReferenceEquals(_systems[i], system)) i--;
+        }
     }
 
     /// <summary>Notifies a component that its renderer is no longer seen by any camera.</summary>

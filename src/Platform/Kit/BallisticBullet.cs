@@ -54,6 +54,9 @@ public sealed class BallisticBullet : Component
 
     public Vector3 Velocity => _velocity;
 
+    /// <summary>The collider of the latest strike, if any (read by the bullet's end-of-life hooks).</summary>
+    public Collider? LastStruck { get; private set; }
+
     protected override void Awake()
     {
         var camera = GameObject.FindObjectOfType<ActionCamera>();
@@ -121,6 +124,7 @@ public sealed class BallisticBullet : Component
     private void Strike(RaycastHit hit)
     {
         _hits++;
+        LastStruck = hit.Collider;
         // Animals near the strike hear it land.
         AnimalAI.AnimalAI.NotifyDisturbance(World, hit.Point, DisturbanceRadius);
         var receiver = hit.Collider.GetComponent<BulletHitReceiver>();

@@ -8,7 +8,9 @@ namespace Platform.Rendering;
 /// Swaps the mesh of the <see cref="MeshRenderer"/> on its object for a coarser one as the main camera
 /// moves away: level 0 (finest) up to the first switch distance, one level coarser past each further
 /// one. The distance is to the nearest point of the finest level's box, so a large patch the camera
-/// stands on stays fine. Chosen after the late-frame callbacks, before visibility and drawing.
+/// stands on stays fine, and it is scaled by the camera's zoom (field of view against
+/// <see cref="ReferenceFieldOfView"/>), so what a scope magnifies is drawn as finely as it looks near.
+/// Chosen in the late-frame callbacks, before visibility and drawing.
 /// </summary>
 public sealed class MeshLod : Component
 {
@@ -31,8 +33,21 @@ public sealed class MeshLod : Component
     /// <summary>Metres past which the next coarser level is used; one fewer than the levels.</summary>
     public float[] SwitchDistances { get; set; } = TerrainPatches.DefaultSwitchDistances;
 
+    /// <summary>Zoomed metres past which the renderer is switched off altogether (ground cover); 0 never hides it.</summary>
+    public float HideBeyond { get; set; }
+
+    /// <summary>The vertical field of view, in degrees, at which distances count as they are.</summary>
+    public const float ReferenceFieldOfView = 60f;
+
     /// <summary>The level drawn now, -1 before the first choice.</summary>
     public int CurrentLevel { get; private set; } = -1;
+
+    /// <summary>True while <see cref="HideBeyond"/> keeps the renderer off.</summary>
+    public bool Hidden { get; private set; }
+
+    /// <summary>The camera distance as levels count it: metres divided by the camera's magnification.</summary>
+    public static float ZoomedDistance(Camera camera, float metres) =>
+        metres * Math.Clamp(camera.FieldOfView, 1f, 179f) / ReferenceFieldOfView;
 
     protected override void LateUpdate()
     {
@@ -41,7 +56,14 @@ public sealed class MeshLod : Component
         var camera = World.Rendering.MainCamera;
         if (_renderer == null || camera == null) return;
         var (min, max) = FrustumCulling.TransformBounds(_finestBounds, Transform.LocalToWorld);
-        int level = TerrainPatches.LevelFor(SwitchDistances, _levels.Length, FrustumCulling.DistanceToBox(camera.Transform.Position, min, max));
+        float distance = ZoomedDistance(camera, FrustumCulling.DistanceToBox(camera.Transform.Position, min, max));
+        bool hide = HideBeyond > 0f && distance > HideBeyond;
+        if (hide != Hidden)
+        {
+            Hidden = hide;
+            _renderer.Enabled = !hide;
+        }
+        int level = TerrainPatches.LevelFor(SwitchDistances, _levels.Length, distance);
         if (level == CurrentLevel) return;
         CurrentLevel = level;
         _renderer.Mesh = _levels[level];

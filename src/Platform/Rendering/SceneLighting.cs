@@ -19,4 +19,9 @@ public sealed record SceneLighting
     public float FogDensity { get; init; } = 0.012f;
     public Vector3 HorizonColor { get; init; } = new(0.74f, 0.81f, 0.88f);
     public Vector3 ZenithColor { get; init; } = new(0.26f, 0.45f, 0.76f);
+    /// <summary>Share of the sky under cloud, 0 (clear) to 1 (overcast), and the clouds' lit colour.</summary>
+    public float CloudCover { get; init; }
+    public Vector3 CloudColor { get; init; } = new(0.96f, 0.96f, 0.97f);
+    /// <summary>How much of the sun's disc and glow shows through, 0..1.</summary>
+    public float SunVisibility { get; init; } = 1f;
 }

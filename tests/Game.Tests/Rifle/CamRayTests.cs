@@ -10,7 +10,7 @@ namespace Game.Tests.Rifle;
 public class CamRayTests
 {
     [Fact]
-    public void The_scope_turns_green_on_an_animal_red_on_a_rock_and_keeps_its_state_over_empty_sky()
+    public void The_scope_turns_green_on_an_animal_and_red_with_its_texts_cleared_on_a_rock_or_empty_sky()
     {
         using var gw = new GameTestWorld();
         var range = new ShotRange(gw);
@@ -45,19 +45,34 @@ public class CamRayTests
         AssertGreenOnLungs();
         Assert.True(follow.followChk);
 
-        AimAt(new Vector3(0, 500, 100)); // empty sky
+        Assert.True(scope.Aim.OnAnimal);
+        Assert.Equal(("Lungs", 153.4f), (scope.Aim.Zone!.Value.Tag, scope.Aim.Distance));
+
+        void AssertNotOnAZone(ProbeResult kind)
+        {
+            Assert.Equal(Color.Red, reticle.Color);
+            Assert.False(pulse.Enabled);
+            Assert.False(label.GameObject.ActiveSelf || distance.GameObject.ActiveSelf);
+            Assert.Equal(kind, scope.Aim.Kind);
+            Assert.False(scope.Aim.OnAnimal);
+            Assert.Null(scope.Aim.Zone);
+        }
+
+        AimAt(new Vector3(0, 500, 100)); // empty sky straight after the animal: no zone is reported there
+        gw.Step();
+        AssertNotOnAZone(ProbeResult.Nothing);
+
+        AimAt(new Vector3(0, 0, 153.4f));
         gw.Step();
         AssertGreenOnLungs();
 
         AimAt(new Vector3(50, 0, 50));
         gw.Step();
-        Assert.Equal(Color.Red, reticle.Color);
-        Assert.False(pulse.Enabled);
-        Assert.False(label.GameObject.ActiveSelf || distance.GameObject.ActiveSelf);
+        AssertNotOnAZone(ProbeResult.Other);
         Assert.True(follow.followChk); // only the animal sets it; the rock leaves it
 
         AimAt(new Vector3(0, 500, 100));
         gw.Step();
-        Assert.Equal(Color.Red, reticle.Color);
+        AssertNotOnAZone(ProbeResult.Nothing);
     }
 }

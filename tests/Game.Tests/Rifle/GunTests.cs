@@ -1,3 +1,4 @@
+using Platform.Rendering;
 using Game.Rifle;
 using Platform.Core;
 using Platform.Kit;
@@ -164,5 +165,69 @@ public class GunTests
         Assert.False(bullet.IsFlying);
         f.World.Step();
         Assert.Equal(1f, f.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(1.0 / 60.0)]
+    [InlineData(0.125)] // the bolt clip's last reading before its end is 0.875
+    [InlineData(0.2)]
+    public void The_bolt_and_the_reload_finish_whatever_the_frame_length(double frameSeconds)
+    {
+        using var f = new RifleFixture();
+        var gun = f.Gun;
+        f.World.Step(30, frameSeconds);
+        f.Red();
+        gun.Shoot();
+        Assert.Equal(Gun.StateCooldown, gun.gunState);
+        bool Ready() => gun.gunState == Gun.StateReady && gun.AmmoIn == 1;
+        bool Cycled()
+        {
+            f.World.Step(1, frameSeconds);
+            return Ready();
+        }
+        int frames = 0;
+        while (!Cycled() && ++frames < 200) { }
+        Assert.True(Ready(), "the bolt never re-chambered");
+
+        gun.Reload();
+        frames = 0;
+        while (!(gun.gunState == Gun.StateReady && gun.Clip == gun.ClipSize) && ++frames < 200) f.World.Step(1, frameSeconds);
+        Assert.Equal((Gun.StateReady, gun.ClipSize), (gun.gunState, gun.Clip));
+    }
+
+    [Fact]
+    public void A_shot_is_followed_from_what_the_aim_probe_saw_not_from_the_reticles_colour()
+    {
+        using var f = new RifleFixture();
+        f.World.Step(30);
+        f.Red();
+        f.Parts.Reticle.Color = Color.Green; // painted green over empty sky
+        f.Gun.Shoot();
+        Assert.False(follow.followChk);
+        Assert.True(f.Parts.MainCamera.Enabled);
+        Assert.Equal(1f, f.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("last step")] // the right button past the last zoom step
+    [InlineData("reload")]
+    public void The_scope_overlay_goes_when_the_zoom_ends(string how)
+    {
+        using var f = new RifleFixture();
+        var gun = f.Gun;
+        var overlay = f.Parts.ScopeOverlay.GameObject;
+        f.World.Step(30);
+        gun.ZoomToggle();
+        f.World.Step(40); // the scope replaces the rifle view after 0.3 s
+        Assert.True(gun.Zooming);
+        Assert.True(overlay.ActiveSelf);
+
+        if (how == "reload") gun.Reload();
+        else while (gun.Zooming) gun.ZoomToggle();
+        f.World.Step(3);
+
+        Assert.False(gun.Zooming);
+        Assert.False(overlay.ActiveSelf);
+        Assert.True(f.Parts.GunCamera.Enabled);
     }
 }

@@ -7,11 +7,13 @@ namespace Game.Tests.Rifle;
 
 public class RangeAutoplayTests
 {
-    [Fact]
-    public void The_range_bot_shoots_every_target_in_the_heart_and_is_paid_for_three_vital_shots()
+    [Theory]
+    [InlineData(1.0 / 60.0)]
+    [InlineData(0.125)] // eight frames a second: the bolt and reload clips end between two readings
+    public void The_range_bot_shoots_every_target_in_the_heart_and_is_paid_for_three_vital_shots(double frameSeconds)
     {
         using var gw = new GameTestWorld();
-        Assert.True(gw.RunAutoplay(RangeScene.Name, RangeScene.Build, maxFrames: 8000), "the bot did not finish");
+        Assert.True(gw.RunAutoplay(RangeScene.Name, RangeScene.Build, maxFrames: 8000, frameSeconds), "the bot did not finish");
         Assert.Equal(3 * 150, Prefs.GetInt("Coins"));
         Assert.Empty(gw.Lines(LogLevel.Error));
         Assert.Equal(3, gw.Lines(LogLevel.Info).Count(l => l == "cameraReset"));
@@ -27,9 +29,9 @@ public class RangeAutoplayTests
         Assert.Equal(0.0002f, gw.World.Time.FixedDeltaTime, 6);
         gw.Step(30, 1.0 / 60); // half a second of real time: the scale grows by 0.5
         Assert.InRange(gw.World.Time.TimeScale, 0.49f, 0.53f);
-        Assert.Equal(gw.World.Time.TimeScale * TimeManager.BaseFixedStep, gw.World.Time.FixedDeltaTime, 5);
+        Assert.Equal(gw.World.Time.TimeScale * gw.World.TimeControl.BaseFixedStep, gw.World.Time.FixedDeltaTime, 5);
         gw.Step(60, 1.0 / 60);
         Assert.Equal(1f, gw.World.Time.TimeScale);
-        Assert.Equal(TimeManager.BaseFixedStep, gw.World.Time.FixedDeltaTime, 6);
+        Assert.Equal(gw.World.TimeControl.BaseFixedStep, gw.World.Time.FixedDeltaTime, 6);
     }
 }

@@ -31,9 +31,33 @@ internal sealed class RifleFixture : IDisposable
     public Gun Gun => Parts.Gun;
     public float TimeScale => World.World.Time.TimeScale;
 
-    public void Green() => Parts.Reticle.Color = Color.Green;
+    /// <summary>Distance of the animal zone <see cref="Green"/> puts in the line of fire: far, so a shot's slow-motion timeline runs before it lands.</summary>
+    public const float TargetDistance = 1500f;
 
-    public void Red() => Parts.Reticle.Color = Color.Red;
+    private GameObject? _target;
+
+    /// <summary>An animal's heart under the aim, seen by the aim probe (one frame).</summary>
+    public void Green()
+    {
+        if (_target == null)
+        {
+            var animal = new GameObject("Target animal");
+            _target = new GameObject("Heart") { Tag = "Heart" };
+            _target.Transform.SetParent(animal.Transform);
+            _target.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(3f);
+            _target.AddComponent<Hit_Heart>();
+        }
+        var eye = Parts.MainCamera.Transform;
+        _target.Transform.Position = eye.Position + eye.Forward * TargetDistance;
+        World.Step();
+    }
+
+    /// <summary>Nothing under the aim but open sky (one frame).</summary>
+    public void Red()
+    {
+        if (_target != null) _target.Transform.Position = new Vector3(0f, -5000f, 0f);
+        World.Step();
+    }
 
     public BallisticBullet? CurrentBullet => Gun.bullet.Exists() ? Gun.bullet.GetComponent<BallisticBullet>() : null;
 

@@ -48,7 +48,7 @@ public class DamageCharacterTests
         Assert.True(hud.LevelFailedShown);
         Assert.False(bar.Transform.Parent!.GameObject.ActiveSelf);
         Assert.Equal(GamePlay_UI_Handler_PP.FailurePauseTimeScale, w.World.Time.TimeScale);
-        w.World.Time.TimeScale = 1f; // as if the failure panel had been left
+        w.World.TimeControl.Resume(hud); // as if the failure panel had been left
 
         for (int i = 0; i < 3; i++) player.ApplyDamage(10f);
         hud.Level_Failed(); // a second report of the same failure
@@ -86,5 +86,28 @@ public class DamageCharacterTests
         Assert.Equal(new Vector3(3f, 0f, 7f), remains.Transform.Position);
         w.Step();
         Assert.True(lion.GameObject.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(true)] // its remains replace it at the end of the frame, after both hits
+    [InlineData(false)] // nothing replaces it: it stays, and keeps being hit
+    public void A_fallen_enemy_dies_once_whatever_hits_follow(bool leavesRemains)
+    {
+        using var w = new GameTestWorld();
+        var objectives = new GameObject("Objectives").AddComponent<ObjectiveHandler>();
+        var boar = Character("Boar", "Enemy", out _);
+        if (leavesRemains) boar.DeathObject = Wild.Template("Boar remains");
+        var deaths = Wild.CountPlays(w.World, boar.deadSound!);
+        w.Step();
+
+        boar.Damage(100f);
+        boar.Damage(100f); // the same frame
+        w.Step();
+        if (!leavesRemains) boar.ApplyDamage(50f);
+        w.Step();
+
+        Assert.Equal(1, objectives.EnemiesKilled);
+        Assert.Equal(1, deaths());
+        Assert.Equal(leavesRemains ? 1 : 0, w.World.Objects.Count(o => o.Name == "Boar remains"));
     }
 }

@@ -6,11 +6,13 @@ namespace Game.Tests.Wildlife;
 
 public class MeadowAutoplayTests
 {
-    [Fact]
-    public void The_meadow_bot_kills_one_animal_of_each_species_and_the_charging_lion_with_vital_shots()
+    [Theory]
+    [InlineData(1.0 / 60.0)]
+    [InlineData(0.125)]
+    public void The_meadow_bot_kills_one_animal_of_each_species_and_the_charging_lion_with_vital_shots(double frameSeconds)
     {
         using var gw = new GameTestWorld();
-        Assert.True(gw.RunAutoplay(MeadowScene.Name, MeadowScene.Build, maxFrames: 12000), "the bot did not finish");
+        Assert.True(gw.RunAutoplay(MeadowScene.Name, MeadowScene.Build, maxFrames: 12000, frameSeconds), "the bot did not finish");
         Assert.Equal(MeadowScene.Wanderers.Length + 1, DamageManager.KilledAnimal);
         Assert.Empty(gw.Lines(LogLevel.Error));
         Assert.DoesNotContain("PlayerDied", gw.Lines(LogLevel.Info));

@@ -15,25 +15,8 @@ public class PrisonDogTests
         using var w = new GameTestWorld();
         Wild.Ground();
         new GameObject("Player") { Tag = "Player" }.Transform.Position = new Vector3(0f, 0f, 1.5f);
-        var dogObject = new GameObject("Prison dog");
-        dogObject.AddComponent<NavMeshAgent>();
-        var animator = dogObject.AddComponent<Animator>();
-        var controller = new AnimatorController("Dog");
-        controller.AddParameter("speed", AnimatorParameterType.Float);
-        controller.AddParameter("Attack", AnimatorParameterType.Trigger);
-        controller.AddState("Idle", new AnimationClip("Idle", WrapMode.Loop));
-        animator.Controller = controller;
-        var audio = Wild.Source(dogObject);
-        var bite = new GameObject("Bite");
-        bite.Transform.SetParent(dogObject.Transform, worldPositionStays: false);
-        var biteCollider = bite.AddComponent<BoxCollider>();
-        biteCollider.IsTrigger = true;
-        biteCollider.Enabled = false;
-        var dog = dogObject.AddComponent<PrisonDogcontroller>();
-        dog.punchRate = 1f;
-        dog.enemycol = biteCollider;
-        dog.attacksound = Wild.Clip("growl");
-        dog.barksound = Wild.Clip("bark");
+        var (dog, animator, audio, biteCollider) = Dog();
+        var dogObject = dog.GameObject;
 
         var attacks = new List<double>();
         w.World.Audio.VoicePlayed += v =>
@@ -80,5 +63,52 @@ public class PrisonDogTests
         w.Step(120);
         Assert.False(dogObject.GetComponent<NavMeshAgent>()!.Enabled);
         Assert.Equal(before, attacks.Count);
+    }
+
+    [Fact]
+    public void A_player_who_is_suddenly_far_away_is_not_bitten_on()
+    {
+        using var w = new GameTestWorld();
+        Wild.Ground();
+        var player = new GameObject("Player") { Tag = "Player" };
+        player.Transform.Position = new Vector3(0f, 0f, 1.5f);
+        var (dog, _, _, _) = Dog();
+        int bites = 0;
+        w.World.Audio.VoicePlayed += v => { if (v.Clip == dog.attacksound) bites++; };
+        w.Step(150);
+        Assert.True(dog.canPunch);
+        Assert.True(bites >= 1);
+
+        player.Transform.Position = new Vector3(0f, 0f, 100f); // a respawn far beyond the chase distance
+        int before = bites;
+        w.Step(240);
+        Assert.False(dog.canPunch);
+        Assert.Equal(before, bites);
+    }
+
+    /// <summary>A guard dog at the origin with its animator, audio and disarmed bite collider; bites once a second.</summary>
+    private static (PrisonDogcontroller Dog, Animator Animator, Platform.Audio.AudioSource Audio, BoxCollider Bite) Dog()
+    {
+        var dogObject = new GameObject("Prison dog");
+        dogObject.AddComponent<NavMeshAgent>();
+        var animator = dogObject.AddComponent<Animator>();
+        var controller = new AnimatorController("Dog");
+        controller.AddParameter("speed", AnimatorParameterType.Float);
+        controller.AddParameter("Attack", AnimatorParameterType.Trigger);
+        controller.AddState("Idle", new AnimationClip("Idle", WrapMode.Loop));
+        animator.Controller = controller;
+        var audio = Wild.Source(dogObject);
+        var bite = new GameObject("Bite");
+        bite.Transform.SetParent(dogObject.Transform, worldPositionStays: false);
+        var biteCollider = bite.AddComponent<BoxCollider>();
+        biteCollider.IsTrigger = true;
+        biteCollider.Enabled = false;
+        var dog = dogObject.AddComponent<PrisonDogcontroller>();
+        dog.punchRate = 1f;
+        dog.enemycol = biteCollider;
+        dog.attacksound = Wild.Clip("growl");
+        dog.barksound = Wild.Clip("bark");
+
+        return (dog, animator, audio, biteCollider);
     }
 }

@@ -20,6 +20,8 @@ public class TriggerZoneTests
     [Theory]
     [InlineData("default")]
     [InlineData("Circle")]
+    [InlineData("default coin")] // the names match by "contains": the meadow's zones are named like this
+    [InlineData("Circle checkpoint")]
     public void A_coin_or_checkpoint_is_collected_once_by_the_player_and_not_by_anything_else(string name)
     {
         using var w = new GameTestWorld();
@@ -37,7 +39,7 @@ public class TriggerZoneTests
         zone.checkpointClip = checkpointSound;
         zone.Hitparticle = coinSparkle;
         zone.Hitparticle1 = checkpointSparkle;
-        bool coin = name == "default";
+        bool coin = name.Contains("default");
         var plays = Wild.CountPlays(w.World, coin ? coinSound.Clip : checkpointSound.Clip);
         var otherPlays = Wild.CountPlays(w.World, coin ? checkpointSound.Clip : coinSound.Clip);
         var boar = Wild.Body("Boar", new Vector3(3f, 0f, -3f), tag: "Enemy");

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Reflection;
 using Microsoft.Data.Sqlite;
 using Platform.Storage;
 using StoreWriter;
@@ -52,14 +51,7 @@ public sealed class CrashDurabilityTests : StoreTestBase
         var lines = new ConcurrentQueue<string>();
         var errors = new ConcurrentQueue<string>();
         long reported = 0;
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(WriterAssembly());
-        start.ArgumentList.Add(dbPath);
+        var start = StoreWriterProcess.StartInfo(dbPath);
         using var writer = new Process { StartInfo = start };
         writer.OutputDataReceived += (_, e) =>
         {
@@ -90,25 +82,6 @@ public sealed class CrashDurabilityTests : StoreTestBase
             last++;
         }
         return last;
-    }
-
-    private static string WriterAssembly()
-    {
-        string? path = typeof(CrashDurabilityTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .FirstOrDefault(a => a.Key == "StoreWriterPath")?.Value;
-        Assert.False(string.IsNullOrEmpty(path), "The test build did not record where StoreWriter was built.");
-        Assert.True(File.Exists(path), $"StoreWriter is missing at '{path}'.");
-        return path;
-    }
-
-    /// <summary>The dotnet host running these tests, so the helper runs on the same runtime.</summary>
-    private static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
-        string? current = Environment.ProcessPath;
-        if (current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet") return current;
-        return "dotnet";
     }
 
     private static long CountRows(string dbPath) => (long)RawScalar(dbPath, "SELECT count(*) FROM settings");

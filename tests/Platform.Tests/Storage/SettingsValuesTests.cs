@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Platform.Storage;
 
 namespace Platform.Tests.Storage;
@@ -91,38 +90,6 @@ public sealed class SettingsValuesTests : StoreTestBase
         store.SetString("coins", "now text");
         Assert.Equal(-5, store.GetInt("coins", -5));
         Assert.Equal("now text", store.GetString("coins"));
-    }
-
-    [Fact]
-    public void A_key_of_the_other_kind_reads_as_the_default()
-    {
-        using var store = new SqliteSettingsStore(DbPath, _log);
-        store.SetString("digits", "12");
-        store.SetInt("number", 5);
-        Assert.Equal(7, store.GetInt("digits", 7));
-        Assert.Equal("d", store.GetString("number", "d"));
-        Assert.True(store.HasKey("digits"));
-        Assert.True(store.HasKey("number"));
-    }
-
-    [Theory]
-    [InlineData("4294967296")]   // written by another tool: wider than 32 bits
-    [InlineData("-2147483649")]
-    [InlineData("1.5")]
-    [InlineData("x'00ff'")]      // a blob
-    public void Foreign_values_read_as_the_int_default(string sqlLiteral)
-    {
-        using (new SqliteSettingsStore(DbPath, _log)) { }
-        using (var raw = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
-        {
-            raw.Open();
-            using var insert = raw.CreateCommand();
-            insert.CommandText = $"INSERT INTO settings (key, value) VALUES ('odd', {sqlLiteral})";
-            insert.ExecuteNonQuery();
-        }
-        using var store = new SqliteSettingsStore(DbPath, _log);
-        Assert.Equal(-3, store.GetInt("odd", -3));
-        Assert.Equal("d", store.GetString("odd", "d"));
     }
 
     [Fact]

@@ -73,7 +73,7 @@ internal sealed class AnimalAssets
         clips.Add(GaitClips.Walk(layout));
         clips.Add(GaitClips.Run(layout));
         if (shape.Attack != AttackKind.None) clips.Add(AttackClips.Build(layout));
-        clips.Add(BehaviourClips.Death(layout));
+        clips.Add(DeathPose.Fit(layout, meshes));
         return new AnimalAssets(layout, head, meshes, material, clips.ToArray());
     }
 

@@ -9,7 +9,7 @@ namespace Game.Content.Animals;
 /// Assembles a template of one species from its shared assets: the bone rig, one skinned renderer on
 /// the root drawing every part with the coat material (so the infrared view swaps a single material),
 /// the hit zones and the <see cref="AnimalModel"/>; then either the clips on an Animation (a live
-/// animal) or a rigid body with a settling box and the lying pose (a dead body).
+/// animal) or the death fall with a box fitted round the body (a dead body).
 /// </summary>
 internal static class AnimalBuilder
 {
@@ -30,16 +30,17 @@ internal static class AnimalBuilder
         var model = root.GetComponent<AnimalModel>()!;
         for (int i = 0; i < model.ZoneCount; i++) model.ZoneAt(i).Collider.Enabled = false;
 
+        // The fall is animated against the ground found under it; the body is moved, not pushed.
         var body = root.AddComponent<Rigidbody>();
         body.Mass = assets.Shape.Mass;
-        body.AngularDrag = 2f;
-        body.Drag = 0.1f;
+        body.IsKinematic = true;
+        body.UseGravity = false;
         var box = root.AddComponent<BoxCollider>();
-        box.Friction = 0.9f;
         var dead = root.AddComponent<DeadBody>();
-        dead.Configure(model, box);
-        ApplyFinalPose(root.Transform, assets.Clip(AnimalClipNames.Death));
-        dead.CaptureRestingPose();
+        var fall = assets.Clip(AnimalClipNames.Death);
+        dead.Configure(model, box, fall);
+        // The template shows the lying pose; a copy takes the live animal's pose and falls into it.
+        ApplyFinalPose(root.Transform, fall);
         dead.FitCollider();
         return root;
     }
@@ -64,7 +65,7 @@ internal static class AnimalBuilder
     }
 
     /// <summary>Poses the hierarchy as the clip's last frame.</summary>
-    private static void ApplyFinalPose(Transform root, AnimationClip clip)
+    internal static void ApplyFinalPose(Transform root, AnimationClip clip)
     {
         foreach (var curve in clip.Curves)
         {

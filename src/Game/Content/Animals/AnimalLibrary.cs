@@ -6,8 +6,8 @@ namespace Game.Content.Animals;
 /// The animal templates, each built the first time it is asked for and kept for the rest of the run.
 /// Copy them with <c>EngineObject.Instantiate(AnimalLibrary.Template(species), position, rotation)</c>:
 /// the copy plays "idle" on its own and carries an <see cref="AnimalModel"/> naming its zones, organs
-/// and bones. <see cref="DeadBodyTemplate"/> is the carcass of the same species: no Animation, a rigid
-/// body that settles on the ground, and a <see cref="DeadBody"/> that takes the live animal's pose.
+/// and bones, and flinches when a shot wounds it. <see cref="DeadBodyTemplate"/> is the carcass of the same
+/// species: no Animation, and a <see cref="DeadBody"/> that falls from the live animal's pose onto the ground.
 /// </summary>
 public static class AnimalLibrary
 {
@@ -30,6 +30,7 @@ public static class AnimalLibrary
                 foreach (var zone in template.GetComponent<AnimalModel>()!.Zones) Rifle.ZoneReceivers.Attach(zone.Collider.GameObject);
                 // The damage receiver: a body death, a spare and the vital (suffix 2) death, all the carcass.
                 var damage = template.AddComponent<Wildlife.DamageManager>();
+                template.AddComponent<AnimalFlinch>();
                 var carcass = DeadBodyTemplateLocked(species);
                 damage.deadbody.AddRange([carcass, carcass, carcass]);
                 s_live.Add(species, template);

@@ -49,9 +49,11 @@ internal static class BehaviourClips
 
     /// <summary>
     /// The legs buckle, then the body rolls onto its left side and comes to rest on the ground, the
-    /// neck and head flopping down after it, in about a second; the last pose holds.
+    /// neck and head flopping down after it, in about a second; the last pose holds. The head turns back
+    /// upright as it lands (ears and antlers clear of the ground); <paramref name="neckDrop"/> (degrees)
+    /// swings the neck down toward the ground (negative: lower).
     /// </summary>
-    public static AnimationClip Death(AnimalLayout layout)
+    public static AnimationClip Death(AnimalLayout layout, float neckDrop = 0f)
     {
         var clip = new AnimationClip(AnimalClipNames.Death, WrapMode.ClampForever);
         var rest = layout.BodyCenter;
@@ -62,8 +64,8 @@ internal static class BehaviourClips
         clip.AddPositionKey(BoneNames.BodyPath, 0.35f, buckled, Smooth);
         clip.AddPositionKey(BoneNames.BodyPath, 1.0f, lying, Smooth);
         Keys(clip, BoneNames.BodyPath, (0f, new(0, 0, 0)), (0.35f, new(6, 0, 8)), (1.0f, new(0, 0, 90)));
-        Keys(clip, BoneNames.NeckPath, (0f, new(0, 0, 0)), (0.4f, new(15, 0, 0)), (1.1f, new(18, 0, 32)));
-        Keys(clip, BoneNames.HeadPath, (0f, new(0, 0, 0)), (0.5f, new(10, 0, 0)), (1.15f, new(12, 0, 18)));
+        Keys(clip, BoneNames.NeckPath, (0f, new(0, 0, 0)), (0.4f, new(15, 0, 0)), (1.1f, new(10f, neckDrop, 0f)));
+        Keys(clip, BoneNames.HeadPath, (0f, new(0, 0, 0)), (0.5f, new(10, 0, 0)), (1.15f, new(8, 0, -80)));
         Keys(clip, BoneNames.JawPath, (0f, new(0, 0, 0)), (1.1f, new(9, 0, 0)));
         Keys(clip, BoneNames.TailPath, (0f, new(0, 0, 0)), (1.0f, new(-20, 0, 0)));
         for (int side = 0; side < 2; side++)

@@ -54,7 +54,8 @@ public sealed class RangeBot : Component
         }
 
         var eye = Rig.MainCamera.Transform.Position;
-        bool onTarget = BotAim.TurnToward(Rig.Controller, eye, _target.Position, TurnRate * World.Time.UnscaledDeltaTime, 0.02f);
+        bool onTarget = BotAim.TurnToward(Rig.Controller, eye, _target.Position, TurnRate * World.Time.UnscaledDeltaTime, 0.02f)
+            && ViewSettled(Rig.MainCamera.Transform, _target.Position);
         _settle = onTarget ? _settle + World.Time.UnscaledDeltaTime : 0f;
         if (_settle < 0.25f || gun.gunState != Gun.StateReady || gun.AmmoIn <= 0) return;
         if (Rig.Reticle.Color != Platform.Rendering.Color.Green) return;
@@ -65,4 +66,14 @@ public sealed class RangeBot : Component
             _waitingForBullet = true;
         }
     }
+
+    /// <summary>The view itself points at <paramref name="point"/>: the last shot's kick has worn off (it wears off per frame, so slowly at long frames).</summary>
+    private static bool ViewSettled(Transform view, Vector3 point)
+    {
+        var to = Vector3.Normalize(point - view.Position);
+        return Vector3.Dot(Vector3.Normalize(view.Forward), to) > MathF.Cos(ViewTolerance * MathUtil.Deg2Rad);
+    }
+
+    /// <summary>Degrees between the view and the heart at which the bot fires.</summary>
+    private const float ViewTolerance = 0.02f;
 }

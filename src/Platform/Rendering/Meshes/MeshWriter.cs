@@ -7,7 +7,7 @@ namespace Platform.Rendering.Meshes;
 /// their face should look, and the writer orders the corners to match, so no builder has to get
 /// winding right by hand.
 /// </summary>
-internal sealed class MeshWriter
+public sealed class MeshWriter
 {
     private readonly List<Vector3> _positions;
     private readonly List<Vector3> _normals;

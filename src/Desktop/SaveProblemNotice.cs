@@ -1,0 +1,78 @@
+using Platform.Core;
+using Platform.Gui;
+using Platform.Rendering;
+using Platform.Storage;
+using Platform.UI;
+
+namespace Desktop;
+
+/// <summary>
+/// Tells the player, on screen, when progress is not being saved (the store is read-only, from a newer
+/// build, or its writes fail), when a damaged store was set aside, or when the game log cannot be written.
+/// It lives for the whole run; its text is rebuilt only when what it reports changes.
+/// </summary>
+public sealed class SaveProblemNotice : Component, IRunReport
+{
+    public const string SavePrefix = "Progress cannot be saved: ";
+
+    private readonly GuiStyle _style = new()
+    {
+        FontSize = 18f,
+        Color = new Color(1f, 0.9f, 0.6f, 1f),
+        Background = new Color(0.15f, 0f, 0f, 0.75f),
+        Alignment = TextAnchor.MiddleCenter,
+    };
+
+    private SqliteSettingsStore? _store;
+    private Logger? _logger;
+    private string _folder = "";
+    private string? _shownFailure;
+    private string? _shownLogProblem;
+    private string _text = "";
+    private int _lines;
+
+    /// <summary>What the notice shows now ("" when there is nothing to say).</summary>
+    public string Text => _text;
+
+    public void Watch(SqliteSettingsStore store, Logger logger, string folder)
+    {
+        _store = store;
+        _logger = logger;
+        _folder = folder;
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        if (_store == null) return;
+        if (!ReferenceEquals(_store.LastWriteFailure, _shownFailure) || !ReferenceEquals(_logger!.FileProblem, _shownLogProblem)) Refresh();
+    }
+
+    protected override void OnGUI()
+    {
+        if (_text.Length == 0) return;
+        float width = World.App.ScreenWidth;
+        float height = 12f + 26f * _lines;
+        Gui.Box(new Rect(20f, 20f, Math.Max(0f, width - 40f), height), _text, _style);
+    }
+
+    public void AddRunFields(IDictionary<string, object> report)
+    {
+        if (_store == null) return;
+        report["failed_writes"] = _store.FailedWrites;
+        if (_text.Length > 0) report["notice"] = _text;
+    }
+
+    private void Refresh()
+    {
+        _shownFailure = _store!.LastWriteFailure;
+        _shownLogProblem = _logger!.FileProblem;
+        var lines = new List<string>();
+        string? reason = _store.ReadOnlyReason ?? _shownFailure;
+        if (reason != null) lines.Add($"{SavePrefix}{reason.TrimEnd('.')}. Folder: {_folder}");
+        foreach (string notice in _store.Notices) lines.Add(notice);
+        if (_shownLogProblem != null) lines.Add($"The game log cannot be written: {_shownLogProblem}.");
+        _lines = lines.Count;
+        _text = string.Join('\n', lines);
+    }
+}

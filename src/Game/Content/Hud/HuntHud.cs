@@ -1,0 +1,142 @@
+using System.Numerics;
+using Game.Hunt;
+using Game.Scenes.Parts;
+using Platform.Core;
+using Platform.Input;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Game.Content.Hud;
+
+/// <summary>
+/// The hunt's panels on the 1280 x 720 canvas: the clock and kill counter at the top left, pause at the
+/// top right, the infrared button at the bottom left, and the briefing, paused, success, failed, time-up
+/// and loading panels in the middle. Every button carries its key on its label.
+/// </summary>
+public static class HuntHud
+{
+    private static readonly Color Panel = new(0.04f, 0.05f, 0.04f, 0.82f);
+    private static readonly Color Strip = new(0f, 0f, 0f, 0.5f);
+    private static readonly Color Go = new(0.16f, 0.5f, 0.2f, 0.95f);
+    private static readonly Color Neutral = new(0.25f, 0.27f, 0.3f, 0.95f);
+    private static readonly Color Warn = new(0.62f, 0.16f, 0.1f, 0.95f);
+    private static readonly Color Gold = new(1f, 0.84f, 0.3f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static HuntHudParts Build(GamePlay_UI_Handler_PP hud, string quarry)
+    {
+        var keys = hud.GameObject.AddComponent<HudKeys>();
+
+        var status = UiParts.Image("Status", hud, Vector2.Zero, new Vector2(16f, 16f), new Vector2(300f, 96f), Strip);
+        status.RaycastTarget = false;
+        UiParts.Text("Time Label", status, Vector2.Zero, new Vector2(14f, 8f), new Vector2(90f, 40f), "TIME", 22f, Gold, TextAnchor.MiddleLeft);
+        var clock = UiParts.Text("Clock", status, Vector2.Zero, new Vector2(104f, 4f), new Vector2(180f, 46f), "", 38f, Color.White, TextAnchor.MiddleLeft);
+        clock.Bold = true;
+        UiParts.Text("Kills Label", status, Vector2.Zero, new Vector2(14f, 52f), new Vector2(90f, 36f), "KILLS", 22f, Gold, TextAnchor.MiddleLeft);
+        var killsText = UiParts.Text("Kills", status, Vector2.Zero, new Vector2(104f, 50f), new Vector2(70f, 40f), "0/1", 32f, Color.White, TextAnchor.MiddleLeft);
+        killsText.Bold = true;
+        UiParts.Text("Quarry", status, Vector2.Zero, new Vector2(176f, 52f), new Vector2(120f, 36f), quarry.ToUpperInvariant(), 20f, new Color(0.85f, 0.85f, 0.8f), TextAnchor.MiddleLeft);
+
+        var pause = Button("Pause", hud, new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(150f, 56f), "PAUSE  [Esc]", Neutral);
+        pause.OnClick.AddListener(hud.OnTapPause);
+
+        var infrared = Button("Infrared", hud, new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(210f, 64f), "INFRARED  [I]", new Color(0.45f, 0.12f, 0.05f, 0.9f));
+        var fill = UiParts.Image("Infrared Fill", infrared, new Vector2(0f, 1f), Vector2.Zero, new Vector2(210f, 8f), new Color(1f, 0.55f, 0.1f));
+        fill.RaycastTarget = false;
+        fill.Type = ImageType.Filled;
+        fill.FillAmount = 0f;
+        var pulse = infrared.GameObject.AddComponent<AttentionPulse>();
+        pulse.Enabled = false;
+        infrared.GameObject.SetActive(false);
+
+        var timeUp = UiParts.Text("Time Up", hud, new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(600f, 90f), "TIME UP", 72f, Color.Red);
+        timeUp.Bold = true;
+        timeUp.GameObject.SetActive(false);
+        var failedText = UiParts.Text("Failed Text", hud, new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(900f, 60f), "", 34f, new Color(1f, 0.35f, 0.3f));
+        failedText.Bold = true;
+        failedText.GameObject.SetActive(false);
+
+        // Briefing: the typed mission and the button that starts the hunt.
+        var briefing = PanelBox("Briefing", hud, new Vector2(760f, 300f), "MISSION", Gold);
+        var briefingText = UiParts.Text("Dialogue", briefing, new Vector2(0.5f, 0f), new Vector2(0f, 86f), new Vector2(680f, 120f), "", 28f, Color.White);
+        var ok = Button("OK", briefing, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(260f, 62f), "START  [Enter]", Go);
+        ok.OnClick.AddListener(hud.OnObjectiveOk);
+
+        var paused = PanelBox("Paused", hud, new Vector2(520f, 380f), "PAUSED", Color.White);
+        var resume = Button("Resume", paused, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(320f, 62f), "RESUME  [Esc]", Go);
+        resume.OnClick.AddListener(hud.OnTapResume);
+        Button("Restart", paused, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(320f, 62f), "RESTART  [F5]", Neutral).OnClick.AddListener(hud.OnTapRestart);
+        Button("Home", paused, new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(320f, 62f), "MENU  [H]", Neutral).OnClick.AddListener(hud.OnTapHome);
+
+        var success = PanelBox("Success", hud, new Vector2(560f, 400f), "LEVEL COMPLETE", new Color(0.5f, 1f, 0.5f));
+        UiParts.Text("Praise", success, new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(500f, 40f), "Clean hunting.", 28f, Color.White);
+        var next = Button("Next", success, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(340f, 62f), "NEXT LEVEL  [Enter]", Go);
+        next.OnClick.AddListener(hud.OnTapNext);
+        Button("Replay", success, new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(340f, 62f), "REPLAY  [F5]", Neutral).OnClick.AddListener(hud.OnTapRestart_Success);
+        Button("Home", success, new Vector2(0.5f, 0f), new Vector2(0f, 310f), new Vector2(340f, 62f), "MENU  [H]", Neutral).OnClick.AddListener(hud.OnTapHome);
+
+        var failed = PanelBox("Failed", hud, new Vector2(560f, 340f), "LEVEL FAILED", new Color(1f, 0.4f, 0.35f));
+        var retry = Button("Restart", failed, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(340f, 62f), "TRY AGAIN  [Enter]", Warn);
+        retry.OnClick.AddListener(hud.OnTapRestart);
+        Button("Home", failed, new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(340f, 62f), "MENU  [H]", Neutral).OnClick.AddListener(hud.OnTapHome);
+
+        var loading = PanelBox("Loading", hud, new Vector2(560f, 200f), "LOADING", Color.White);
+        UiParts.Image("Bar Back", loading, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(460f, 28f), new Color(0.15f, 0.15f, 0.15f)).RaycastTarget = false;
+        var bar = UiParts.Image("Bar", loading, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(460f, 28f), Gold);
+        bar.RaycastTarget = false;
+        bar.Type = ImageType.Filled;
+        bar.FillAmount = 0f;
+
+        foreach (var panel in new[] { paused, success, failed, loading }) panel.GameObject.SetActive(false);
+
+        // Earlier bindings win a shared key: the panel's own button before the HUD's.
+        keys.Bind(Key.Enter, ok);
+        keys.Bind(Key.Enter, next);
+        keys.Bind(Key.Enter, retry);
+        keys.Bind(Key.Escape, resume);
+        keys.Bind(Key.Escape, pause);
+        keys.Bind(Key.I, infrared);
+        BindAll(keys, Key.F5, "Restart", paused.GameObject);
+        BindAll(keys, Key.F5, "Replay", success.GameObject);
+        BindAll(keys, Key.H, "Home", paused.GameObject);
+        BindAll(keys, Key.H, "Home", success.GameObject);
+        BindAll(keys, Key.H, "Home", failed.GameObject);
+
+        hud.ObjectivePanel = briefing.GameObject;
+        hud.pausedPanel = paused.GameObject;
+        hud.successPanel = success.GameObject;
+        hud.failedPanel = failed.GameObject;
+        hud.loadingPanel = loading.GameObject;
+        hud.loadingimage = bar;
+        hud.failedText = failedText;
+        hud.UICanvas = hud.GameObject;
+        var counter = hud.GameObject.AddComponent<KillCounter>();
+        counter.HuntedAnimal = killsText;
+        hud.HuntedAnimal = counter;
+
+        return new HuntHudParts(clock, timeUp.GameObject, killsText, briefing.GameObject, briefingText, ok, pause, paused.GameObject, resume,
+            success.GameObject, next, failed.GameObject, loading.GameObject, bar, failedText, infrared, fill, keys);
+    }
+
+    private static void BindAll(HudKeys keys, Key key, string name, GameObject panel)
+    {
+        var button = panel.Transform.Find(name)?.GameObject.GetComponent<Button>();
+        if (button != null) keys.Bind(key, button);
+    }
+
+    private static Button Button(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, string label, Color color)
+    {
+        var button = UiParts.Button(name, parent, anchor, position, size, label, color);
+        var caption = button.GetComponentInChildren<Text>();
+        if (caption != null) caption.FontSize = MathF.Min(size.Y * 0.42f, 26f);
+        return button;
+    }
+
+    private static Image PanelBox(string name, Component parent, Vector2 size, string title, Color titleColor)
+    {
+        var box = UiParts.Image(name, parent, Centre, Vector2.Zero, size, Panel);
+        var heading = UiParts.Text("Title", box, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(size.X - 40f, 60f), title, 44f, titleColor);
+        heading.Bold = true;
+        return box;
+    }
+}

@@ -1,0 +1,352 @@
+using System.Numerics;
+using Game.Hunt;
+using Platform.Audio;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Rendering.Meshes;
+using Platform.Terrain;
+
+namespace Game.Content.Landscape;
+
+/// <summary>
+/// Authors the hunting grounds into the scene being built: about a square kilometre of hills, a
+/// ridge with cliffs, a lake with its shore and stream, dirt paths, meadows and forest; the eight
+/// scenery groups as renderer lists, skinned four ways; both skies and scope reflections; rain,
+/// snowfall, water; the two ambient emitters; the extra forest vegetation; and the
+/// <see cref="Game_Controller_GZ1"/> wired to all of it. The scene is authored in the forest skin with
+/// the weather, water and sounds off; the controller dresses it for the chosen environment.
+/// </summary>
+public static class HuntingGrounds
+{
+    public const string ForestAmbienceClip = "ForestAmbience";
+    public const string SnowWindClip = "SnowWind";
+
+    /// <summary>Terrain cells are 2 m; patches 64 m wide at four levels.</summary>
+    private const int Cells = 512;
+    private static readonly float[] TerrainSwitch = [70f, 160f, 340f];
+    private static readonly float[] TreeSwitch = [95f];
+    private static readonly float[] BrushSwitch = [40f];
+    private static readonly float[] RockSwitch = [140f];
+
+    /// <param name="clips">Finds an ambient clip by name (<see cref="ForestAmbienceClip"/>, <see cref="SnowWindClip"/>); a missing clip leaves its emitter silent.</param>
+    /// <param name="scopeMaterial">The rifle's lens material, when the rifle exists already; otherwise one is made.</param>
+    public static HuntingGroundsLayout Build(SceneBuilder b, int seed = 7, Func<string, AudioClip?>? clips = null, Material? scopeMaterial = null)
+    {
+        var world = b.World;
+        var root = b.Create("Hunting Grounds");
+        var field = HeightField.Centered(LandscapeShape.Size, LandscapeShape.Size, Cells, Cells, LandscapeShape.Height);
+
+        var controllerObject = b.Create("GameController");
+        controllerObject.Tag = "GameController";
+        var controller = controllerObject.AddComponent<Game_Controller_GZ1>();
+        LandscapeSkins.Author(controller, seed);
+
+        AuthorLook(world.Rendering.Settings, controller);
+        var sun = b.Create("Sun", root.Transform);
+        sun.Transform.EulerAngles = new Vector3(38f, 135f, 0f);
+        sun.AddComponent<Light>().Color = new Color(1f, 0.94f, 0.84f);
+
+        Terrain(b, root.Transform, field, controller);
+        var planting = new ForestPlanting(field, seed);
+        var meshes = new VegetationMeshes();
+        var trees = planting.Trees(9f, 1f);
+        Plant(b, root.Transform, "Trees", trees, meshes, controller.ForestTrees!, controller.TreeMesh);
+        Brush(b, root.Transform, planting, meshes, controller.ForestGroudBrush!, controller.GroundBrushMesh, "Ground brush", 1f);
+        Rocks(b, root.Transform, field, seed, controller);
+        DirtEdges(b, root.Transform, field, controller);
+        Structures(b, root.Transform, field, controller);
+
+        controller.water = Water(b, root.Transform, field);
+        controller.Raining = Weather(b, "Raining", ParticlePresets.Rain);
+        controller.Snowfalling = Weather(b, "Snowfalling", ParticlePresets.Snow);
+        controller.ForestSound = Emitter(b, "ForestSound", clips?.Invoke(ForestAmbienceClip), ForestAmbienceClip);
+        controller.SnowSound = Emitter(b, "SnowSound", clips?.Invoke(SnowWindClip), SnowWindClip);
+        controller.ForestTree = ExtraForest(b, root.Transform, field, seed, meshes, controller);
+
+        controller.ScopeMaterial = scopeMaterial ?? new Material("ScopeLens", ShaderKind.Transparent) { Color = new Color(0.55f, 0.7f, 0.85f, 0.35f) };
+        controller.skyboxes.Add(SkyContent.SnowSky());
+        controller.skyboxes.Add(SkyContent.ClearSky());
+        controller.ScopeCupemap.Add(SkyContent.Reflection("SnowReflection", controller.skyboxes[0], new Vector3(0.85f, 0.87f, 0.9f)));
+        controller.ScopeCupemap.Add(SkyContent.Reflection("ClearReflection", controller.skyboxes[1], new Vector3(0.28f, 0.33f, 0.2f)));
+        world.Rendering.Settings.Skybox = controller.skyboxes[1];
+        controller.ScopeMaterial.SetTexture("_Cube", controller.ScopeCupemap[1]);
+
+        var start = new Vector3(LandscapeShape.PlayerStart.X, field.SampleHeight(LandscapeShape.PlayerStart.X, LandscapeShape.PlayerStart.Y), LandscapeShape.PlayerStart.Y);
+        var lookAt = LandscapeShape.MeadowCenter - LandscapeShape.PlayerStart;
+        float yaw = MathF.Atan2(lookAt.X, lookAt.Y) * 180f / MathF.PI;
+        return new HuntingGroundsLayout
+        {
+            Root = root,
+            Ground = field,
+            Controller = controller,
+            PlayerStart = start,
+            PlayerYaw = yaw,
+            AnimalSpawnPoints = SpawnPoints.Choose(field, trees, start, yaw),
+            ScopeMaterial = controller.ScopeMaterial,
+            Viewpoints = Viewpoints(field, start, yaw),
+            TreeCount = trees.Count,
+        };
+    }
+
+    /// <summary>The look as authored: a light haze the desert keeps, the clear sky's ambient.</summary>
+    private static void AuthorLook(RenderSettings settings, Game_Controller_GZ1 controller)
+    {
+        settings.Fog = true;
+        settings.FogDensity = 0.0024f;
+        settings.FogColor = new Color(0.80f, 0.80f, 0.76f);
+        settings.AmbientSky = new Color(0.46f, 0.52f, 0.62f);
+        settings.AmbientGround = new Color(0.30f, 0.26f, 0.20f);
+    }
+
+    private static void Terrain(SceneBuilder b, Transform parent, HeightField field, Game_Controller_GZ1 controller)
+    {
+        var terrain = b.Create("Terrain", parent);
+        terrain.AddComponent<TerrainCollider>().HeightField = field;
+        var patches = TerrainPatches.Build(field, LandscapeSkins.GroundTileMetres, GroundShade(field), patchCells: 32, levels: 4, switchDistances: TerrainSwitch);
+        for (int i = 0; i < patches.Patches.Count; i++)
+        {
+            var patch = b.Create($"Terrain patch {i}", terrain.Transform);
+            var renderer = patch.AddComponent<MeshRenderer>();
+            renderer.SharedMaterial = controller.ForestTerrain;
+            var lod = patch.AddComponent<MeshLod>();
+            lod.SwitchDistances = patches.SwitchDistances;
+            lod.Levels = patches.Patches[i].Levels;
+            renderer.Mesh = lod.Levels[0];
+            controller.TerrainMesh.Add(renderer);
+        }
+    }
+
+    /// <summary>Vertex shade of the ground: large soft patches, darker in hollows and the wet lake bed, so the skin's texture does not look tiled.</summary>
+    private static Vector4[] GroundShade(HeightField field)
+    {
+        var noise = new Platform.Rendering.Textures.ValueNoise(3);
+        var colors = new Vector4[field.Columns * field.Rows];
+        for (int z = 0; z < field.Rows; z++)
+        {
+            for (int x = 0; x < field.Columns; x++)
+            {
+                var p = field.VertexAt(x, z);
+                float n = noise.Fbm(p.X / 70f + 9f, p.Z / 70f + 9f, 4);
+                float shade = 0.78f + 0.3f * n;
+                float wet = Platform.Rendering.Textures.TextureMath.Smoothstep(LandscapeShape.WaterLevel + 1.2f, LandscapeShape.WaterLevel - 0.5f, p.Y);
+                shade *= 1f - 0.35f * wet;
+                float steep = Platform.Rendering.Textures.TextureMath.Smoothstep(0.85f, 0.55f, field.NormalAt(x, z).Y);
+                shade *= 1f - 0.25f * steep;
+                shade = Math.Clamp(shade, 0f, 1f);
+                colors[z * field.Columns + x] = new Vector4(shade, shade, shade * 0.98f, 1f);
+            }
+        }
+        return colors;
+    }
+
+    private static void Plant(SceneBuilder b, Transform parent, string name, List<ForestPlanting.Plant> trees, VegetationMeshes meshes, Material material, List<Renderer> list)
+    {
+        var group = b.Create(name, parent);
+        var chunks = new ScatterChunks(name, 64f, TreeSwitch);
+        foreach (var tree in trees)
+            chunks.Add(Placement(tree.Position, tree.Yaw, tree.Scale), meshes.Tree(tree.Kind), meshes.TreeCard(tree.Kind));
+        list.AddRange(chunks.Build(group.Transform, material));
+    }
+
+    private static void Brush(SceneBuilder b, Transform parent, ForestPlanting planting, VegetationMeshes meshes, Material material, List<Renderer> list, string name, float spacingScale)
+    {
+        var group = b.Create(name, parent);
+        var bushes = new ScatterChunks(name + " bushes", 48f, BrushSwitch, hideBeyond: 220f);
+        foreach (var plant in planting.Brush(5f * spacingScale))
+        {
+            if (plant.Kind == TreeKind.Broadleaf) bushes.Add(Placement(plant.Position, plant.Yaw, plant.Scale), meshes.Bush, meshes.BushCard);
+            else bushes.Add(Placement(plant.Position, plant.Yaw, plant.Scale), meshes.Fern, meshes.Fern);
+        }
+        list.AddRange(bushes.Build(group.Transform, material));
+        var tufts = new ScatterChunks(name + " tufts", 32f, [], hideBeyond: 70f);
+        foreach (var tuft in planting.Tufts(3.2f * spacingScale)) tufts.Add(Placement(tuft.Position, tuft.Yaw, tuft.Scale), meshes.Tuft);
+        list.AddRange(tufts.Build(group.Transform, material));
+    }
+
+    /// <summary>Cliff blocks along the ridge's face and boulders scattered over the hills.</summary>
+    private static void Rocks(SceneBuilder b, Transform parent, HeightField field, int seed, Game_Controller_GZ1 controller)
+    {
+        var group = b.Create("Cliffs and rocks", parent);
+        var random = new GameRandom(seed + 5);
+        var fine = new[] { RockMeshes.Boulder(seed, false), RockMeshes.Boulder(seed + 1, false), RockMeshes.Boulder(seed + 2, false) };
+        var coarse = new[] { RockMeshes.Boulder(seed, true), RockMeshes.Boulder(seed + 1, true), RockMeshes.Boulder(seed + 2, true) };
+        var chunks = new ScatterChunks("Cliffs", 128f, RockSwitch);
+        for (float x = -LandscapeShape.Half + 6f; x < LandscapeShape.Half - 6f; x += random.Range(6f, 11f))
+        {
+            // Blocks stand in the face (from its foot to the ledge and the crest), jutting out of it.
+            for (int tier = 0; tier < 3; tier++)
+            {
+                float z = LandscapeShape.RidgeZ(x) - 22f + tier * 9f + random.Range(-3f, 3f);
+                float y = field.SampleHeight(x, z);
+                var size = new Vector3(random.Range(4f, 8f), random.Range(5f, 10f) * (tier == 1 ? 1.3f : 1f), random.Range(4f, 7f));
+                int k = random.Range(0, 3);
+                chunks.Add(Placement(new Vector3(x, y - 1.5f, z), random.Range(0f, 360f), size), fine[k], coarse[k]);
+            }
+        }
+        var planting = new ForestPlanting(field, seed + 3);
+        for (int i = 0; i < 260; i++)
+        {
+            float x = random.Range(-480f, 480f), z = random.Range(-480f, 480f);
+            if (!planting.Open(x, z, 1f) || LandscapeShape.MeadowWeight(x, z) > 0.6f && random.Value < 0.8f) continue;
+            float s = random.Range(0.5f, 2.2f);
+            int k = random.Range(0, 3);
+            chunks.Add(Placement(new Vector3(x, field.SampleHeight(x, z) - 0.25f * s, z), random.Range(0f, 360f), new Vector3(s * random.Range(0.9f, 1.6f), s, s * random.Range(0.9f, 1.4f))), fine[k], coarse[k]);
+        }
+        controller.CliffMesh.AddRange(chunks.Build(group.Transform, controller.ForestCliff!));
+    }
+
+    private static void DirtEdges(SceneBuilder b, Transform parent, HeightField field, Game_Controller_GZ1 controller)
+    {
+        var group = b.Create("Dirt edges", parent);
+        var ground = RibbonMesh.OnGround(field, 0.12f);
+        int n = 0;
+        foreach (var path in LandscapeShape.Paths)
+            controller.DirtEdgeMesh.Add(Static(group.Transform, $"Path {n++}", RibbonMesh.Along(path, 3.2f, ground, "path"), controller.ForestDirtEdge!));
+        controller.DirtEdgeMesh.Add(Static(group.Transform, "Lake shore", RibbonMesh.Along(Shoreline(field), 9f, RibbonMesh.OnGround(field, 0.1f), "shore", closed: true), controller.ForestDirtEdge!));
+        controller.DirtEdgeMesh.Add(Static(group.Transform, "Stream banks", RibbonMesh.Along(LandscapeShape.Stream, 11f, RibbonMesh.OnGround(field, 0.1f), "stream-banks", across: 6), controller.ForestDirtEdge!));
+    }
+
+    /// <summary>Where the ground around the lake rises out of the water, every 4 degrees.</summary>
+    private static List<Vector2> Shoreline(HeightField field)
+    {
+        var ring = new List<Vector2>();
+        for (int a = 0; a < 90; a++)
+        {
+            float angle = a * MathF.Tau / 90f;
+            var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            float r = LandscapeShape.LakeRadius * 0.6f;
+            while (r < LandscapeShape.LakeRadius * 1.5f && field.SampleHeight(LandscapeShape.LakeCenter.X + dir.X * r, LandscapeShape.LakeCenter.Y + dir.Y * r) < LandscapeShape.WaterLevel + 0.3f) r += 0.5f;
+            ring.Add(LandscapeShape.LakeCenter + dir * r);
+        }
+        return ring;
+    }
+
+    /// <summary>The hut by the start, a fence along the path, a ruined wall on the meadow's west side, the pipe and trough, and the props.</summary>
+    private static void Structures(SceneBuilder b, Transform parent, HeightField field, Game_Controller_GZ1 controller)
+    {
+        var walls = b.Create("Walls and roofs", parent);
+        var pipes = b.Create("Pipes", parent);
+        var props = b.Create("Props", parent);
+        Vector3 On(float x, float z, float sink = 0.1f) => new(x, field.SampleHeight(x, z) - sink, z);
+
+        var wallParts = new List<MeshPart> { new(StructureMeshes.Hut(), Placement(On(78f, -232f, 0.3f), 200f, Vector3.One)) };
+        var fence = StructureMeshes.FenceSection();
+        for (int i = 0; i < 14; i++)
+        {
+            float x = 70f + i * 3f * 0.82f, z = -205f + i * 3f * 0.57f;
+            wallParts.Add(new MeshPart(fence, Placement(On(x, z), -35f, Vector3.One)));
+        }
+        wallParts.Add(new MeshPart(StructureMeshes.RuinedWall(), Placement(On(-105f, -70f, 0.2f), 70f, Vector3.One)));
+        controller.WallMesh.Add(Static(walls.Transform, "Hut, fence and ruin", MeshBuilder.Merge(wallParts.ToArray(), "walls"), controller.ForestWallRoof!));
+
+        var pipeParts = new[]
+        {
+            new MeshPart(StructureMeshes.PipeAndTrough(), Placement(On(62f, -248f), 110f, Vector3.One)),
+            new MeshPart(StructureMeshes.Trough(), Placement(On(51f, -244f), 20f, Vector3.One)),
+        };
+        controller.PipeMesh.Add(Static(pipes.Transform, "Water pipe and trough", MeshBuilder.Merge(pipeParts, "pipe-and-trough"), controller.ForestPiper!));
+
+        var random = new GameRandom(91);
+        var propParts = new List<MeshPart>
+        {
+            new(StructureMeshes.Stand(), Placement(On(-70f, 95f), 160f, Vector3.One)),
+            new(StructureMeshes.Stand(), Placement(On(150f, -30f), 250f, Vector3.One)),
+        };
+        var hay = StructureMeshes.HayBale();
+        for (int i = 0; i < 7; i++) propParts.Add(new MeshPart(hay, Placement(On(30f + random.Range(-60f, 60f), -60f + random.Range(-40f, 90f), 0.05f), random.Range(0f, 180f), Vector3.One)));
+        var stump = StructureMeshes.Stump();
+        var log = StructureMeshes.Log();
+        for (int i = 0; i < 40; i++)
+        {
+            float angle = random.Range(0f, MathF.Tau);
+            var edge = LandscapeShape.MeadowCenter + new Vector2(MathF.Sin(angle) * LandscapeShape.MeadowRadii.X, MathF.Cos(angle) * LandscapeShape.MeadowRadii.Y) * random.Range(1.0f, 1.2f);
+            if (LandscapeShape.InLake(edge.X, edge.Y, 6f)) continue;
+            propParts.Add(new MeshPart(i % 3 == 0 ? log : stump, Placement(On(edge.X, edge.Y, 0.08f), random.Range(0f, 360f), new Vector3(random.Range(0.8f, 1.2f)))));
+        }
+        controller.TexFasedMesh.Add(Static(props.Transform, "Props", MeshBuilder.Merge(propParts.ToArray(), "props"), controller.ForestTexFased!));
+    }
+
+    /// <summary>The lake's surface and the stream's, under one object; authored off (the desert's lake bed is dry).</summary>
+    private static GameObject Water(SceneBuilder b, Transform parent, HeightField field)
+    {
+        var water = b.Create("water", parent);
+        var material = new Material("Water", ShaderKind.Transparent) { Color = new Color(0.16f, 0.27f, 0.30f, 0.82f) };
+        material.SetFloat(MaterialProperties.Reflectivity, 0.85f);
+        var lake = MeshBuilder.Plane(LandscapeShape.LakeRadius * 3f, LandscapeShape.LakeRadius * 3f, 12, 12, 6f, "lake");
+        var lakeObject = Static(water.Transform, "Lake", lake, material);
+        lakeObject.Transform.Position = new Vector3(LandscapeShape.LakeCenter.X, LandscapeShape.WaterLevel, LandscapeShape.LakeCenter.Y);
+        Static(water.Transform, "Stream", RibbonMesh.Along(LandscapeShape.Stream, 3.2f, (x, z) => field.SampleHeight(x, z) + 0.5f, "stream", across: 2), material);
+        water.SetActive(false);
+        return water;
+    }
+
+    private static GameObject Weather(SceneBuilder b, string name, Action<ParticleSystem, float> preset)
+    {
+        var obj = b.Create(name);
+        var particles = obj.AddComponent<ParticleSystem>();
+        preset(particles, 22f);
+        obj.AddComponent<FollowMainCamera>();
+        obj.SetActive(false);
+        return obj;
+    }
+
+    private static GameObject Emitter(SceneBuilder b, string name, AudioClip? clip, string clipName)
+    {
+        var obj = b.Create(name);
+        var source = obj.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = true;
+        source.PlayOnAwake = true;
+        source.Volume = 0.6f;
+        if (clip == null) Log.Warning($"{name}: no ambient clip '{clipName}' yet; the emitter stays silent.");
+        obj.SetActive(false);
+        return obj;
+    }
+
+    /// <summary>More trees and undergrowth in the open woods, only shown in the forest.</summary>
+    private static GameObject ExtraForest(SceneBuilder b, Transform parent, HeightField field, int seed, VegetationMeshes meshes, Game_Controller_GZ1 controller)
+    {
+        var extra = b.Create("ForestTree", parent);
+        var planting = new ForestPlanting(field, seed + 1000);
+        var trees = planting.Trees(14f, 0.8f);
+        var group = b.Create("Extra trees", extra.Transform);
+        var chunks = new ScatterChunks("Extra trees", 64f, TreeSwitch);
+        foreach (var tree in trees)
+            if (tree.Kind != TreeKind.Dead) chunks.Add(Placement(tree.Position, tree.Yaw, tree.Scale * 0.85f), meshes.Tree(tree.Kind), meshes.TreeCard(tree.Kind));
+        chunks.Build(group.Transform, controller.ForestTrees!);
+        extra.SetActive(false);
+        return extra;
+    }
+
+    private static List<Viewpoint> Viewpoints(HeightField field, Vector3 start, float yaw)
+    {
+        Viewpoint At(string name, float x, float z, float lookX, float lookZ, float pitch, float eyeHeight = 1.7f)
+        {
+            var eye = new Vector3(x, field.SampleHeight(x, z) + eyeHeight, z);
+            return new Viewpoint(name, eye, MathF.Atan2(lookX - x, lookZ - z) * 180f / MathF.PI, pitch);
+        }
+        return
+        [
+            new Viewpoint("Start", start + new Vector3(0f, 1.7f, 0f), yaw, 2f),
+            At("Lake", -120f, -20f, LandscapeShape.LakeCenter.X, LandscapeShape.LakeCenter.Y, 6f, 3f),
+            At("Forest edge", 120f, -120f, 220f, 40f, 0f),
+            At("Ridge", 40f, 160f, 20f, 380f, -10f, 2.5f),
+        ];
+    }
+
+    private static MeshRenderer Static(Transform parent, string name, MeshData mesh, Material material)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.SetParent(parent, worldPositionStays: false);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+
+    private static Matrix4x4 Placement(Vector3 position, float yawDegrees, float scale) => Placement(position, yawDegrees, new Vector3(scale));
+
+    private static Matrix4x4 Placement(Vector3 position, float yawDegrees, Vector3 scale) =>
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(yawDegrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(position);
+}

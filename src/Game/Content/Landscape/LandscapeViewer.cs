@@ -1,0 +1,73 @@
+using System.Numerics;
+using Game.Hunt;
+using Platform.Core;
+using Platform.Input;
+using Platform.Rendering;
+
+namespace Game.Content.Landscape;
+
+/// <summary>Moves the camera between viewpoints and in and out of the scope view, and reloads in another environment.</summary>
+public sealed class LandscapeViewer : Component
+{
+    public const float WideFieldOfView = 60f;
+    public const float ScopeFieldOfView = 8f;
+
+    /// <summary>Keys 1 to 4 pick these.</summary>
+    private static readonly HuntEnvironment[] KeyOrder = [HuntEnvironment.Forest, HuntEnvironment.Desert, HuntEnvironment.Mountain, HuntEnvironment.Snow];
+
+    /// <summary>Set by the scene: reloads it under <see cref="SceneName"/> after an environment key.</summary>
+    public string SceneName { get; set; } = "";
+
+    public IReadOnlyList<Viewpoint> Viewpoints { get; set; } = [];
+    public IReadOnlyList<Vector3> SpawnPoints { get; set; } = [];
+    public int Current { get; private set; }
+    private float _yaw, _pitch;
+
+    public void Show(int index)
+    {
+        if (Viewpoints.Count == 0) return;
+        Current = index % Viewpoints.Count;
+        var v = Viewpoints[Current];
+        Transform.Position = v.Eye;
+        _yaw = v.Yaw;
+        _pitch = v.Pitch;
+        Apply();
+    }
+
+    protected override void Update()
+    {
+        for (int i = 0; i < KeyOrder.Length; i++)
+        {
+            if (!Input.GetKeyDown(Key.Alpha1 + i)) continue;
+            Game_Controller_GZ1.Select(KeyOrder[i]);
+            World.Scenes.LoadScene(SceneName);
+            return;
+        }
+        if (Input.GetKeyDown(Key.V)) Show(Current + 1);
+        if (Input.GetKeyDown(Key.Z)) ToggleScope();
+        float turn = 40f * World.Time.UnscaledDeltaTime * (GetComponent<Camera>()!.FieldOfView / WideFieldOfView);
+        if (Input.GetKey(Key.LeftArrow)) _yaw -= turn;
+        if (Input.GetKey(Key.RightArrow)) _yaw += turn;
+        if (Input.GetKey(Key.UpArrow)) _pitch -= turn;
+        if (Input.GetKey(Key.DownArrow)) _pitch += turn;
+        Apply();
+    }
+
+    /// <summary>The scope view aims at the spawn point nearest 100 m, as a hunter would look at an animal there.</summary>
+    private void ToggleScope()
+    {
+        var camera = GetComponent<Camera>()!;
+        bool scoped = camera.FieldOfView > ScopeFieldOfView + 0.5f;
+        camera.FieldOfView = scoped ? ScopeFieldOfView : WideFieldOfView;
+        if (!scoped || SpawnPoints.Count == 0) return;
+        var best = SpawnPoints[0];
+        foreach (var p in SpawnPoints)
+            if (MathF.Abs(Vector3.Distance(p, Transform.Position) - 100f) < MathF.Abs(Vector3.Distance(best, Transform.Position) - 100f)) best = p;
+        var to = best + new Vector3(0f, 1f, 0f) - Transform.Position;
+        _yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+        _pitch = -MathF.Asin(to.Y / to.Length()) * 180f / MathF.PI;
+        Apply();
+    }
+
+    private void Apply() => Transform.Rotation = MathUtil.FromEuler(_pitch, _yaw, 0f);
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.Rendering.Meshes;
+
+namespace Game.Content.Landscape;
+
+/// <summary>
+/// Bakes many placed copies of a few meshes (trees, brush, rocks) into one static mesh per square of
+/// ground, at each level of detail: the near meshes, then their cards. A square is one renderer with a
+/// <see cref="MeshLod"/>, so the frustum test and the level choice are per square, not per plant, and a
+/// square costs one draw. A square whose copies pass the 16-bit vertex limit is split.
+/// </summary>
+public sealed class ScatterChunks
+{
+    private const int VertexLimit = 60000;
+
+    private readonly string _name;
+    private readonly float _chunkSize;
+    private readonly float[] _switchDistances;
+    private readonly float _hideBeyond;
+    private readonly SortedDictionary<(int, int), List<(MeshData[] Levels, Matrix4x4 Placement)>> _cells = new();
+
+    /// <param name="switchDistances">Metres past which each coarser level is drawn (one fewer than the levels added).</param>
+    /// <param name="hideBeyond">Metres past which a square is not drawn at all; 0 draws it at any distance.</param>
+    public ScatterChunks(string name, float chunkSize, float[] switchDistances, float hideBeyond = 0f)
+    {
+        _name = name;
+        _chunkSize = chunkSize;
+        _switchDistances = switchDistances;
+        _hideBeyond = hideBeyond;
+    }
+
+    public int Count { get; private set; }
+
+    /// <param name="levels">The copy's meshes, finest first; every copy in one group has the same number of levels.</param>
+    public void Add(Matrix4x4 placement, params MeshData[] levels)
+    {
+        if (levels.Length != _switchDistances.Length + 1)
+            throw new ArgumentException($"'{_name}' takes {_switchDistances.Length + 1} levels per copy, got {levels.Length}.", nameof(levels));
+        var at = placement.Translation;
+        var key = ((int)MathF.Floor(at.X / _chunkSize), (int)MathF.Floor(at.Z / _chunkSize));
+        if (!_cells.TryGetValue(key, out var list)) _cells.Add(key, list = new());
+        list.Add((levels, placement));
+        Count++;
+    }
+
+    /// <summary>Creates the squares under <paramref name="parent"/>, drawn with <paramref name="material"/>; returns their renderers.</summary>
+    public List<Renderer> Build(Transform parent, Material material)
+    {
+        var renderers = new List<Renderer>();
+        int levelCount = _switchDistances.Length + 1;
+        foreach (var ((cx, cz), copies) in _cells)
+        {
+            int start = 0;
+            while (start < copies.Count)
+            {
+                int end = start;
+                var vertices = new int[levelCount];
+                while (end < copies.Count && Fits(vertices, copies[end].Levels)) end++;
+                if (end == start) end++;   // one copy alone over the limit is refused by the upload and logged there
+                var levels = new MeshData[levelCount];
+                for (int level = 0; level < levelCount; level++)
+                {
+                    var parts = new MeshPart[end - start];
+                    for (int i = start; i < end; i++) parts[i - start] = new MeshPart(copies[i].Levels[level], copies[i].Placement);
+                    levels[level] = MeshBuilder.Merge(parts, $"{_name} {cx},{cz} #{start} lod{level}");
+                }
+                renderers.Add(Place($"{_name} {cx},{cz}" + (start > 0 ? $" #{start}" : ""), parent, levels, material));
+                start = end;
+            }
+        }
+        return renderers;
+    }
+
+    private static bool Fits(int[] vertices, MeshData[] levels)
+    {
+        for (int level = 0; level < levels.Length; level++)
+            if (vertices[level] + levels[level].VertexCount > VertexLimit) return false;
+        for (int level = 0; level < levels.Length; level++) vertices[level] += levels[level].VertexCount;
+        return true;
+    }
+
+    private MeshRenderer Place(string name, Transform parent, MeshData[] levels, Material material)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.SetParent(parent, worldPositionStays: false);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = levels[0];
+        renderer.SharedMaterial = material;
+        if (levels.Length > 1 || _hideBeyond > 0f)
+        {
+            var lod = obj.AddComponent<MeshLod>();
+            lod.SwitchDistances = _switchDistances;
+            lod.HideBeyond = _hideBeyond;
+            lod.Levels = levels;
+        }
+        return renderer;
+    }
+}

@@ -1,0 +1,26 @@
+using Game.Progress;
+using Game.State;
+using Platform.Core;
+
+namespace Game.Hunt;
+
+/// <summary>The hunt's fields on the exit line: level, environment, kills, coins, unlocked levels and the outcome.</summary>
+public sealed class HuntReport : Component, IRunReport
+{
+    public void AddRunFields(IDictionary<string, object> report)
+    {
+        var run = RunState.Of(World);
+        var hunt = HuntState.Of(World);
+        report["level"] = run.CurrLevelIndex;
+        report["environment"] = HuntEnvironments.Chosen(run) is { } e ? HuntEnvironments.Name(e) : "none";
+        report["kills"] = hunt.KilledAnimal;
+        report["coins"] = World.Settings?.GetInt(PrefKeys.Coins) ?? 0;
+        report["unlocked"] = World.Settings?.GetInt(PrefKeys.Unlocked) ?? 0;
+        report["outcome"] = hunt.Outcome switch
+        {
+            HuntOutcome.Succeeded => "success",
+            HuntOutcome.Failed => "failed",
+            _ => "running",
+        };
+    }
+}

@@ -1,0 +1,54 @@
+using System.Collections;
+using Platform.Core;
+using Platform.Web;
+
+namespace PellaxAdSdk;
+
+/// <summary>Caches every promoted app's icon once, one after another, so later displays need no network. Survives scene loads.</summary>
+public sealed class LoadAdIcon : Component
+{
+    public int iterateicon;
+    public string url = "";
+    public string? tempaddpackage;
+
+    protected override void Awake() => DontDestroyOnLoad(GameObject);
+
+    public void loadAddsicon()
+    {
+        var list = QuillonAds.arlist;
+        if (iterateicon < 0 || iterateicon >= list.Count) return;
+        url = list[iterateicon];
+        tempaddpackage = QuillonAds.GetProductName(url);
+        StartCoroutine(CacheIcon());
+    }
+
+    private IEnumerator CacheIcon()
+    {
+        string? path = IconCache.PathFor(tempaddpackage);
+        if (path is null)
+        {
+            iterateicon++;
+            loadAddsicon();
+            yield break;
+        }
+        if (IconCache.Exists(path))
+        {
+            Log.Error("LoadAdIcon   iterateicon    " + iterateicon + "tempaddpackage   " + tempaddpackage);
+            yield return null;
+            iterateicon++;
+            loadAddsicon();
+            yield break;
+        }
+        var request = WebRequests.Get(url);
+        yield return request;
+        int cap = PublisherServices.Current.Settings.MaxIconBytes;
+        if (request.Error is not null || request.Bytes.Length > cap)
+        {
+            Log.Info("Internet not connected-- couldnot find icon");
+            yield break;
+        }
+        IconCache.Write(path, request.Bytes);
+        iterateicon++;
+        loadAddsicon();
+    }
+}

@@ -1,0 +1,92 @@
+using Platform.Analytics;
+using Platform.App;
+using Platform.Core;
+
+namespace PellaxAdSdk;
+
+/// <summary>
+/// Waits for the analytics SDK to be ready, then turns push messages into events and, for a message
+/// the player opened, opens its links. Its handlers run on the SDK's thread: they hold the services
+/// they need and touch nothing of the game's frame. Lives for the run.
+/// </summary>
+public sealed class MessagingInitial : Component
+{
+    private PublisherServices? _services;
+    private AppServices? _app;
+    private PushInbox? _subscribed;
+
+    /// <summary>Set once the readiness continuation has run (tests wait for it).</summary>
+    public Task? Ready { get; private set; }
+
+    protected override void Awake() => DontDestroyOnLoad(GameObject);
+
+    protected override void Start()
+    {
+        _services = PublisherServices.Current;
+        _app = World.App;
+        var services = _services;
+        Ready = services.Analytics.CheckAndFixDependenciesAsync().ContinueWith(task =>
+        {
+            if (task.IsCompletedSuccessfully && task.Result == DependencyStatus.Available && services.Analytics.Push is { } push)
+            {
+                push.TokenReceived += OnTokenReceived;
+                push.MessageReceived += OnMessageReceived;
+                _subscribed = push;
+                push.Start();
+                Log.Info("Messaging: ready for push messages");
+            }
+            else
+            {
+                Log.Info($"Messaging: the SDK cannot be used here ({(task.IsCompletedSuccessfully ? task.Result.ToString() : task.Exception?.GetBaseException().Message)})");
+            }
+        }, TaskScheduler.Default);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed is null) return;
+        _subscribed.TokenReceived -= OnTokenReceived;
+        _subscribed.MessageReceived -= OnMessageReceived;
+        _subscribed = null;
+    }
+
+    public void OnTokenReceived(string token) => Log.Info("Received Registration Token: ");
+
+    public void OnMessageReceived(PushMessage message)
+    {
+        var services = _services;
+        var app = _app;
+        if (services is null || app is null) return;
+        try
+        {
+            Log.Error("Received a new message from: " + message.From);
+            Log.Error("Received a new message Data Value: " + DataText(message));
+            CustomAnalytics.logNotificationOpened(services, message.NotificationOpened ? "Notification_Opened" : "Notification_Received");
+            try
+            {
+                foreach (var (_, value) in message.Data)
+                {
+                    Log.Error("Received a new message Data Value: " + value);
+                    if (!message.NotificationOpened) continue;
+                    CustomAnalytics.logNotificationOpened(services, "Click");
+                    app.OpenUrl(value);
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"OnMessageReceived: walking the message's values failed: {ex.Message}");
+            }
+        }
+        catch (Exception)
+        {
+            Log.Error("OnMessageReceived Failed");
+        }
+    }
+
+    private static string DataText(PushMessage message)
+    {
+        var values = new string[message.Data.Count];
+        for (int i = 0; i < values.Length; i++) values[i] = message.Data[i].Value;
+        return "[" + string.Join(", ", values) + "]";
+    }
+}

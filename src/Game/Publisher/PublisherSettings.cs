@@ -1,0 +1,67 @@
+using System.Text.Json;
+using Platform.Core;
+
+namespace PellaxAdSdk;
+
+/// <summary>
+/// Settings of the build for the publisher services, from <see cref="FileName"/> in the read-only data
+/// folder, each overridable by an environment variable. The pass phrase is a secret: it is never
+/// logged, and a broken file falls back to the built-in defaults with a log line that names no value.
+/// </summary>
+public sealed record PublisherSettings
+{
+    public const string FileName = "PublisherSettings.json";
+    public const string DefaultPassPhrase = "Rb83mQzt1vNc5wYe";
+    public const string PassPhraseVariable = "HUNTING_PUBLISHER_PASSPHRASE";
+    public const string ProbeUrlVariable = "HUNTING_PUBLISHER_PROBE_URL";
+    public const string StoreWebHostVariable = "HUNTING_PUBLISHER_STORE_HOST";
+
+    /// <summary>Pass phrase of the string cipher; must equal the one the publisher's files were made with.</summary>
+    public string CipherPassPhrase { get; init; } = DefaultPassPhrase;
+
+    /// <summary>Fetched by the connectivity probe; the default is the local publisher server.</summary>
+    public string ConnectivityProbeUrl { get; init; } = "http://127.0.0.1:8642/";
+
+    /// <summary>Host of the store's web pages that "market://" links open on the desktop.</summary>
+    public string StoreWebHost { get; init; } = "play.google.com";
+
+    /// <summary>Downloaded configuration documents longer than this are refused.</summary>
+    public int MaxDocumentBytes { get; init; } = 256 * 1024;
+
+    /// <summary>Icon downloads longer than this are refused.</summary>
+    public int MaxIconBytes { get; init; } = 2 * 1024 * 1024;
+
+    private static readonly JsonSerializerOptions s_json = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>The file's values (defaults where it has none or cannot be read), then the environment's.</summary>
+    public static PublisherSettings Load(string? folder, Logger log, Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        var settings = new PublisherSettings();
+        if (folder is not null)
+        {
+            string path = Path.Combine(folder, FileName);
+            try
+            {
+                if (File.Exists(path))
+                    settings = JsonSerializer.Deserialize<PublisherSettings>(File.ReadAllText(path), s_json) ?? settings;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+            {
+                // The message may quote the file's text, which holds the pass phrase: say only where it failed.
+                log.Error($"Publisher settings {path} cannot be read ({ex.GetType().Name}); using the built-in settings.");
+            }
+        }
+        return settings with
+        {
+            CipherPassPhrase = NonEmpty(environment(PassPhraseVariable)) ?? NonEmpty(settings.CipherPassPhrase) ?? DefaultPassPhrase,
+            ConnectivityProbeUrl = NonEmpty(environment(ProbeUrlVariable)) ?? settings.ConnectivityProbeUrl,
+            StoreWebHost = NonEmpty(environment(StoreWebHostVariable)) ?? settings.StoreWebHost,
+        };
+    }
+
+    private static string? NonEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value.Trim();
+
+    /// <summary>Never prints the pass phrase.</summary>
+    public override string ToString() => $"PublisherSettings {{ ConnectivityProbeUrl = {ConnectivityProbeUrl}, StoreWebHost = {StoreWebHost} }}";
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Game.Content.Animals;
+using Game.Hunt;
+using Game.Rifle;
+using Game.Scenes.Hunt;
+using Game.State;
+using Game.Wildlife;
+using Platform.Core;
+
+namespace Game.Scenes.Bots;
+
+/// <summary>
+/// Plays a hunt by itself: confirms the briefing, hunts the live animals (predators first) with shots on
+/// the zone the level asks for (the heart, or the head when the heart is hidden, on levels that ask for
+/// none), leads a moving animal by the bullet's flight time and fires only when the reticle is green and
+/// the zone is the first thing on the line. After a success it goes on to the next level; after the last
+/// level, a failure, or when nothing is left to hunt, it asks the game to quit.
+/// </summary>
+public sealed class HuntBot : Component, IRunReport
+{
+    public const float OutcomeLingerSeconds = 1f;
+    public const float BriefingReadSeconds = 0.4f;
+    public const float GiveUpOnTargetSeconds = 8f;
+
+    public float TurnRate = 120f;
+    public HuntParts? Hunt;
+    /// <summary>Confirms the briefing and then does nothing (time-up and charge runs).</summary>
+    public bool Idle;
+    /// <summary>Goes on to the next level after a success (off in developer hunts, which have no next level).</summary>
+    public bool PlayOn = true;
+
+    private readonly List<DamageManager> _quarry = new();
+    private DamageManager? _target;
+    private Vector3 _lastAim;
+    private Vector3 _aimVelocity;
+    private bool _waitingForBullet;
+    private bool _collected;
+    private float _settle;
+    private float _blocked;
+    private float _sinceChosen;
+    private float _briefingSeen;
+    private float _outcomeSeen;
+    private bool _aimAtHead;
+    private bool _done;
+
+    public int Shots { get; private set; }
+
+    private AutoplayLog Log => RunState.Of(World).Service<AutoplayLog>() ?? SetLog();
+
+    private AutoplayLog SetLog()
+    {
+        var log = new AutoplayLog();
+        RunState.Of(World).SetService(log);
+        return log;
+    }
+
+    public void AddRunFields(IDictionary<string, object> report)
+    {
+        report["bot_shots"] = Shots;
+        report["autoplay"] = Log.ToString();
+        report["autoplay_successes"] = Log.Successes;
+        var standing = new List<string>();
+        foreach (var d in _quarry)
+            if (!d.isDead && !d.IsDestroyed) standing.Add(d.Name);
+        report["still_standing"] = string.Join(",", standing);
+    }
+
+    protected override void Update()
+    {
+        if (Hunt == null || _done) return;
+        float real = World.Time.UnscaledDeltaTime;
+        var hud = Hunt.Rig.Hud;
+        if (hud.Outcome != HuntOutcome.Running)
+        {
+            _outcomeSeen += real;
+            if (_outcomeSeen >= OutcomeLingerSeconds) Finish(hud.Outcome);
+            return;
+        }
+        if (Hunt.Hud.BriefingPanel.ActiveSelf)
+        {
+            _briefingSeen += real;
+            if (Hunt.Briefing.Finished && _briefingSeen >= BriefingReadSeconds) Hunt.Hud.BriefingOk.Click();
+            return;
+        }
+        if (Idle || hud.IsPaused || hud.LevelCompleted) return;
+        if (!_collected) Collect();
+        HuntStep(real);
+    }
+
+    private void Finish(HuntOutcome outcome)
+    {
+        _done = true;
+        int level = Hunt!.Setup.Level;
+        Log.Add(level, outcome == HuntOutcome.Succeeded ? "success" : "failed");
+        if (outcome == HuntOutcome.Succeeded && PlayOn && LevelTable.Has(level + 1)) Hunt.Hud.Next.Click();
+        else World.App.Quit();
+    }
+
+    private void Collect()
+    {
+        _collected = true;
+        foreach (var obj in World.Objects)
+        {
+            if (obj.Transform.Parent != null || !obj.ActiveSelf) continue;
+            var model = obj.GetComponent<AnimalModel>();
+            var damage = obj.GetComponent<DamageManager>();
+            if (model != null && damage != null && model.Species != Species.Dog) _quarry.Add(damage);
+        }
+    }
+
+    private void HuntStep(float real)
+    {
+        var rig = Hunt!.Rig;
+        var gun = rig.Gun;
+        if (_waitingForBullet)
+        {
+            if (gun.bullet.Exists() || gun.gunState != Gun.StateReady || gun.AmmoIn <= 0) return;
+            _waitingForBullet = false;
+        }
+        if (_target == null || _target.isDead || _target.IsDestroyed)
+        {
+            _target = Pick();
+            if (_target == null)
+            {
+                World.App.Quit();
+                _done = true;
+                return;
+            }
+            _aimVelocity = Vector3.Zero;
+            _settle = 0f;
+            _blocked = 0f;
+            _sinceChosen = 0f;
+            _aimAtHead = false;
+            _lastAim = AimPoint(_target);
+        }
+
+        // An animal out of sight (behind a rise, turned away for long) is left for later.
+        _sinceChosen += real;
+        if (_sinceChosen > GiveUpOnTargetSeconds)
+        {
+            _quarry.Remove(_target);
+            _quarry.Add(_target);
+            _target = null;
+            return;
+        }
+
+        var point = AimPoint(_target);
+        float dt = World.Time.DeltaTime;
+        if (dt > 0f) _aimVelocity = Vector3.Lerp(_aimVelocity, (point - _lastAim) / dt, 0.3f);
+        _lastAim = point;
+        var eye = rig.MainCamera.Transform.Position;
+        float flight = Vector3.Distance(eye, point) / 864f;
+        var aim = point + _aimVelocity * flight;
+
+        bool onTarget = BotAim.TurnToward(rig.Controller, eye, aim, TurnRate * real, 0.03f);
+        _settle = onTarget ? _settle + real : 0f;
+        if (_settle < 0.2f || gun.gunState != Gun.StateReady || gun.AmmoIn <= 0) return;
+        if (rig.Reticle.Color != Platform.Rendering.Color.Green) return;
+        if (!WantedFirstOnLine(eye, rig.MainCamera.Transform.Forward))
+        {
+            // Turned away: on a level that takes any vital zone try the head for a while, then the heart again.
+            _blocked += real;
+            if (_blocked > 1.5f)
+            {
+                _blocked = 0f;
+                _aimAtHead = Hunt.Setup.Row.Zone == RequiredZone.Any && !_aimAtHead;
+                _lastAim = AimPoint(_target);
+            }
+            return;
+        }
+        rig.Relay.Fire();
+        if (!gun.bullet.Exists()) return;
+        Shots++;
+        _waitingForBullet = true;
+    }
+
+    private DamageManager? Pick()
+    {
+        DamageManager? best = null;
+        float bestScore = float.MaxValue;
+        var eye = Hunt!.Rig.MainCamera.Transform.Position;
+        for (int i = 0; i < _quarry.Count; i++)
+        {
+            var d = _quarry[i];
+            if (d.isDead || d.IsDestroyed || !d.GameObject.ActiveInHierarchy) continue;
+            // Distance, with the order of the list as a tie-breaker so a skipped animal waits its turn.
+            float score = Vector3.Distance(eye, d.Transform.Position) + i * 60f;
+            var ai = d.GetComponent<Platform.AnimalAI.AnimalAI>();
+            if (ai is { Predator: true }) score -= 1000f; // what can bite goes first
+            if (score < bestScore) { bestScore = score; best = d; }
+        }
+        return best;
+    }
+
+    private HitZone Wanted => Hunt!.Setup.Row.Zone switch
+    {
+        RequiredZone.Lungs => HitZone.Lungs,
+        RequiredZone.Brain => HitZone.Brain,
+        RequiredZone.Heart => HitZone.Heart,
+        _ => _aimAtHead ? HitZone.Brain : HitZone.Heart,
+    };
+
+    private Vector3 AimPoint(DamageManager animal)
+    {
+        var organ = animal.GetComponent<AnimalModel>()?.Organ(Wanted);
+        return organ != null ? organ.Transform.Position : animal.Transform.Position + Vector3.UnitY;
+    }
+
+    private bool WantedFirstOnLine(Vector3 eye, Vector3 forward)
+    {
+        if (!Platform.Physics.Physics.Raycast(eye, forward, out var hit, 2000f)) return false;
+        string tag = hit.Collider.Tag;
+        return Hunt!.Setup.Row.Zone switch
+        {
+            RequiredZone.Lungs => tag == "Lungs",
+            RequiredZone.Brain => tag == "Brain",
+            RequiredZone.Heart => tag == "Heart",
+            _ => tag is "Heart" or "Lungs" or "Brain" or "Head",
+        };
+    }
+}

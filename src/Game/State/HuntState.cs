@@ -1,0 +1,83 @@
+using Game.Hunt;
+using Game.Rifle;
+using Game.Wildlife;
+using Platform.Core;
+
+namespace Game.State;
+
+/// <summary>
+/// What belongs to one hunt and must not outlive it: kills against the level's target, the shot and
+/// organ flags, the follow flag, the outcome, the player's health and the hunt's registered parts
+/// (rifle, HUD, objectives, detector). Started with the hunt scene (on first use) and dropped when that
+/// scene unloads, so the next hunt starts clean without anyone resetting fields.
+/// </summary>
+public sealed class HuntState : IWorldSystem
+{
+    private readonly World _world;
+
+    private HuntState(World world) => _world = world;
+
+    /// <summary>The hunt of the world that is running now.</summary>
+    public static HuntState Current => Of(World.Require());
+
+    /// <summary>The hunt of <paramref name="world"/>'s loaded scene, started on first use.</summary>
+    public static HuntState Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.GetSystem<HuntState>() ?? world.AddSystem(new HuntState(world));
+    }
+
+    // ---- kills -------------------------------------------------------------------------------------
+    /// <summary>Animals killed in this hunt.</summary>
+    public int KilledAnimal { get; set; }
+
+    /// <summary>Kills the level needs.</summary>
+    public int KillTarget { get; set; } = 1;
+
+    public bool TargetReached => KilledAnimal >= KillTarget;
+
+    // ---- the current shot ----------------------------------------------------------------------------
+    /// <summary>A zone reward has been paid for the current bullet.</summary>
+    public bool BulletHit { get; set; }
+    public bool LungHit { get; set; }
+    public bool HeartHit { get; set; }
+    public bool BrainHit { get; set; }
+
+    /// <summary>The current bullet is followed by the bullet camera and the probes act.</summary>
+    public bool Following { get; set; }
+
+    /// <summary>What the aim probe saw last; the rifle follows a shot only when it is on an animal.</summary>
+    public AimReport Aim { get; set; }
+
+    /// <summary>The bullet will miss: the rifle unparents the follow camera.</summary>
+    public bool DetachFollowCamera { get; set; }
+
+    // ---- outcome and player -------------------------------------------------------------------------
+    public HuntOutcome Outcome { get; private set; }
+
+    /// <summary>Decides the hunt once; later calls change nothing. Returns whether this call decided it.</summary>
+    public bool Decide(HuntOutcome outcome)
+    {
+        if (Outcome != HuntOutcome.Running || outcome == HuntOutcome.Running) return false;
+        Outcome = outcome;
+        return true;
+    }
+
+    /// <summary>The player's health component (the one animal attacks take from).</summary>
+    public DamageCharacter? Player { get; set; }
+
+    /// <summary>The player's health left, or 0 when the hunt has no player.</summary>
+    public float PlayerHealth => Player.Exists() ? Player!.currentHealth : 0f;
+
+    // ---- the hunt's registered parts ----------------------------------------------------------------
+    public Gun? Rifle { get; set; }
+    public bulletDetector? Detector { get; set; }
+    public bulletRayHit1? RunningProbe { get; set; }
+    public GamePlay_UI_Handler_PP? Hud { get; set; }
+    public ObjectiveHandler? Objectives { get; set; }
+    public Game.Hunt.Timer? Clock { get; set; }
+    public LevelsContoller_GZ1? Levels { get; set; }
+
+    /// <summary>The scene is being replaced: this hunt ends with it.</summary>
+    public void SceneUnloaded() => _world.RemoveSystem(this);
+}

@@ -1,0 +1,96 @@
+using System.Text.Json;
+using Platform.Core;
+
+namespace Platform.Analytics;
+
+/// <summary>
+/// Our analytics SDK's event sink: each event is appended to a JSON-lines file in the writable data
+/// folder as <c>{"time": ..., "name": ...}</c>. Nothing is written until the player has consented;
+/// events sent before that are held (up to <see cref="MaxHeldEvents"/>) and written when consent
+/// arrives, and dropped if it never does. Safe to call from any thread.
+/// </summary>
+public sealed class AnalyticsEventLog
+{
+    public const string FileName = "analytics.jsonl";
+    public const int MaxHeldEvents = 256;
+
+    private readonly object _gate = new();
+    private readonly string? _path;
+    private readonly Logger _log;
+    private readonly Func<DateTimeOffset> _clock;
+    private readonly List<(DateTimeOffset Time, string Name)> _held = [];
+    private bool _consented;
+    private bool _reportedWriteFailure;
+
+    /// <param name="folder">The writable data folder; null keeps events in memory only (a world without folders).</param>
+    public AnalyticsEventLog(string? folder, Logger log, Func<DateTimeOffset>? clock = null)
+    {
+        _path = folder is null ? null : Path.Combine(folder, FileName);
+        _log = log;
+        _clock = clock ?? (() => DateTimeOffset.UtcNow);
+    }
+
+    public string? FilePath => _path;
+
+    /// <summary>Events written to the file in this run.</summary>
+    public int WrittenCount { get; private set; }
+
+    public int HeldCount { get { lock (_gate) return _held.Count; } }
+
+    public bool Consented { get { lock (_gate) return _consented; } }
+
+    /// <summary>Sends one event. An empty or missing name is refused with an exception, as the service would.</summary>
+    public void Send(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        var now = _clock();
+        lock (_gate)
+        {
+            if (!_consented)
+            {
+                if (_held.Count < MaxHeldEvents) _held.Add((now, name));
+                return;
+            }
+            Append([(now, name)]);
+        }
+    }
+
+    /// <summary>The player's consent choice; granting it writes what was held.</summary>
+    public void SetConsent(bool consented)
+    {
+        lock (_gate)
+        {
+            _consented = consented;
+            if (!consented || _held.Count == 0) return;
+            Append(_held);
+            _held.Clear();
+        }
+    }
+
+    private void Append(IReadOnlyList<(DateTimeOffset Time, string Name)> events)
+    {
+        if (_path is null) { WrittenCount += events.Count; return; }
+        try
+        {
+            using var file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            using var writer = new Utf8JsonWriter(file);
+            foreach (var (time, name) in events)
+            {
+                writer.WriteStartObject();
+                writer.WriteString("time", time.UtcDateTime.ToString("O"));
+                writer.WriteString("name", name);
+                writer.WriteEndObject();
+                writer.Flush();
+                file.WriteByte((byte)'\n');
+                writer.Reset();
+            }
+            WrittenCount += events.Count;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // One line, not one per event: a full disk would otherwise flood the log.
+            if (!_reportedWriteFailure) _log.Error($"Analytics: cannot write {_path}: {ex.Message}");
+            _reportedWriteFailure = true;
+        }
+    }
+}

@@ -1,0 +1,96 @@
+namespace Desktop.Tests;
+
+/// <summary>A store or log that cannot be written: the game plays on, the player is told, the exit line counts the lost writes.</summary>
+public sealed class UnsavableProgressTests
+{
+    private static readonly string[] RangeBot = ["--headless", "--scene", "Range", "--autoplay", "--frames", "20000"];
+
+    [MountFact]
+    public void A_read_only_store_keeps_its_progress_shows_the_notice_and_counts_the_failed_writes()
+    {
+        using var disk = SmallFileSystem.Mount(4096);
+        string data = Path.Combine(disk.Path, "data");
+        using (var first = GameRun.StartIn(data, ["--headless", "--frames", "5"])) first.SuccessfulReport();
+        SetStoredCoins(Path.Combine(data, "settings.db"), 1000);
+        disk.RemountReadOnly();
+
+        using var run = GameRun.StartIn(data, RangeBot);
+        var report = run.SuccessfulReport();
+        Assert.Equal(1000, report.GetProperty("coins").GetInt32()); // what was saved still shows; the range's 450 is not added
+        Assert.True(report.GetProperty("failed_writes").GetInt32() > 0, run.Result.Describe());
+        Assert.StartsWith("Progress cannot be saved: ", report.GetProperty("notice").GetString());
+        Assert.Contains(data, report.GetProperty("notice").GetString());
+        Assert.Single(run.Result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [MountFact]
+    public void A_full_disk_costs_the_saves_but_not_the_game_or_its_exit_line()
+    {
+        using var disk = SmallFileSystem.Mount(1024);
+        string data = Path.Combine(disk.Path, "data");
+        using (var first = GameRun.StartIn(data, ["--headless", "--frames", "5"])) first.SuccessfulReport();
+        disk.Fill();
+
+        using var run = GameRun.StartIn(data, RangeBot);
+        var report = run.SuccessfulReport();
+        Assert.True(report.GetProperty("failed_writes").GetInt32() > 0, run.Result.Describe());
+        Assert.StartsWith("Progress cannot be saved: ", report.GetProperty("notice").GetString());
+        Assert.DoesNotContain("Unhandled exception", run.Result.Errors);
+    }
+
+    [MountFact]
+    public void A_read_only_data_folder_plays_on_an_unsaved_store_and_says_so()
+    {
+        using var disk = SmallFileSystem.Mount(64);
+        disk.RemountReadOnly();
+
+        using var run = GameRun.StartIn(disk.Path, RangeBot);
+        var report = run.SuccessfulReport();
+        Assert.Equal(450, report.GetProperty("coins").GetInt32());
+        Assert.True(report.GetProperty("failed_writes").GetInt32() > 0, run.Result.Describe());
+        Assert.StartsWith("Progress cannot be saved: ", report.GetProperty("notice").GetString());
+    }
+
+    [Fact]
+    public void A_game_log_that_is_a_folder_is_reported_once_and_the_game_runs_without_it()
+    {
+        string data = Directory.CreateTempSubdirectory("game-log-folder-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(data, "game.log"));
+            using var run = GameRun.StartIn(data, RangeBot);
+            var report = run.SuccessfulReport();
+            Assert.Equal(450, report.GetProperty("coins").GetInt32());
+            Assert.Equal(0, report.GetProperty("failed_writes").GetInt32());
+            Assert.Contains("The game log cannot be written", report.GetProperty("notice").GetString());
+            Assert.Single(run.Result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static void SetStoredCoins(string store, int coins)
+    {
+        using var raw = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={store};Pooling=False");
+        raw.Open();
+        using var command = raw.CreateCommand();
+        command.CommandText = $"INSERT INTO settings (key, value) VALUES ('Coins', {coins}) ON CONFLICT (key) DO UPDATE SET value = excluded.value";
+        command.ExecuteNonQuery();
+    }
+
+    [Fact]
+    public void Standard_output_carries_only_the_exit_line_and_the_debug_lines_go_to_the_log()
+    {
+        using var run = GameRun.Start(RangeBot, display: false);
+        run.SuccessfulReport();
+        Assert.Single(run.Result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal("", run.Result.Errors);
+        Assert.Contains("initialized PlayerPrefManager", File.ReadAllText(Path.Combine(run.DataDir, "game.log")));
+
+        using var verbose = GameRun.Start([.. RangeBot, "--verbose"], display: false);
+        Assert.Single(verbose.Result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("initialized PlayerPrefManager", verbose.Result.Errors);
+    }
+}

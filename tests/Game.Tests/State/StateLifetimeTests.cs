@@ -1,0 +1,85 @@
+using Game.Hunt;
+using Game.Menus;
+using Game.Progress;
+using Game.Rifle;
+using Game.Scenes;
+using Game.State;
+using Game.Wildlife;
+using Platform.Core;
+
+namespace Game.Tests.State;
+
+public class StateLifetimeTests
+{
+    [Fact]
+    public void A_reloaded_hunt_starts_with_no_kills_flags_or_outcome_and_the_run_choices_stay()
+    {
+        using var gw = new GameTestWorld();
+        gw.LoadScene(MeadowScene.Name, MeadowScene.Build);
+        gw.Step();
+        GlobalScripts.CurrLevelIndex = 4;
+        RunState.Current.Forest = true;
+        Guns_Selection_PP.g_no = 3;
+        LevelSelection_PP.AnimalName = "Stag";
+
+        // A real kill, then the flags a followed shot leaves behind, and a decided hunt.
+        var animal = gw.World.FindObjectOfType<DamageManager>()!;
+        animal.ApplyDamage(animal.hp, System.Numerics.Vector3.UnitZ, 50f, DamageManager.VitalSuffix);
+        follow.followChk = true;
+        Gun.camDetachChk = true;
+        bulletRayHit.Bullet_hitted = bulletRayHit.Heart_s = bulletRayHit.lung_s = bulletRayHit.brain_s = true;
+        Assert.True(HuntState.Current.Decide(HuntOutcome.Failed));
+        var firstRifle = Gun.instance;
+        var firstHud = GamePlay_UI_Handler_PP.instance;
+        Assert.Equal(1, DamageManager.KilledAnimal);
+        Assert.NotNull(firstRifle);
+
+        gw.LoadScene(MeadowScene.Name, MeadowScene.Build);
+        gw.Step();
+
+        Assert.Equal(0, DamageManager.KilledAnimal);
+        Assert.False(follow.followChk || Gun.camDetachChk);
+        Assert.False(bulletRayHit.Bullet_hitted || bulletRayHit.Heart_s || bulletRayHit.lung_s || bulletRayHit.brain_s);
+        Assert.Equal(HuntOutcome.Running, HuntState.Current.Outcome);
+        Assert.NotSame(firstRifle, Gun.instance);
+        Assert.NotSame(firstHud, GamePlay_UI_Handler_PP.instance);
+        Assert.Equal(100f, HuntState.Current.PlayerHealth);
+        // What the menus chose for the run survives the reload.
+        Assert.Equal((4, true, 3, "Stag"), (GlobalScripts.CurrLevelIndex, RunState.Current.Forest, Guns_Selection_PP.g_no, LevelSelection_PP.AnimalName));
+    }
+
+    [Fact]
+    public void A_new_world_starts_a_new_run_and_hunt_whatever_the_last_one_left()
+    {
+        using (var first = new GameTestWorld())
+        {
+            GlobalScripts.CurrLevelIndex = 9;
+            GlobalScripts.timeOver = true;
+            DamageManager.KilledAnimal = 5;
+            Guns_Selection_PP.g_no = 7;
+        }
+        using var second = new GameTestWorld();
+        Assert.Equal((0, false, 0, 0, -1), (GlobalScripts.CurrLevelIndex, GlobalScripts.timeOver, DamageManager.KilledAnimal, Guns_Selection_PP.g_no, GlobalScripts.LevelNo));
+        Assert.Null(Gun.instance);
+        Assert.Null(PlayerPrefManager_old._instance);
+    }
+
+    [Fact]
+    public void A_hunt_is_decided_once()
+    {
+        using var gw = new GameTestWorld();
+        var hunt = HuntState.Current;
+        Assert.False(hunt.Decide(HuntOutcome.Running));
+        Assert.True(hunt.Decide(HuntOutcome.Succeeded));
+        Assert.False(hunt.Decide(HuntOutcome.Failed));
+        Assert.Equal(HuntOutcome.Succeeded, hunt.Outcome);
+    }
+
+    [Fact]
+    public void Run_values_need_a_running_world()
+    {
+        using (new GameTestWorld()) { }
+        Assert.Null(World.Current);
+        Assert.Throws<InvalidOperationException>(() => GlobalScripts.CurrLevelIndex);
+    }
+}
