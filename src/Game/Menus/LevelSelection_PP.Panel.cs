@@ -1,3 +1,4 @@
+using Game.Hunt;
 using Game.Progress;
 using Game.Rifle;
 using Platform.Core;
@@ -124,7 +125,7 @@ public partial class LevelSelection_PP
 
     private void PickEnvironment(HuntEnvironment environment, string analyticsName)
     {
-        MenuServices.Of(World).SetEnvironment(environment);
+        Game_Controller_GZ1.Select(environment);
         MenuClick.Play(World);
         Analytics.logLevelStarted("Select", analyticsName);
     }

@@ -1,3 +1,4 @@
+using Game.Hunt;
 using Game.Menus;
 using Game.Progress;
 using Game.Rifle;
@@ -69,9 +70,9 @@ public class LevelSelectionTests
         using var m = new MenuWorld();
         var levels = m.OpenLevels();
         levels.Environmen_Sele_Snow(false);
-        Assert.Equal(HuntEnvironment.Snow, MenuServices.Of(m.World).Environment);
+        Assert.Equal((false, false, false, true), (Game_Controller_GZ1.Forest, Game_Controller_GZ1.Desert, Game_Controller_GZ1.Mountain, Game_Controller_GZ1.Snow));
         levels.Environmen_Sel(false);
-        Assert.Equal(HuntEnvironment.Forest, MenuServices.Of(m.World).Environment);
+        Assert.Equal((true, false, false, false), (Game_Controller_GZ1.Forest, Game_Controller_GZ1.Desert, Game_Controller_GZ1.Mountain, Game_Controller_GZ1.Snow));
     }
 
     [Fact]

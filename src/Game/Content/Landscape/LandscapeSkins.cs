@@ -4,6 +4,8 @@ using Platform.Rendering;
 using Platform.Rendering.Textures;
 using static Platform.Rendering.Textures.TextureMath;
 
+using HuntEnvironment = Game.Hunt.HuntEnvironment;
+
 namespace Game.Content.Landscape;
 
 /// <summary>

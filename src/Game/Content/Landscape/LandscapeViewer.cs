@@ -4,6 +4,8 @@ using Platform.Core;
 using Platform.Input;
 using Platform.Rendering;
 
+using HuntEnvironment = Game.Hunt.HuntEnvironment;
+
 namespace Game.Content.Landscape;
 
 /// <summary>Moves the camera between viewpoints and in and out of the scope view, and reloads in another environment.</summary>

@@ -4,6 +4,7 @@ using Game.Scenes.Parts;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
+using PellaxAdSdk;
 
 namespace Game.Menus.Authoring;
 
@@ -11,6 +12,9 @@ namespace Game.Menus.Authoring;
 public static class MainPanelBuilder
 {
     public const string Title = "HUNTING SEASON";
+
+    /// <summary>The ad placement of the menu scene.</summary>
+    public const int AdPlacement = 1;
     public const string PrivacyText =
         "We keep your progress, coins and settings on this computer only.\n\n" +
         "Menu and hunt events are written to a local log to help us fix problems; nothing leaves this machine " +
@@ -21,6 +25,9 @@ public static class MainPanelBuilder
     {
         var panel = UiParts.Fill("MainMenuPanel", canvas).GameObject;
         menu.MainMenuPanel = panel;
+        var ads = panel.AddComponent<PanelAds>();
+        ads.PanelAdsIndex = AdPlacement;
+        ads.SmartBannerIndex = AdPlacement;
         var shade = UiParts.Image("Shade", panel.GetComponent<RectTransform>()!, MenuUi.TopLeft, Vector2.Zero, new Vector2(470f, 720f), new Color(0f, 0f, 0f, 0.55f));
         shade.RaycastTarget = false;
 
@@ -69,6 +76,14 @@ public static class MainPanelBuilder
         var readout = wallet.GameObject.AddComponent<WalletReadout>();
         readout.Balance = balance;
         readout.Progress = progress;
+
+        // A cross-promoted app's icon that keeps switching; its next picture waits in its first child.
+        var frame = UiParts.Rect("PromoFrame", panel.GetComponent<RectTransform>()!, MenuUi.BottomRight, new Vector2(-24f, -120f), new Vector2(120f, 120f));
+        var icon = UiParts.Image("PromoIcon", frame, MenuUi.TopLeft, Vector2.Zero, new Vector2(120f, 120f), Color.White);
+        UiParts.Image("NextIcon", icon, MenuUi.TopLeft, new Vector2(120f, 0f), new Vector2(120f, 120f), Color.Clear);
+        var mini = icon.GameObject.AddComponent<MiniADdIcon_script>();
+        mini.switchadicon = true;
+        icon.GameObject.AddComponent<Button>().OnClick.AddListener(mini.OnMiniaddicon);
         return settings;
     }
 
@@ -88,7 +103,10 @@ public static class MainPanelBuilder
         var privacy = MenuUi.Panel("PrivacySubPanel", canvas, new Color(0f, 0f, 0f, 0.6f));
         var card = UiParts.Image("Card", privacy, MenuUi.Center, Vector2.Zero, new Vector2(720f, 420f), MenuUi.CardColor);
         MenuUi.Label("Heading", card, MenuUi.Top, new Vector2(0f, 24f), new Vector2(600f, 46f), "PRIVACY", MenuUi.HeadingSize, MenuUi.Accent, bold: true);
-        MenuUi.Label("Body", card, MenuUi.Top, new Vector2(0f, 90f), new Vector2(640f, 240f), PrivacyText, MenuUi.BodySize - 2f, MenuUi.TextColor, TextAnchor.UpperLeft);
+        var body = MenuUi.Label("Body", card, MenuUi.Top, new Vector2(0f, 90f), new Vector2(640f, 240f), PrivacyText, MenuUi.BodySize - 2f, MenuUi.TextColor, TextAnchor.UpperLeft);
+        // The publisher's privacy text replaces the short note when its file can be read.
+        privacy.GameObject.AddComponent<Privacy_PolicyUIText>().privacyUI = [body];
+        privacy.GameObject.AddComponent<PrivacyPolicyAd>().sceneIndex = AdPlacement;
         MenuUi.Button("Cross", card, MenuUi.TopRight, new Vector2(-14f, 14f), new Vector2(44f, 44f), "X", MenuUi.Danger).On(menu.OnClickCross);
         privacy.GameObject.SetActive(false);
         menu.PrivacySubPanel = privacy.GameObject;
