@@ -30,6 +30,14 @@ public static class RifleRoster
 
     public static string Name(int index) => RifleDesigns.All[index].Label;
 
+    /// <summary>What kind of rifle it is, for its card.</summary>
+    public static string Kind(int index) => RifleDesigns.All[index].Action switch
+    {
+        RifleAction.Lever => "Lever-action rifle",
+        RifleAction.SemiAuto => "Semi-automatic rifle",
+        _ => "Bolt-action rifle",
+    };
+
     /// <summary>The locked price label of <paramref name="index"/> (1..9), empty for 0.</summary>
     public static string PriceText(int index) => s_priceTexts[index];
 

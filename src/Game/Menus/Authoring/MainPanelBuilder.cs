@@ -25,9 +25,8 @@ public static class MainPanelBuilder
     {
         var panel = UiParts.Fill("MainMenuPanel", canvas).GameObject;
         menu.MainMenuPanel = panel;
-        var ads = panel.AddComponent<PanelAds>();
-        ads.PanelAdsIndex = AdPlacement;
-        ads.SmartBannerIndex = AdPlacement;
+        // A banner on the first visit of a run; coming back from a hunt also brings an interstitial.
+        panel.AddComponent<BackToMainMenuAd>().sceneIndex = AdPlacement;
         var shade = UiParts.Image("Shade", panel.GetComponent<RectTransform>()!, MenuUi.TopLeft, Vector2.Zero, new Vector2(470f, 720f), new Color(0f, 0f, 0f, 0.55f));
         shade.RaycastTarget = false;
 
