@@ -31,11 +31,11 @@ public static class MainPanelBuilder
         shade.RaycastTarget = false;
 
         var title = MenuUi.Label("Title", shade, MenuUi.TopLeft, new Vector2(40f, 36f), new Vector2(420f, 80f), Title, MenuUi.TitleSize * 0.78f, MenuUi.Accent, TextAnchor.MiddleLeft, bold: true);
-        var shine = UiParts.Image("Shine", title, MenuUi.Left, Vector2.Zero, new Vector2(40f, 80f), new Color(1f, 0.95f, 0.8f, 0.16f));
+        var shine = UiParts.Image("Shine", title, MenuUi.Left, Vector2.Zero, new Vector2(40f, 80f), new Color(1f, 0.92f, 0.7f, 0.08f));
         shine.RaycastTarget = false;
         var shining = title.GameObject.AddComponent<ShiningItem>();
         shining.shiningTime = 2.2f;
-        shining.width = 0.12f;
+        shining.width = 0.07f;
         shine.GameObject.AddComponent<ShineOverlay>().Source = shining;
         MenuUi.Label("Subtitle", shade, MenuUi.TopLeft, new Vector2(42f, 110f), new Vector2(420f, 30f), "Track. Aim. Breathe. Take the shot.", MenuUi.SmallSize, MenuUi.MutedText, TextAnchor.MiddleLeft);
 
@@ -60,11 +60,11 @@ public static class MainPanelBuilder
         menu.Morebtn = more.GameObject;
         menu.ExitBtn = Add("Exit", "EXIT", MenuUi.Danger).On(menu.OnExit).GameObject;
 
-        menu.PrivacyBtn = MenuUi.Button("Privacy", panel.GetComponent<RectTransform>()!, MenuUi.BottomRight, new Vector2(-24f, -24f), new Vector2(150f, 40f), "PRIVACY", MenuUi.Neutral, MenuUi.SmallSize).On(menu.OnClickPrivacy).GameObject;
-        var share = MenuUi.Button("Share", panel.GetComponent<RectTransform>()!, MenuUi.BottomRight, new Vector2(-186f, -24f), new Vector2(150f, 40f), "SHARE", MenuUi.Neutral, MenuUi.SmallSize);
+        menu.PrivacyBtn = MenuUi.Button("Privacy", panel.GetComponent<RectTransform>()!, MenuUi.TopRight, new Vector2(-24f, 112f), new Vector2(100f, 40f), "PRIVACY", MenuUi.Neutral, MenuUi.SmallSize).On(menu.OnClickPrivacy).GameObject;
+        var share = MenuUi.Button("Share", panel.GetComponent<RectTransform>()!, MenuUi.TopRight, new Vector2(-134f, 112f), new Vector2(100f, 40f), "SHARE", MenuUi.Neutral, MenuUi.SmallSize);
         var sharer = share.GameObject.AddComponent<NativeShareScrript>();
         share.On(sharer.shareImage);
-        var notice = MenuUi.Label("ShareNotice", panel.GetComponent<RectTransform>()!, MenuUi.BottomRight, new Vector2(-24f, -74f), new Vector2(420f, 30f), "", MenuUi.SmallSize, MenuUi.Accent, TextAnchor.MiddleRight);
+        var notice = MenuUi.Label("ShareNotice", panel.GetComponent<RectTransform>()!, MenuUi.TopRight, new Vector2(-24f, 160f), new Vector2(420f, 30f), "", MenuUi.SmallSize, MenuUi.Accent, TextAnchor.MiddleRight);
         notice.GameObject.SetActive(false);
         sharer.Notice = notice;
 
@@ -77,7 +77,7 @@ public static class MainPanelBuilder
         readout.Progress = progress;
 
         // A cross-promoted app's icon that keeps switching; its next picture waits in its first child.
-        var frame = UiParts.Rect("PromoFrame", panel.GetComponent<RectTransform>()!, MenuUi.BottomRight, new Vector2(-24f, -120f), new Vector2(120f, 120f));
+        var frame = UiParts.Rect("PromoFrame", panel.GetComponent<RectTransform>()!, MenuUi.Right, new Vector2(-24f, 40f), new Vector2(120f, 120f));
         var icon = UiParts.Image("PromoIcon", frame, MenuUi.TopLeft, Vector2.Zero, new Vector2(120f, 120f), Color.White);
         UiParts.Image("NextIcon", icon, MenuUi.TopLeft, new Vector2(120f, 0f), new Vector2(120f, 120f), Color.Clear);
         var mini = icon.GameObject.AddComponent<MiniADdIcon_script>();
