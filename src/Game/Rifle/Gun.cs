@@ -113,6 +113,8 @@ public partial class Gun : bulletRayHit, IKitWeapon
         if (FPSmotor != null) FPSmotor.Weapon = this;
         Zooming = false;
         audiosource = GetComponent<AudioSource>();
+        // The player's field of view is the unzoomed one.
+        if (NormalCamera != null) NormalCamera.FieldOfView = Game.Settings.GameSettings.Of(World).FieldOfView;
         if (NormalCamera != null) fovTemp = NormalCamera.FieldOfView;
         if (AmmoIn > 1) AmmoIn = 1;
     }
@@ -127,6 +129,7 @@ public partial class Gun : bulletRayHit, IKitWeapon
         else if (s < 1f) { f = 0f; a = 0.05f; }
         else { f = 1f; a = 0.1f; }
         float t = World.Time.GameTime;
+        if (!Game.Settings.GameSettings.Of(World).HeadBob) a = 0f;
         var bob = new Vector3(a * 0.2f * MathF.Sin(f * t * 5f), a * 0.3f * MathF.Cos(f * t * 10f), 0f);
         float step = World.Time.FixedDeltaTime;
         Transform.LocalPosition = Vector3.Lerp(Transform.LocalPosition, positionTemp + bob, MathUtil.Clamp01(step * 4f));
@@ -402,7 +405,7 @@ public partial class Gun : bulletRayHit, IKitWeapon
             float sensitivity = Zooming ? MouseSensitiveZoom : MouseSensitive;
             FPSmotor.SensitivityXMult = sensitivity;
             FPSmotor.SensitivityYMult = sensitivity;
-            FPSmotor.Sway = Zooming;
+            FPSmotor.Sway = Zooming && Game.Settings.GameSettings.Of(World).ScopeSway;
         }
         if (NormalCamera != null)
         {
@@ -413,7 +416,9 @@ public partial class Gun : bulletRayHit, IKitWeapon
             else if (ZoomFOVLists.Length > 0)
             {
                 float z = ZoomFOVLists[Math.Clamp(IndexZoom, 0, ZoomFOVLists.Length - 1)];
-                MouseSensitiveZoom = MouseSensitive * 0.16f / 10f * z;
+                // Zoomed look keeps the angle per count in step with the view: the tangent of half the field of view.
+                var settings = Game.Settings.GameSettings.Of(World);
+                MouseSensitiveZoom = MouseSensitive * settings.ScopedDegreesPerCount(z) / settings.LookDegreesPerCount;
                 NormalCamera.FieldOfView += (z - NormalCamera.FieldOfView) / 10f;
             }
         }
