@@ -32,6 +32,8 @@ public sealed class camRAy : ActionPreset
     public Image? simpleAim;
     public Text? showDistance;
     public Text? BodyDetectiontext;
+    /// <summary>The player's view the texts belong to; while it is off (the bullet camera shows) they are hidden, the aim still published.</summary>
+    public Camera? OwnView;
 
     private Image? _animatorOwner;
     private Animator? _reticleAnimator;
@@ -47,6 +49,16 @@ public sealed class camRAy : ActionPreset
     }
 
     protected override void Update()
+    {
+        Look();
+        if (OwnView != null && !OwnView.Enabled)
+        {
+            showDistance?.GameObject.SetActive(false);
+            BodyDetectiontext?.GameObject.SetActive(false);
+        }
+    }
+
+    private void Look()
     {
         var kind = ProbeRays.Cast(Transform, AimLength, out var hit, ignoreWalkThru);
         if (kind != ProbeResult.Receiver)

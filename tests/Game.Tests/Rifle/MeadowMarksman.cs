@@ -47,6 +47,9 @@ internal sealed class MeadowMarksman
     /// <summary>Whether the follow camera showed during the last shot.</summary>
     public bool BulletCameraRan { get; private set; }
 
+    /// <summary>Whether the aim probe's zone label or distance showed over the bullet camera's picture during the last shot.</summary>
+    public bool AimTextsOverBulletCamera { get; private set; }
+
     /// <summary>Frames stepped by the last <see cref="Shoot"/>.</summary>
     public int Frames { get; private set; }
 
@@ -72,6 +75,7 @@ internal sealed class MeadowMarksman
         var gun = rig.Gun;
         string tag = zone.ToString();
         BulletCameraRan = false;
+        AimTextsOverBulletCamera = false;
         Frames = 0;
         var last = ZonePoint(animal, zone);
         bool fired = false;
@@ -104,6 +108,8 @@ internal sealed class MeadowMarksman
                 }
                 _gw.Step();
                 BulletCameraRan |= rig.FollowCamera.Enabled;
+                AimTextsOverBulletCamera |= rig.FollowCamera.Enabled
+                    && (rig.AimProbe.BodyDetectiontext!.GameObject.ActiveSelf || rig.AimProbe.showDistance!.GameObject.ActiveSelf);
             }
             return false;
         }

@@ -73,6 +73,7 @@ public class StrikeRewardTests
         Assert.True(meadow.Shoot(lion, HitZone.Head, range: 18f, budgetFrames: 3000), "the charging lion's head never came into the scope at 18 m");
 
         Assert.True(meadow.BulletCameraRan);
+        Assert.False(meadow.AimTextsOverBulletCamera);
         Assert.True(damage.isDead);
         Assert.Equal(1, DamageManager.KilledAnimal);
         Assert.Equal(100, Prefs.GetInt(PrefKeys.Coins));
@@ -97,6 +98,7 @@ public class StrikeRewardTests
         Assert.True(meadow.Shoot(animal, zone, range: 20f, budgetFrames: 1200), $"the {species}'s {zone} never came into the scope");
 
         Assert.True(meadow.BulletCameraRan);
+        Assert.False(meadow.AimTextsOverBulletCamera);
         Assert.Equal(coins, Prefs.GetInt(PrefKeys.Coins));
         Assert.Equal(kills, damage.isDead);
         Assert.Equal(kills ? 1 : 0, DamageManager.KilledAnimal);

@@ -144,6 +144,7 @@ public static class RifleRig
         // The aim probe looks along the scope's line; it colours the reticle and names the zone under it.
         var probe = Node("Aim Probe", eye.Transform, Vector3.Zero).AddComponent<camRAy>();
         probe.simpleAim = reticle;
+        probe.OwnView = main;
         probe.BodyDetectiontext = UiParts.Text("Zone Label", hud, new Vector2(0.5f, 0.5f), new Vector2(0f, 46f), new Vector2(220f, 34f), "", 24f, new Color(0.6f, 1f, 0.6f));
         probe.showDistance = UiParts.Text("Distance", hud, new Vector2(0.5f, 0.5f), new Vector2(0f, 76f), new Vector2(220f, 30f), "", 22f, Color.White);
         probe.BodyDetectiontext.GameObject.SetActive(false);
