@@ -106,6 +106,7 @@ public static class WindowHost
                 frame++;
                 timing.FrameDone(clock.Elapsed.TotalSeconds - now);
             }
+            timing.Finish();
             world.Host = null;
 
             foreach (var missed in screenshots.Pending)

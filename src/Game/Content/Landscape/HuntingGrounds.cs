@@ -187,14 +187,14 @@ public static class HuntingGrounds
     private static void Brush(SceneBuilder b, Transform parent, ForestPlanting planting, VegetationMeshes meshes, Material material, List<Renderer> list, string name, float spacingScale, List<SceneryCopies> full)
     {
         var group = b.Create(name, parent);
-        var bushes = new ScatterChunks(name + " bushes", 48f, BrushSwitch, hideBeyond: 220f);
+        var bushes = new ScatterChunks(name + " bushes", 64f, BrushSwitch, hideBeyond: 220f);
         foreach (var plant in planting.Brush(5f * spacingScale))
         {
             if (plant.Kind == TreeKind.Broadleaf) bushes.Add(Placement(plant.Position, plant.Yaw, plant.Scale), meshes.Bush, meshes.BushCard);
             else bushes.Add(Placement(plant.Position, plant.Yaw, plant.Scale), meshes.Fern, meshes.Fern);
         }
         list.AddRange(bushes.Build(group.Transform, material));
-        var tufts = new ScatterChunks(name + " tufts", 32f, [], hideBeyond: 70f);
+        var tufts = new ScatterChunks(name + " tufts", 48f, [], hideBeyond: 70f);
         foreach (var tuft in planting.Tufts(3.2f * spacingScale)) tufts.Add(Placement(tuft.Position, tuft.Yaw, tuft.Scale), meshes.Tuft);
         list.AddRange(tufts.Build(group.Transform, material));
         full.AddRange(bushes.FinestCopies(material));
