@@ -36,6 +36,7 @@ public static class GameSetup
         world.Settings = options.Settings;
         if (options.TextureCacheFolder is { } cacheFolder) world.AddSystem(new TextureCache(cacheFolder, world.Logger));
         world.Autoplay = options.Autoplay;
+        PellaxAdSdk.PublisherServices.For(world);
         SceneCatalog.Register(world.Scenes.List);
         ChooseHunt(world, options);
         if (options.Scene is { } name)
@@ -63,7 +64,8 @@ public static class GameSetup
         {
             if (!HuntEnvironments.TryParse(name, out var environment))
                 throw new ArgumentException($"--environment must be one of {string.Join(", ", HuntEnvironments.Names)}, got \"{name}\".");
-            HuntEnvironments.Choose(run, environment);
+            world.MakeCurrent();
+            Game_Controller_GZ1.Select(environment);
         }
     }
 
