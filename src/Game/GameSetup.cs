@@ -64,7 +64,8 @@ public static class GameSetup
         {
             if (!HuntEnvironments.TryParse(name, out var environment))
                 throw new ArgumentException($"--environment must be one of {string.Join(", ", HuntEnvironments.Names)}, got \"{name}\".");
-            HuntEnvironments.Choose(run, environment);
+            world.MakeCurrent();
+            Game_Controller_GZ1.Select(environment);
         }
     }
 

@@ -1,3 +1,4 @@
+using Game.State;
 using Game.Content.Landscape;
 
 namespace Desktop.Tests;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Desktop.Rendering;
 using Game.Content.Landscape;
 using Game.Hunt;
+using Game.State;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Rendering.Meshes;
