@@ -1,4 +1,4 @@
-using Game.Content.Landscape;
+using Game.State;
 
 namespace Game.Hunt;
 

@@ -1,3 +1,4 @@
+using Game.State;
 using Game.Progress;
 using Game.Rifle;
 using Platform.Core;

@@ -34,7 +34,8 @@ public class StateLifetimeTests
         Assert.Equal(1, DamageManager.KilledAnimal);
         Assert.NotNull(firstRifle);
 
-        gw.LoadScene(MeadowScene.Name, MeadowScene.Build);
+        // The next hunt is the shipped one, which reads the run's level (the meadow is a level of its own).
+        gw.LoadScene(SceneCatalog.Hunt, HuntScene.Build);
         gw.Step();
 
         Assert.Equal(0, DamageManager.KilledAnimal);

@@ -58,7 +58,7 @@ public class DamageManagerTests
     [InlineData(30, 29, 2, -1, 0)] // one short does not
     public void A_strike_kills_only_when_it_takes_the_last_points_and_leaves_its_variants_body_in_the_animals_place(int hp, int damage, int suffix, int body, int points)
     {
-        // More kills needed than this one, so the level's success pause does not hold the bodies' timers.
+        // Two kills to go, so the level's success panel does not hold the game while the remains' lives run.
         using var h = new Hunt(hp: hp, killTarget: 2);
         var pose = (h.Deer.Transform.Position, h.Deer.Transform.Rotation);
         h.Deer.ApplyDamage(damage, Vector3.UnitZ, 95f, suffix);
