@@ -76,6 +76,8 @@ public static class WindowHost
                 new UiRenderer(gpu, metrics), new SceneLightingSource(log), drawer, screenshots);
             world.Host = renderer;
             world.App.Clipboard = new RaylibClipboard();
+            // Only a player's own run takes the saved window settings; a scripted or sized run keeps the size it asked for.
+            if (options.InputScript == null && !options.Bench && options.Screenshots.Count == 0) _ = new DisplaySettings(world, options.Bench);
             if (audio.Available) world.Audio.UseBackend(audio);
             else world.Audio.ReportNoDevice("raylib could not open an audio device");
 
@@ -102,6 +104,7 @@ public static class WindowHost
                 world.App.ScreenHeight = height;
                 world.UI.ScreenSize = new System.Numerics.Vector2(width, height);
                 world.Step(dt);
+                session.FrameShown();
                 audio.Poll();
                 frame++;
                 timing.FrameDone(clock.Elapsed.TotalSeconds - now);
