@@ -1,3 +1,4 @@
+using Game.Content.Rifles;
 using Game.Progress;
 using Platform.Storage;
 
@@ -14,12 +15,6 @@ public static class RifleRoster
     /// <summary>The previous button wraps to this index whatever the roster's length.</summary>
     public const int PreviousWrapIndex = 4;
 
-    private static readonly string[] s_names =
-    [
-        "Ranger .243", "Falcon .270", "Timber .308", "Ridge 7mm", "Summit .300", "Titan .338",
-        "Kodiak .375", "Nomad .223", "Tundra 6.5", "Viper .22-250",
-    ];
-
     // Shown while locked; 6..9 are shown but never sold.
     private static readonly string[] s_priceTexts = ["", "$15,000", "$20,000", "$25,000", "$30,000", "$50,000", "$4500", "$1500", "$5000", "$6000"];
 
@@ -33,7 +28,15 @@ public static class RifleRoster
         { 90, 88, 80, 72 }, { 85, 70, 65, 58 }, { 35, 60, 55, 80 }, { 62, 82, 75, 70 }, { 30, 75, 60, 85 },
     };
 
-    public static string Name(int index) => s_names[index];
+    public static string Name(int index) => RifleDesigns.All[index].Label;
+
+    /// <summary>What kind of rifle it is, for its card.</summary>
+    public static string Kind(int index) => RifleDesigns.All[index].Action switch
+    {
+        RifleAction.Lever => "Lever-action rifle",
+        RifleAction.SemiAuto => "Semi-automatic rifle",
+        _ => "Bolt-action rifle",
+    };
 
     /// <summary>The locked price label of <paramref name="index"/> (1..9), empty for 0.</summary>
     public static string PriceText(int index) => s_priceTexts[index];

@@ -5,6 +5,7 @@ using Platform.Rendering;
 using Platform.Rendering.Textures;
 using static Platform.Rendering.Textures.TextureMath;
 
+
 namespace Game.Content.Landscape;
 
 /// <summary>
