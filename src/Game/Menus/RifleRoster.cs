@@ -52,6 +52,15 @@ public static class RifleRoster
     /// <summary>The lock display's rule: index 0 always; 1..9 when the key holds exactly 1.</summary>
     public static bool OwnedForLock(int index) => index == 0 || (index is >= 1 and <= 9 && Prefs.GetInt(PrefKeys.Gun(index)) == 1);
 
+    /// <summary>How many rifles the player owns (the lock display's rule).</summary>
+    public static int OwnedCount()
+    {
+        int owned = 0;
+        for (int i = 0; i < Count; i++)
+            if (OwnedForLock(i)) owned++;
+        return owned;
+    }
+
     /// <summary>The direct-select rule: only 1..5 carry a price there, and a key that is not 0 counts as owned.</summary>
     public static bool LockedForPick(int index) => index is >= 1 and <= 5 && Prefs.GetInt(PrefKeys.Gun(index)) == 0;
 }

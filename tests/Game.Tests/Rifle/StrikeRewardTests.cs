@@ -75,6 +75,8 @@ public class StrikeRewardTests
             2368 down left
             2369 up left
             """);
+        // The script was recorded at the first look speed, 20 degrees per 100 counts.
+        Game.Settings.GameSettings.Of(gw.World).SetLookDegreesPerCount(0.2f);
         gw.LoadScene(MeadowScene.Name, MeadowScene.Build);
         var player = new InputScript.Player(script, new InputFeed(gw.World));
         var lion = gw.World.Find("Lion (charging)")!.GetComponent<DamageManager>()!;
