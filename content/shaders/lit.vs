@@ -15,6 +15,8 @@ uniform mat4 matModel;
 uniform mat4 matNormal;
 #endif
 uniform mat4 mvp;
+uniform mat4 matViewProj;     // world to clip, for cards turned in world space
+uniform vec3 billboardRight;  // the camera's right, level (unit length)
 uniform vec2 uvTiling;   // the material's texture repeats (1, 1 unless it tiles)
 
 out vec3 fragWorldPos;
@@ -22,21 +24,40 @@ out vec2 fragTexCoord;
 out vec3 fragNormal;
 out vec4 fragColor;
 
+// Billboard corners (Platform.Rendering.Meshes.Billboard) point their normal straight down and keep in
+// alpha how far they sit beside the card's upright axis: 16 m * alpha - 8 m.
+const float billboardMaxOffset = 8.0;
+
 void main()
 {
+    bool card = vertexNormal.y < -0.999 && vertexColor.a < 0.995;
+    float offset = card ? (vertexColor.a - 0.5) * 2.0 * billboardMaxOffset : 0.0;
+    vec3 local = vertexPosition - vec3(offset, 0.0, 0.0);
 #ifdef INSTANCED
     mat4 model = instanceTransform;
-    // Instances may be scaled unevenly (taller trees), so normals need the inverse transpose.
-    mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
-    vec4 world = model * vec4(vertexPosition, 1.0);
+    vec4 world = model * vec4(local, 1.0) + vec4(billboardRight * offset, 0.0);
     gl_Position = mvp * world;
 #else
-    vec4 world = matModel * vec4(vertexPosition, 1.0);
-    mat3 normalMatrix = mat3(matNormal);
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
+    vec4 world = matModel * vec4(local, 1.0) + vec4(billboardRight * offset, 0.0);
+    gl_Position = card ? matViewProj * world : mvp * vec4(vertexPosition, 1.0);
 #endif
     fragWorldPos = world.xyz;
     fragTexCoord = vertexTexCoord * uvTiling;
-    fragNormal = normalMatrix * vertexNormal;
-    fragColor = vertexColor;
+    if (card)
+    {
+        // Lit like the camera-facing side of a round crown: toward the viewer and a little up.
+        vec3 forward = cross(billboardRight, vec3(0.0, 1.0, 0.0));
+        fragNormal = normalize(vec3(0.0, 0.6, 0.0) - forward);
+        fragColor = vec4(vertexColor.rgb, 1.0);
+    }
+    else
+    {
+#ifdef INSTANCED
+        // Instances may be scaled unevenly (taller trees), so normals need the inverse transpose.
+        fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+#else
+        fragNormal = mat3(matNormal) * vertexNormal;
+#endif
+        fragColor = vertexColor;
+    }
 }

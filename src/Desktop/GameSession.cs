@@ -18,6 +18,7 @@ public sealed class GameSession : IDisposable
 
     private readonly DataFolderLock? _folderLock;
     private readonly SaveProblemNotice _notice;
+    private readonly StartupClock _startup = new();
 
     private GameSession(World world, Logger logger, SqliteSettingsStore store, DataFolders folders, HostOptions options,
         DataFolderLock? folderLock, SaveProblemNotice notice)
@@ -36,6 +37,9 @@ public sealed class GameSession : IDisposable
     public SqliteSettingsStore Store { get; }
     public DataFolders Folders { get; }
     public HostOptions Options { get; }
+
+    /// <summary>Times a soak run replayed its scene after the bot finished.</summary>
+    public int Replays { get; set; }
 
     /// <summary>What the player is told about saving (empty when all is well).</summary>
     public string Notice => _notice.Text;
@@ -77,6 +81,7 @@ public sealed class GameSession : IDisposable
                 Folders = folders,
                 Settings = store,
                 Autoplay = options.Autoplay,
+                TextureCacheFolder = writable,
                 Level = options.Level,
                 Environment = options.Environment,
             });
@@ -99,6 +104,9 @@ public sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>The host has shown a frame (called after every step).</summary>
+    public void FrameShown() => _startup.FrameShown(World.Scenes.ActiveScene.Name);
+
     /// <summary>The exit line's fields.</summary>
     public Dictionary<string, object> Report(int frames)
     {
@@ -118,6 +126,7 @@ public sealed class GameSession : IDisposable
             try { reporter.AddRunFields(report); }
             catch (Exception ex) { Logger.Error($"{reporter.GetType().Name} could not add its run fields: {ex.Message}"); }
         }
+        if (Options.Bench) _startup.AddTo(report);
         report["errors"] = Logger.ErrorCount;
         return report;
     }

@@ -41,6 +41,8 @@ public sealed record HostOptions
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
     public string? InputScript { get; init; }
     public bool Bench { get; init; }
+    /// <summary>Headless: when the scene's bot finishes, load the scene again until the frames run out (soak runs).</summary>
+    public bool Repeat { get; init; }
     /// <summary>Echo the game log to standard error.</summary>
     public bool Verbose { get; init; }
     public int Width { get; init; } = 1280;

@@ -3,6 +3,9 @@ using Desktop;
 using Desktop.Headless;
 using Desktop.Window;
 
+// The first scene is built within a few hundred milliseconds; compiling ahead of it shortens the first hunt's load.
+CodeWarmup.Start(typeof(Game.GameSetup).Assembly, typeof(Platform.Core.World).Assembly);
+
 var headless = new Option<bool>("--headless") { Description = "Run without a window (null renderer and audio)." };
 var frames = new Option<int>("--frames") { Description = "Frames to run, then exit (0: until the window closes).", DefaultValueFactory = _ => 0 };
 var fixedDt = new Option<double?>("--fixed-dt") { Description = "Frame length in seconds (headless default 1/60)." };
@@ -17,11 +20,12 @@ var environment = new Option<string?>("--environment") { Description = "Hunt env
 var bench = new Option<bool>("--bench") { Description = "Print frame-time figures at exit." };
 var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
 var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+var repeat = new Option<bool>("--repeat") { Description = "Headless: replay the scene each time its bot finishes, until --frames run out (soak runs)." };
 var verbose = new Option<bool>("--verbose") { Description = "Echo the game log to standard error (standard output carries only the exit line)." };
 
 var root = new RootCommand("The hunting game. Without options it opens the game window.")
 {
-    headless, frames, fixedDt, dataDir, seed, scene, autoplay, level, environment, screenshot, inputScript, bench, width, height, verbose,
+    headless, frames, fixedDt, dataDir, seed, scene, autoplay, level, environment, screenshot, inputScript, bench, width, height, verbose, repeat,
 };
 
 root.SetAction(parse =>
@@ -53,6 +57,7 @@ root.SetAction(parse =>
         Width = parse.GetValue(width),
         Height = parse.GetValue(height),
         Verbose = parse.GetValue(verbose),
+        Repeat = parse.GetValue(repeat),
     };
     if (options.Problem() is { } problem)
     {

@@ -2,6 +2,7 @@ using Game.Hunt;
 using Game.Scenes;
 using Game.State;
 using Platform.Core;
+using Platform.Rendering.Textures;
 using Platform.Storage;
 
 namespace Game;
@@ -16,6 +17,8 @@ public sealed record GameStartOptions
     public DataFolders? Folders { get; init; }
     public ISettingsStore? Settings { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>Writable folder that keeps generated textures between runs; none: generate at every load.</summary>
+    public string? TextureCacheFolder { get; init; }
     /// <summary>Hunt level to start on (0..14); null keeps the run's default.</summary>
     public int? Level { get; init; }
     /// <summary>Hunt environment to start in ("forest", "desert", "mountain", "snow"); null chooses none.</summary>
@@ -31,7 +34,9 @@ public static class GameSetup
         world.TimeControl.BaseFixedStep = options.FixedStep;
         world.Folders = options.Folders;
         world.Settings = options.Settings;
+        if (options.TextureCacheFolder is { } cacheFolder) world.AddSystem(new TextureCache(cacheFolder, world.Logger));
         world.Autoplay = options.Autoplay;
+        PellaxAdSdk.PublisherServices.For(world);
         SceneCatalog.Register(world.Scenes.List);
         ChooseHunt(world, options);
         if (options.Scene is { } name)
@@ -59,7 +64,8 @@ public static class GameSetup
         {
             if (!HuntEnvironments.TryParse(name, out var environment))
                 throw new ArgumentException($"--environment must be one of {string.Join(", ", HuntEnvironments.Names)}, got \"{name}\".");
-            HuntEnvironments.Choose(run, environment);
+            world.MakeCurrent();
+            Game_Controller_GZ1.Select(environment);
         }
     }
 

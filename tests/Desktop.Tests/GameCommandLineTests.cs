@@ -12,7 +12,7 @@ public sealed class GameCommandLineTests
         using var run = GameRun.Start(["--headless", "--frames", "120"], display: false);
         var report = run.SuccessfulReport();
         Assert.Equal(120, report.GetProperty("frames").GetInt32());
-        Assert.Equal("Consent", report.GetProperty("scene").GetString()); // a fresh install waits on the consent screen
+        Assert.Equal("Consent", report.GetProperty("scene").GetString()); // a first start waits for the player at the consent screen
         Assert.Equal(0, report.GetProperty("errors").GetInt32());
     }
 

@@ -48,7 +48,7 @@ internal sealed class AxesScene : IBareScene
 
     public int Culled => 0;
 
-    public void Draw(MeshDrawer drawer, in ViewCamera camera, float aspect)
+    public void Draw(MeshDrawer drawer, LitShaders shaders, in ViewCamera camera, float aspect)
     {
         drawer.Draw(_box, _white, new Color(230, 20, 20, 255), Matrix4x4.CreateTranslation(3.2f, 0, Distance));
         drawer.Draw(_box, _white, new Color(20, 200, 20, 255), Matrix4x4.CreateTranslation(-3.2f, 0, Distance));

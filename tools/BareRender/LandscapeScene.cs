@@ -90,7 +90,7 @@ internal sealed class LandscapeScene : IBareScene
 
     public int Culled { get; private set; }
 
-    public void Draw(MeshDrawer drawer, in ViewCamera camera, float aspect)
+    public void Draw(MeshDrawer drawer, LitShaders shaders, in ViewCamera camera, float aspect)
     {
         FrustumCulling.Planes(camera.ViewProjection(aspect), _planes);
         int culled = 0;

@@ -40,7 +40,12 @@ if (!shaders.Loaded || !sky.Loaded)
 }
 
 var buildTimer = Stopwatch.StartNew();
-IBareScene scene = options.Scene == "axes" ? new AxesScene() : new LandscapeScene(ReferenceScene.Build(options.Seed));
+IBareScene scene = options.Scene switch
+{
+    "axes" => new AxesScene(),
+    "hunting" => new HuntingGroundsNaive(options.Seed, options.Scoped),
+    _ => new LandscapeScene(ReferenceScene.Build(options.Seed)),
+};
 log.Info($"Scene '{options.Scene}' built and uploaded in {buildTimer.Elapsed.TotalMilliseconds:F0} ms: {scene.Summary}.");
 
 // The first frames compile shader variants in the driver and warm the JIT; they are not counted.
@@ -63,7 +68,7 @@ for (int frame = 0; frame < options.Frames && !Raylib.WindowShouldClose(); frame
     drawer.CountExternalDraw();
     shaders.Apply(scene.Lighting, camera.Position);
     drawer.BeginPass(camera.View(), camera.Projection(aspect));
-    scene.Draw(drawer, camera, aspect);
+    scene.Draw(drawer, shaders, camera, aspect);
     drawer.EndPass();
     WorldPass.End();
     drawCalls = drawer.DrawCalls;

@@ -19,9 +19,11 @@ internal sealed record RenderOptions
     public string? ShaderDirectory { get; init; }
     /// <summary>Overrides the scene's camera: eye and target, to look at the scene from elsewhere.</summary>
     public (Vector3 Eye, Vector3 Target)? Camera { get; init; }
+    /// <summary>The hunting grounds seen through the scope: 8 degrees on an animal's spawn point about 100 m off.</summary>
+    public bool Scoped { get; init; }
 
     public const string Usage =
-        "usage: BareRender [--frames N] [--screenshot PATH] [--scene landscape|axes] [--size WxH] [--msaa] [--hud] [--seed N] [--camera X,Y,Z:TX,TY,TZ] [--shaders DIR]";
+        "usage: BareRender [--frames N] [--screenshot PATH] [--scene landscape|axes|hunting] [--scoped] [--size WxH] [--msaa] [--hud] [--seed N] [--camera X,Y,Z:TX,TY,TZ] [--shaders DIR]";
 
     /// <summary>Parses the arguments; on a bad one returns null and sets <paramref name="error"/>.</summary>
     public static RenderOptions? Parse(string[] args, out string? error)
@@ -45,7 +47,7 @@ internal sealed record RenderOptions
                     break;
                 case "--scene":
                     string? scene = Value();
-                    if (scene is not ("landscape" or "axes")) { error = "--scene is 'landscape' or 'axes'"; return null; }
+                    if (scene is not ("landscape" or "axes" or "hunting")) { error = "--scene is 'landscape', 'axes' or 'hunting'"; return null; }
                     options = options with { Scene = scene };
                     break;
                 case "--size":
@@ -53,6 +55,9 @@ internal sealed record RenderOptions
                     if (parts.Length != 2 || !TryPositive(parts[0], out int w) || !TryPositive(parts[1], out int h))
                     { error = "--size takes WIDTHxHEIGHT, e.g. 1280x720"; return null; }
                     options = options with { Width = w, Height = h };
+                    break;
+                case "--scoped":
+                    options = options with { Scoped = true };
                     break;
                 case "--msaa":
                     options = options with { Msaa = true };

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 
@@ -14,6 +15,7 @@ public sealed class FolderServer : IDisposable
     private readonly string _root;
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _loop;
+    private readonly ConcurrentDictionary<string, int> _hits = new(StringComparer.Ordinal);
     private int _requests;
 
     public FolderServer(string folder, int port = 0, TimeSpan delay = default)
@@ -32,8 +34,11 @@ public sealed class FolderServer : IDisposable
     /// <summary>Waited before each answer; may be changed while running.</summary>
     public TimeSpan Delay { get; set; }
 
-    /// <summary>Requests answered so far.</summary>
+    /// <summary>Requests received so far.</summary>
     public int Requests => Volatile.Read(ref _requests);
+
+    /// <summary>Requests received for one URL path.</summary>
+    public int Hits(string path) => _hits.GetValueOrDefault(path);
 
     /// <summary>Written for each request: method, path and status.</summary>
     public event Action<string>? Served;
@@ -63,6 +68,9 @@ public sealed class FolderServer : IDisposable
     {
         var response = context.Response;
         int status = 200;
+        // Counted on arrival, so a client that has its answer always sees its request counted.
+        _hits.AddOrUpdate(context.Request.Url?.AbsolutePath ?? "", 1, static (_, count) => count + 1);
+        Interlocked.Increment(ref _requests);
         try
         {
             if (Delay > TimeSpan.Zero) await Task.Delay(Delay, _stop.Token);
@@ -85,7 +93,6 @@ public sealed class FolderServer : IDisposable
         }
         finally
         {
-            Interlocked.Increment(ref _requests);
             Served?.Invoke($"{context.Request.HttpMethod} {context.Request.Url?.AbsolutePath} {status}");
             try { response.Close(); } catch (Exception) { }
         }

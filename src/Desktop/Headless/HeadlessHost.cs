@@ -37,12 +37,24 @@ public static class HeadlessHost
                 sw.Restart();
                 player?.Apply(frame + 1);
                 world.Step(dt);
+                session.FrameShown();
+                if (options.Repeat && world.App.QuitRequested) ReplayScene(session);
                 if (frameTimes != null) frameTimes[frame] = sw.Elapsed.TotalMilliseconds;
             }
             var report = session.Report(frame);
             if (frameTimes != null) FrameStats.AddTo(report, frameTimes.AsSpan(0, frame));
+            if (options.Repeat) report["replays"] = session.Replays;
             Console.Out.WriteLine(JsonSerializer.Serialize(report));
             return 0;
         }
+    }
+
+    /// <summary>The scene's bot is done: play the same scene again in the same world, as a player restarting would.</summary>
+    private static void ReplayScene(GameSession session)
+    {
+        var world = session.World;
+        world.App.CancelQuit();
+        world.Scenes.LoadScene(world.Scenes.ActiveScene.BuildIndex);
+        session.Replays++;
     }
 }

@@ -36,6 +36,8 @@ public sealed unsafe class MeshDrawer : IDisposable
         public readonly int Model = shader.Locs[(int)ShaderLocationIndex.MatrixModel];
         public readonly int Normal = shader.Locs[(int)ShaderLocationIndex.MatrixNormal];
         public readonly int Color = shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        public readonly int ViewProjection = Raylib.GetShaderLocation(shader, "matViewProj");
+        public readonly int BillboardRight = Raylib.GetShaderLocation(shader, "billboardRight");
     }
 
     public MeshDrawer(LitShaders shaders)
@@ -67,11 +69,36 @@ public sealed unsafe class MeshDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         _viewProjection = view * projection;
         _boundTexture = 0;
+        // Cards turn about their upright axis toward the camera's level right (the view matrix's first column).
+        var right = new Vector3(view.M11, 0f, view.M31);
+        right = right.LengthSquared() > 1e-8f ? Vector3.Normalize(right) : Vector3.UnitX;
+        SetPassUniforms(_single, right);
+        SetPassUniforms(_instanced, right);
     }
+
+    private void SetPassUniforms(in ShaderSlots shader, Vector3 right)
+    {
+        if (shader.ViewProjection < 0 && shader.BillboardRight < 0) return;
+        Rlgl.EnableShader(shader.Id);
+        if (shader.ViewProjection >= 0) Rlgl.SetUniformMatrix(shader.ViewProjection, RaylibConvert.ToRaylib(_viewProjection));
+        if (shader.BillboardRight >= 0) Rlgl.SetUniform(shader.BillboardRight, &right, (int)ShaderUniformDataType.Vec3, 1);
+    }
+
+    /// <summary>Cut-out foliage and cards are seen from both sides; everything else culls its back faces.</summary>
+    public void SetTwoSided(bool twoSided)
+    {
+        if (twoSided == _twoSided) return;
+        _twoSided = twoSided;
+        if (twoSided) Rlgl.DisableBackfaceCulling();
+        else Rlgl.EnableBackfaceCulling();
+    }
+
+    private bool _twoSided;
 
     /// <summary>Leaves rlgl as raylib expects it: no shader, texture or vertex array bound.</summary>
     public void EndPass()
     {
+        SetTwoSided(false);
         Rlgl.DisableVertexArray();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();

@@ -90,7 +90,9 @@ internal sealed class MeshDraws
         var c = material.Color;
         tint = RaylibConvert.ToColor(new Vector4(c.R, c.G, c.B, c.A));
         _shaders.SetSurface(material.Tiling, material.Shader is ShaderKind.Unlit or ShaderKind.Additive, material.GetFloat(MaterialProperties.Reflectivity));
-        _shaders.SetAlphaCutoff(material.GetFloat(MaterialProperties.Cutoff));
+        float cutoff = material.GetFloat(MaterialProperties.Cutoff);
+        _shaders.SetAlphaCutoff(cutoff);
+        _drawer.SetTwoSided(cutoff > 0f);
         return true;
     }
 }

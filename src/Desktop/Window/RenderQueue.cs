@@ -35,13 +35,10 @@ internal sealed class RenderQueue
         public float DistanceSquared;
     }
 
-    private sealed class FarToNear : IComparer<Transparent>
-    {
-        public int Compare(Transparent a, Transparent b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
-    }
-
     private const int ForgetAfterFrames = 300;
-    private static readonly FarToNear FarFirst = new();
+
+    // A cached delegate: Array.Sort with an IComparer wraps it in a new delegate on every call.
+    private static readonly Comparison<Transparent> FarFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 
     private readonly Dictionary<(MeshData, Material), Group> _lookup = new();
     private readonly List<Group> _groups = new();
@@ -88,7 +85,7 @@ internal sealed class RenderQueue
                     break;
             }
         }
-        if (TransparentCount > 1) Array.Sort(_transparent, 0, TransparentCount, FarFirst);
+        if (TransparentCount > 1) _transparent.AsSpan(0, TransparentCount).Sort(FarFirst);
         ForgetIdleGroups();
     }
 

@@ -104,6 +104,7 @@ public static class WindowHost
                 world.App.ScreenHeight = height;
                 world.UI.ScreenSize = new System.Numerics.Vector2(width, height);
                 world.Step(dt);
+                session.FrameShown();
                 audio.Poll();
                 frame++;
                 timing.FrameDone(clock.Elapsed.TotalSeconds - now);

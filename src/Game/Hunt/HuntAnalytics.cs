@@ -19,5 +19,6 @@ public sealed class HuntAnalytics
         string entry = label + " " + level.ToString(CultureInfo.InvariantCulture);
         _events.Add(entry);
         Log.Info("Analytics: level event " + entry);
+        PellaxAdSdk.CustomAnalytics.logLevelStarted(label, level.ToString(CultureInfo.InvariantCulture));
     }
 }

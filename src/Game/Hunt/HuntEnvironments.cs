@@ -1,8 +1,9 @@
 using Game.State;
+using Game.Content.Landscape;
 
 namespace Game.Hunt;
 
-/// <summary>The environment choice as the run's four flags: exactly one set by a choice; the first set one wins when read.</summary>
+/// <summary>The environments by the names the command line and the exit line use.</summary>
 public static class HuntEnvironments
 {
     public static readonly string[] Names = ["forest", "desert", "mountain", "snow"];
@@ -15,21 +16,4 @@ public static class HuntEnvironments
     }
 
     public static string Name(HuntEnvironment environment) => Names[(int)environment];
-
-    /// <summary>Sets the flag of <paramref name="environment"/> and clears the other three.</summary>
-    public static void Choose(RunState run, HuntEnvironment environment)
-    {
-        run.Forest = environment == HuntEnvironment.Forest;
-        run.Desert = environment == HuntEnvironment.Desert;
-        run.Mountain = environment == HuntEnvironment.Mountain;
-        run.Snow = environment == HuntEnvironment.Snow;
-    }
-
-    /// <summary>The chosen environment, or null when none was chosen.</summary>
-    public static HuntEnvironment? Chosen(RunState run) =>
-        run.Forest ? HuntEnvironment.Forest
-        : run.Desert ? HuntEnvironment.Desert
-        : run.Mountain ? HuntEnvironment.Mountain
-        : run.Snow ? HuntEnvironment.Snow
-        : null;
 }

@@ -12,7 +12,7 @@ public sealed class HuntReport : Component, IRunReport
         var run = RunState.Of(World);
         var hunt = HuntState.Of(World);
         report["level"] = run.CurrLevelIndex;
-        report["environment"] = HuntEnvironments.Chosen(run) is { } e ? HuntEnvironments.Name(e) : "none";
+        report["environment"] = Game_Controller_GZ1.Chosen is { } e ? HuntEnvironments.Name(e) : "none";
         report["kills"] = hunt.KilledAnimal;
         report["coins"] = World.Settings?.GetInt(PrefKeys.Coins) ?? 0;
         report["unlocked"] = World.Settings?.GetInt(PrefKeys.Unlocked) ?? 0;

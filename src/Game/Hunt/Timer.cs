@@ -39,6 +39,9 @@ public sealed class Timer : Component
         World.TimeControl.Pause(this, FrozenScale);
     }
 
+    // The level's limit is set by now; show it during the briefing, before the clock counts.
+    protected override void Start() => ShowTime(time);
+
     /// <summary>Ends the creation freeze (the briefing starts typing).</summary>
     public void Thaw() => World.TimeControl.Resume(this);
 

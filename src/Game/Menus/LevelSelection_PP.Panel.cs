@@ -1,4 +1,5 @@
 using Game.Hunt;
+using Game.State;
 using Game.Progress;
 using Game.Rifle;
 using Platform.Core;

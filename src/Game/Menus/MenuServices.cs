@@ -1,3 +1,4 @@
+using Game.State;
 using Platform.Core;
 
 namespace Game.Menus;

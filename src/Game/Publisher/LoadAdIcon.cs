@@ -33,7 +33,7 @@ public sealed class LoadAdIcon : Component
         }
         if (IconCache.Exists(path))
         {
-            Log.Error("LoadAdIcon   iterateicon    " + iterateicon + "tempaddpackage   " + tempaddpackage);
+            Log.Info("LoadAdIcon   iterateicon    " + iterateicon + "tempaddpackage   " + tempaddpackage);
             yield return null;
             iterateicon++;
             loadAddsicon();

@@ -59,14 +59,14 @@ public sealed class MessagingInitial : Component
         if (services is null || app is null) return;
         try
         {
-            Log.Error("Received a new message from: " + message.From);
-            Log.Error("Received a new message Data Value: " + DataText(message));
+            Log.Info("Received a new message from: " + message.From);
+            Log.Info("Received a new message Data Value: " + DataText(message));
             CustomAnalytics.logNotificationOpened(services, message.NotificationOpened ? "Notification_Opened" : "Notification_Received");
             try
             {
                 foreach (var (_, value) in message.Data)
                 {
-                    Log.Error("Received a new message Data Value: " + value);
+                    Log.Info("Received a new message Data Value: " + value);
                     if (!message.NotificationOpened) continue;
                     CustomAnalytics.logNotificationOpened(services, "Click");
                     app.OpenUrl(value);

@@ -1,4 +1,5 @@
 using System.Collections;
+using Platform.Core;
 using Platform.Web;
 
 namespace PellaxAdSdk;
@@ -44,7 +45,12 @@ public sealed class NetworkHandler
         networkDelegate = null;
         if (receiver is null) yield break;
         int cap = PublisherServices.Current.Settings.MaxDocumentBytes;
-        string? error = request.Error ?? (request.Bytes.Length > cap ? $"Document larger than {cap} bytes" : null);
+        string? error = request.Error;
+        if (error is null && request.Bytes.Length > cap)
+        {
+            error = $"Document larger than {cap} bytes";
+            Log.Warning($"Publisher document {url} refused: {error}");
+        }
         if (error is not null)
         {
             UtilsSdk.Log("WWW Error: " + error);

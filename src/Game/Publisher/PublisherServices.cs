@@ -1,4 +1,5 @@
 using System.Net.NetworkInformation;
+using Game.Menus;
 using Game.Progress;
 using Platform.Ads;
 using Platform.Analytics;
@@ -23,6 +24,10 @@ public sealed class PublisherServices : IWorldSystem, IDisposable
         Ads = world.AddSystem(new HouseAds(world, HouseAdsSettings.Load(world.Folders?.ReadOnlyFolder, world.Logger)));
         Analytics = new AnalyticsSdk(WritableFolderOrNull(world), world.Logger);
         Analytics.Events.SetConsent(ConsentGiven(world));
+        // The menus report and link through the publisher from now on.
+        var menus = MenuServices.Of(world);
+        menus.Analytics = new PublisherMenuAnalytics();
+        menus.StoreLinks = new PublisherStoreLinks();
     }
 
     /// <summary>The current world's publisher services, created on first use.</summary>

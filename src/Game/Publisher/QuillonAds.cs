@@ -61,11 +61,11 @@ public static class QuillonAds
         if (data is null)
         {
             isadIDS_loadcounter = 1;
-            Log.Error("isadIDS_loadcounter " + isadIDS_loadcounter);
+            Log.Info("isadIDS_loadcounter " + isadIDS_loadcounter);
             return;
         }
         isadIDS_loadcounter = 2;
-        Log.Error("isadIDS_loadcounter " + isadIDS_loadcounter);
+        Log.Info("isadIDS_loadcounter " + isadIDS_loadcounter);
         setDataObj(StringCipher.Decrypt(data, AGameUtils.Cipher_Passwords));
     }
 
@@ -73,17 +73,17 @@ public static class QuillonAds
     {
         if (Quillonlocal.xmltype == XML.Global) isDataRead = false;
         if (HaltEverything) return;
-        Log.Error("Setting Data for Parsing.");
+        Log.Info("Setting Data for Parsing.");
         if (isDataRead)
         {
-            Log.Error("Data Already Set..:");
+            Log.Info("Data Already Set..:");
             return;
         }
         dataObj = obj;
         isDataRead = true;
-        Log.Error("isadIDS_loadcounter  " + isadIDS_loadcounter);
+        Log.Info("isadIDS_loadcounter  " + isadIDS_loadcounter);
         ParseJson();
-        Log.Error("Successfully Read::::");
+        Log.Info("Successfully Read::::");
     }
 
     /// <summary>The shipped document: parsed at once, with no decryption and no once-only test.</summary>
@@ -111,7 +111,7 @@ public static class QuillonAds
     {
         var root = xmlObj;
         if (root is null) return;
-        Log.Error("======== " + ModeName(Quillonlocal.xmltype) + " configuration ========");
+        Log.Info("======== " + ModeName(Quillonlocal.xmltype) + " configuration ========");
         foreach (var ids in root.Elements("IDs"))
         {
             Log.Info("NativeGameLinkPopupList    - - - - -XML AGlobal - - - - - - ");
@@ -140,18 +140,18 @@ public static class QuillonAds
 
             if (mode == XML.Global)
             {
-                Log.Error("Globalxml type complete");
+                Log.Info("Globalxml type complete");
             }
             else if (mode == XML.Local)
             {
-                Log.Error("XML Type Changed Local to AGlobal");
+                Log.Info("XML Type Changed Local to AGlobal");
                 Quillonlocal.xmltype = XML.AGlobal;
             }
             else if (isadIDS_loadcounter != 0)
             {
                 Quillonlocal.xmltype = XML.Global;
                 isadIDS_loadcounter = 0;
-                Log.Error("Acount type complete");
+                Log.Info("Acount type complete");
             }
         }
     }
@@ -168,7 +168,7 @@ public static class QuillonAds
     /// <summary>The package id in an icon location: after the last "/", before the last "."; null without both.</summary>
     public static string? GetProductName(string getstringname)
     {
-        Log.Error("getstringname     " + getstringname);
+        Log.Info("getstringname     " + getstringname);
         if (!getstringname.Contains('/') || !getstringname.Contains('.')) return null;
         string file = getstringname[(getstringname.LastIndexOf('/') + 1)..];
         int dot = file.LastIndexOf('.');

@@ -99,19 +99,19 @@ public sealed class Quillonlocal : PellaxNetworkHandlerDelegate
                 thirdcheck = false;
                 StartDownload();
             }
-            Log.Error("QuillonAds.isadIDS_loadcounter   " + QuillonAds.isadIDS_loadcounter);
+            Log.Info("QuillonAds.isadIDS_loadcounter   " + QuillonAds.isadIDS_loadcounter);
             if (QuillonAds.isadIDS_loadcounter == 1 && secondcheck)
             {
                 onetimecall = secondcheck = false;
-                Log.Error("LoadAdIcon QuillonAds.isadIDS_loadcounter  loadstart_upads " + QuillonAds.isadIDS_loadcounter);
+                Log.Info("LoadAdIcon QuillonAds.isadIDS_loadcounter  loadstart_upads " + QuillonAds.isadIDS_loadcounter);
                 HandOverToIconLoader();
             }
             else if (QuillonAds.isadIDS_loadcounter == 2 && secondcheck)
             {
                 onetimecall = secondcheck = false;
-                Log.Error("LoadAdIcon Call loadAddsicon ");
+                Log.Info("LoadAdIcon Call loadAddsicon ");
                 HandOverToIconLoader();
-                Log.Error("QuillonAds.isadIDS_loadcounter 2 loadstart_upads " + QuillonAds.isadIDS_loadcounter);
+                Log.Info("QuillonAds.isadIDS_loadcounter 2 loadstart_upads " + QuillonAds.isadIDS_loadcounter);
             }
         }
         else if (onetimecall && xmltype == XML.AGlobal && QuillonAds.AUR.Length > 0)
@@ -130,7 +130,7 @@ public sealed class Quillonlocal : PellaxNetworkHandlerDelegate
 
     public override void NetworkCallSuccess(string data)
     {
-        Log.Error("NetworkCallSuccess");
+        Log.Info("NetworkCallSuccess");
         try
         {
             QuillonAds.init(data);

@@ -87,7 +87,7 @@ public static class AdTestScene
         mini.switchadicon = true;
         switching.GameObject.AddComponent<Button>().OnClick.AddListener(mini.OnMiniaddicon);
 
-        var blinking = UiParts.Rect("BlinkingIcon", canvas, Vector2.Zero, new Vector2(1110f, 300f), new Vector2(140f, 140f));
+        var blinking = UiParts.Rect("BlinkingIcon", canvas, Vector2.Zero, new Vector2(1110f, 500f), new Vector2(140f, 140f));
         var still = UiParts.Image("Icon", blinking, Vector2.Zero, Vector2.Zero, new Vector2(140f, 140f), Color.White);
         var stillMini = still.GameObject.AddComponent<MiniADdIcon_script>();
         still.GameObject.AddComponent<Button>().OnClick.AddListener(stillMini.OnMiniaddicon);

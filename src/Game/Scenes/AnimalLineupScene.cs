@@ -63,6 +63,7 @@ public static class AnimalLineupScene
             var animal = EngineObject.Instantiate(AnimalLibrary.Template(species), new Vector3(x + length * 0.5f, 0f, 0f), heading);
             animal.Name = species.ToString();
             controls.Animals.Add(animal.GetComponent<Game.Wildlife.DamageManager>()!);
+            if (species == Species.Hippo) controls.CloseUp = animal.Transform;
             x += length + Gap;
         }
 
@@ -75,6 +76,7 @@ public static class AnimalLineupScene
         var eye = new Vector3(0f, 2.2f, -total * 1.15f);
         camera.Transform.Position = eye;
         camera.Transform.LookAt(new Vector3(0f, 0.8f, 0f));
+        controls.View = camera.Transform;
     }
 
     private static readonly Vector3 ReferenceSun = Vector3.Normalize(new Vector3(-0.5f, 0.65f, -0.6f));

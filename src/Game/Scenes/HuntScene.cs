@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Content.Hud;
+using Game.Content.Landscape;
 using Game.Hunt;
 using Game.Progress;
 using Game.Scenes.Bots;
@@ -21,9 +22,19 @@ namespace Game.Scenes;
 public static class HuntScene
 {
     public const float BriefingCharacterSeconds = 0.025f;
+    /// <summary>Setting (1 shows) for the on-screen fire, reload and zoom buttons, which the desktop hides.</summary>
+    public const string TouchControlsKey = "ShowTouchControls";
 
     /// <summary>The shipped hunt: the level the menus chose.</summary>
     public static void Build(SceneBuilder b)
+    {
+        var grounds = HuntingGrounds.Build(b);
+        var parts = BuildLevel(b, new HuntGround(grounds.Ground, grounds.PlayerStart, grounds.PlayerYaw, grounds.AnimalSpawnPoints));
+        grounds.Controller.InfraredBtn = parts.Hud.Infrared.GameObject;
+    }
+
+    /// <summary>The chosen level on <paramref name="land"/>, with its bot.</summary>
+    public static HuntParts BuildLevel(SceneBuilder b, HuntGround land)
     {
         int level = GlobalScripts.CurrLevelIndex;
         if (!LevelTable.Has(level))
@@ -32,22 +43,18 @@ public static class HuntScene
             level = 0;
             GlobalScripts.CurrLevelIndex = 0;
         }
-        var parts = Author(b, new HuntSetup(level, LevelTable.Rows, OpenGround.Build()));
+        var parts = Author(b, new HuntSetup(level, LevelTable.Rows, land));
         var bot = b.Create("Hunt Bot").AddComponent<HuntBot>();
         bot.Hunt = parts;
         bot.Enabled = b.World.Autoplay;
+        return parts;
     }
 
     public static HuntParts Author(SceneBuilder b, HuntSetup setup)
     {
         var world = b.World;
-        GlobalScripts.CurrLevelIndex = setup.Level;
         // A hunt starts at normal speed whatever the last scene left held; its clock then freezes it until the briefing types.
         world.TimeControl.Reset();
-        var settings = world.Rendering.Settings;
-        settings.Fog = true;
-        settings.FogDensity = 0.003f;
-        b.Create("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(45f, 120f, 0f);
 
         // The clock is created first: the level controller overwrites its default limit when it is created.
         var clock = b.Create("Mission Clock").AddComponent<Game.Hunt.Timer>();
@@ -77,7 +84,8 @@ public static class HuntScene
         blood.GameObject.SetActive(false);
         hud.BloodImage = blood.GameObject;
         hud.CrossHair_Image = rig.Reticle.GameObject;
-        var panels = HuntHud.Build(hud, row.Species.ToString());
+        bool touch = (world.Settings?.GetInt(TouchControlsKey) ?? 0) != 0;
+        var panels = HuntHud.Build(hud, row.Species.ToString(), rig.Gun, rig.Controller, touch);
         clock.timerText = panels.ClockText;
         clock.Timeup = panels.TimeUp;
         var typing = panels.BriefingPanel.AddComponent<TypingText>();
@@ -125,10 +133,12 @@ public static class HuntScene
         }
         levels.infraimg = panels.InfraredFill;
         panels.Infrared.OnClick.AddListener(() => levels.Infra_Active(panels.Infrared));
-        if (row.Infrared) panels.Infrared.GameObject.SetActive(true);
 
-        b.Create("Hunt Report").AddComponent<HuntReport>();
-        return new HuntParts(setup, rig, panels, clock, typing, levels, targets, templates);
+        var report = b.Create("Hunt Report");
+        report.AddComponent<HuntReport>();
+        var parts = new HuntParts(setup, rig, panels, clock, typing, levels, targets, templates);
+        report.AddComponent<HuntLayout>().Parts = parts;
+        return parts;
     }
 
     private static Material? TemplateSkin(GameObject templates, int index)

@@ -1,4 +1,6 @@
+using Game.State;
 using System.Numerics;
+using Game.Content.Animals;
 using Game.Content.Landscape;
 using Game.Hunt;
 using Platform.Core;
@@ -10,7 +12,8 @@ namespace Game.Scenes;
 /// The hunting grounds on their own, for looking at and measuring: a camera at one of the landscape's
 /// viewpoints. "HuntingGrounds" shows the environment the flags hold (the forest when none is set);
 /// "HuntingGrounds.Snow" and its siblings pick one. Keys: 1-4 forest, desert, mountain, snow (reloads);
-/// V next viewpoint; Z scope view (8 degrees) on and off; arrows turn the view.
+/// V next viewpoint; Z scope view (8 degrees) on and off; arrows turn the view. A few animals stand
+/// at the spawn points, as the hunt would place them.
 /// </summary>
 public static class HuntingGroundsScene
 {
@@ -18,12 +21,16 @@ public static class HuntingGroundsScene
 
     public static readonly HuntEnvironment[] Environments = [HuntEnvironment.Forest, HuntEnvironment.Desert, HuntEnvironment.Mountain, HuntEnvironment.Snow];
 
+    /// <summary>A near and a far tree on open ground, to see each level drawn.</summary>
+    public const string TreeProbe = Name + ".TreeProbe";
+
     public static string NameFor(HuntEnvironment environment) => Name + "." + environment;
 
     public static void Register(SceneList list)
     {
         list.Add(Name, b => Build(b, null));
         foreach (var environment in Environments) list.Add(NameFor(environment), b => Build(b, environment));
+        list.Add(TreeProbe, ImpostorProbe.Build);
     }
 
     public static void Build(SceneBuilder b, HuntEnvironment? environment)
@@ -43,6 +50,19 @@ public static class HuntingGroundsScene
         viewer.Viewpoints = layout.Viewpoints;
         viewer.SpawnPoints = layout.AnimalSpawnPoints;
         viewer.SceneName = Name;
+        viewer.Layout = layout;
         viewer.Show(0);
+
+        Species[] standing = [Species.Deer, Species.Stag, Species.Bear, Species.Deer, Species.Zebra, Species.Wolf];
+        for (int i = 0; i < standing.Length && i < layout.AnimalSpawnPoints.Count; i++)
+        {
+            var at = layout.AnimalSpawnPoints[i * layout.AnimalSpawnPoints.Count / standing.Length];
+            var animal = EngineObject.Instantiate(AnimalLibrary.Template(standing[i]), at, MathUtil.FromEuler(0f, 70f * i + 20f, 0f));
+            animal.Name = standing[i].ToString();
+            var shadow = animal.AddComponent<BlobShadow>();
+            shadow.Ground = layout.Ground;
+            var dims = AnimalLibrary.Dimensions(standing[i]);
+            shadow.Radii = new Vector2(dims.Length * 0.3f, dims.Length * 0.6f);
+        }
     }
 }

@@ -37,11 +37,20 @@ public static class MeadowScene
 
     public static void Build(SceneBuilder b)
     {
-        var field = HeightField.Centered(800f, 800f, 200, 200, OpenGround.Height);
+        var settings = b.World.Rendering.Settings;
+        settings.Fog = true;
+        settings.FogDensity = 0.003f;
+        b.Create("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(45f, 120f, 0f);
+
+        var field = HeightField.Centered(800f, 800f, 200, 200, GroundHeight);
         var ground = Part("Meadow", null, MeshBuilder.Terrain(field, 4f), Lit("Grass", Color.White, GrassTexture.Generate(new TextureSettings(256, 21))), Vector3.Zero);
         ground.AddComponent<TerrainCollider>().HeightField = field;
         var land = new HuntGround(field, new Vector3(0f, field.SampleHeight(0f, 0f), 0f), 0f, []);
-        var hunt = HuntScene.Author(b, new HuntSetup(0, [Level], land, Briefing));
+        // Whatever level the run is on, the meadow is the same hunt.
+        var levels = new LevelRow[LevelTable.Count];
+        Array.Fill(levels, Level);
+        int level = Math.Clamp(Game.Progress.GlobalScripts.CurrLevelIndex, 0, LevelTable.Count - 1);
+        var hunt = HuntScene.Author(b, new HuntSetup(level, levels, land, Briefing));
 
         for (int i = 0; i < Wanderers.Length; i++)
         {
@@ -62,6 +71,13 @@ public static class MeadowScene
         bot.Hunt = hunt;
         bot.PlayOn = false;
         bot.Enabled = b.World.Autoplay;
+    }
+
+    /// <summary>Rolling ground that flattens toward the middle, so the hunter sees the whole ring of animals.</summary>
+    private static float GroundHeight(float x, float z)
+    {
+        float rise = MathUtil.SmoothStep(0f, 1f, (MathF.Sqrt(x * x + z * z) - 130f) / 150f);
+        return rise * (4f * MathF.Sin(x * 0.011f) * MathF.Cos(z * 0.013f) + 1.5f * MathF.Sin((x + z) * 0.031f));
     }
 
     private static void SpawnDog(HuntGround land, Vector3 at)

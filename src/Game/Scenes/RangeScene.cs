@@ -13,7 +13,8 @@ namespace Game.Scenes;
 
 /// <summary>
 /// The shooting range: flat grass, the player with the rifle, and three standing animals (a deer, a
-/// stag and a zebra) at about 50, 150 and 300 m, broadside to the shooter. With autoplay a bot shoots each one in the heart.
+/// stag and a zebra) at about 50, 150 and 300 m, broadside to the shooter, with the run's chosen rifle.
+/// With autoplay a bot shoots each one in the heart.
 /// </summary>
 public static class RangeScene
 {
@@ -56,7 +57,8 @@ public static class RangeScene
             target.Name = $"{TargetSpecies[i]} {d:0}m";
         }
 
-        var rig = RifleRig.Build(Vector3.Zero, 0f);
+        // The rifle chosen in the shop for this run (the default one unless a menu picked another).
+        var rig = RifleRig.BuildChosen(Vector3.Zero, 0f);
         var bot = b.Create("Range Bot").AddComponent<RangeBot>();
         bot.Rig = rig;
         bot.Enabled = b.World.Autoplay;

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Game.Content.Animals;
 using Game.Content.Rifles;
+using Game.Scenes.Parts;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Rendering.Meshes;
 using Platform.Rendering.Textures;
+using Platform.UI;
 
 namespace Game.Scenes;
 
@@ -22,6 +24,21 @@ public static class RifleLineupScene
     private const float StandX = 1000f;
 
     private static readonly Lazy<Material> GroundMaterial = new(() => new Material("stand-grass") { MainTexture = GrassTexture.Generate(new TextureSettings(256, 5)) });
+
+    /// <summary>Each rifle's roster index and name above its butt, placed for the lineup camera at 16:9.</summary>
+    private static Canvas Labels(int rows)
+    {
+        var canvas = UiParts.Canvas("Labels");
+        canvas.HoldsPointer = false;
+        for (int i = 0; i < RifleModels.Count; i++)
+        {
+            int column = i / rows, row = i % rows;
+            var anchor = new Vector2(column == 0 ? 0.07f : 0.64f, 0.068f + row * 0.18f);
+            UiParts.Text($"Label {i}", canvas, anchor, new Vector2(20f, 0f), new Vector2(300f, 26f),
+                $"{i}  {RifleDesigns.All[i].Label}", 18f, new Color(0.1f, 0.1f, 0.12f), TextAnchor.MiddleLeft);
+        }
+        return canvas;
+    }
 
     public static void Build(SceneBuilder b)
     {
@@ -60,5 +77,6 @@ public static class RifleLineupScene
         viewer.Eye = eye.Transform;
         viewer.LineupPosition = new Vector3(0.05f, 0.05f, -3.1f);
         viewer.LineupLookAt = new Vector3(0.05f, 0f, 0f);
+        viewer.Labels = Labels(rows).GameObject;
     }
 }

@@ -24,6 +24,8 @@ public sealed class RifleLineupViewer : Component
     public Transform? Eye;
     public Vector3 LineupPosition;
     public Vector3 LineupLookAt;
+    /// <summary>The lineup's name labels, shown only with the whole row.</summary>
+    public GameObject? Labels;
 
     private GameObject? _held;
 
@@ -54,6 +56,7 @@ public sealed class RifleLineupViewer : Component
         if (Camera == null || Eye == null) return;
         if (_held != null) Destroy(_held);
         _held = RifleObjects.Create(Rifle, Eye, HeldPosition, Quaternion.Identity, $"Held Rifle {Rifle}");
+        Labels?.SetActive(Current == View.Lineup);
         var view = Camera.Transform;
         view.SetParent(null, worldPositionStays: false);
         switch (Current)

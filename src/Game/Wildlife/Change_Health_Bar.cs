@@ -1,12 +1,12 @@
 using Platform.Core;
 using Platform.UI;
-using AnimalAI = Platform.AnimalAI.AnimalAI;
 
 namespace Game.Wildlife;
 
 /// <summary>
-/// An animal's health bar over its head, filled from its <see cref="AnimalAI"/>'s health. It refreshes
-/// whenever the animal takes damage, and hides once the fill is empty.
+/// An animal's health bar over its head, filled from the animal's one pool of hit points (its
+/// <see cref="DamageManager"/>). It refreshes whenever the animal takes damage, and hides once the fill
+/// is empty, which is exactly when the animal dies.
 /// </summary>
 public sealed class Change_Health_Bar : Component
 {
@@ -15,27 +15,26 @@ public sealed class Change_Health_Bar : Component
     public float currentHelth;
     public float TotalHealth;
 
-    private AnimalAI? _ai;
+    private DamageManager? _health;
 
     protected override void Start()
     {
-        _ai = GetComponent<AnimalAI>();
-        if (_ai == null)
+        _health = GetComponent<DamageManager>();
+        if (_health == null)
         {
-            Log.Warning($"Change_Health_Bar on '{Name}': no AnimalAI to read health from.");
+            Log.Warning($"Change_Health_Bar on '{Name}': no DamageManager to read health from.");
             return;
         }
-        TotalHealth = _ai.StartingHealth;
-        currentHelth = _ai.CurrentHealth;
-        _ai.Damaged += OnDamaged;
+        ReadHealth();
+        _health.Damaged += OnDamaged;
     }
 
     protected override void OnDestroy()
     {
-        if (_ai != null) _ai.Damaged -= OnDamaged;
+        if (_health != null) _health.Damaged -= OnDamaged;
     }
 
-    private void OnDamaged(AnimalAI _) => ChangeHealthBar();
+    private void OnDamaged(DamageManager _) => ChangeHealthBar();
 
     public void ChangeHealthBar()
     {
@@ -43,14 +42,17 @@ public sealed class Change_Health_Bar : Component
         if (Name.Contains("elephant")) Log.Info("its elephant man ");
         if (Name.Contains("Hippo")) Log.Info("its hippo man ");
         ShowBar(true);
-        if (_ai != null)
-        {
-            currentHelth = _ai.CurrentHealth;
-            TotalHealth = _ai.StartingHealth;
-        }
-        if (Healthbar != null) Healthbar.FillAmount = TotalHealth > 0f ? currentHelth / TotalHealth : 0f;
+        ReadHealth();
+        if (Healthbar != null) Healthbar.FillAmount = TotalHealth > 0f ? Math.Max(currentHelth, 0f) / TotalHealth : 0f;
         if (Name.Contains("Deer")) Log.Info("its deer man");
         if (Healthbar != null && Healthbar.FillAmount == 0f) ShowBar(false);
+    }
+
+    private void ReadHealth()
+    {
+        if (_health == null) return;
+        currentHelth = _health.hp;
+        TotalHealth = _health.StartingHp;
     }
 
     private void ShowBar(bool shown) => Healthbar?.Transform.Parent?.GameObject.SetActive(shown);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Hunt;
 using Game.State;
+using AnimalAI = Platform.AnimalAI.AnimalAI;
 using Platform.Core;
 using Platform.Kit;
 
@@ -13,6 +14,8 @@ namespace Game.Wildlife;
 /// is credited (five times the score for a vital kill). Each frame while the points are gone and the
 /// animal still stands, it dies again with a random variant, so a strike whose variant has no body
 /// still ends with one. The score counter is paid once per animal: those re-deaths pay nothing more.
+/// These are the animal's only hit points: its AI (told through <see cref="AnimalAI.ReportHealth"/>) and
+/// its health bar follow them through <see cref="Damaged"/> and <see cref="Died"/>.
 /// </summary>
 public sealed class DamageManager : Component, IDamageReceiver
 {
@@ -33,6 +36,17 @@ public sealed class DamageManager : Component, IDamageReceiver
     public float distancedamage;
     public bool isDead;
 
+    /// <summary>The hit points the animal started with (the full bar).</summary>
+    public int StartingHp { get; private set; } = 100;
+
+    /// <summary>Raised after a strike lowered <see cref="hp"/> (the killing one included).</summary>
+    public event Action<DamageManager>? Damaged;
+
+    /// <summary>Raised once, when the animal dies.</summary>
+    public event Action<DamageManager>? Died;
+
+    private AnimalAI? _ai;
+
     // The re-death of the following frames must not pay for the same animal again.
     private bool _scoreCredited;
 
@@ -40,6 +54,11 @@ public sealed class DamageManager : Component, IDamageReceiver
     {
         isDead = false;
         _scoreCredited = false;
+        StartingHp = Math.Max(hp, 1);
+        _ai = GetComponent<AnimalAI>();
+        if (_ai == null) return;
+        _ai.HealthKeptElsewhere = true;
+        _ai.ReportHealth(hp, StartingHp);
     }
 
     public void ApplyDamage(int damage, Vector3 velosity, float distance, int suffix)
@@ -47,6 +66,8 @@ public sealed class DamageManager : Component, IDamageReceiver
         if (hp <= 0) return;
         distancedamage = distance;
         hp -= damage;
+        _ai?.ReportHealth(hp, StartingHp);
+        Damaged?.Invoke(this);
         if (hp < 1) Dead(suffix);
         else GetComponent<Game.Content.Animals.AnimalFlinch>()?.Flinch(velosity);
     }
@@ -66,7 +87,8 @@ public sealed class DamageManager : Component, IDamageReceiver
             if (hud.Exists()) hud.Complete_level();
             isDead = true;
             // The herd sees one of its own fall.
-            Platform.AnimalAI.AnimalAI.NotifyDisturbance(World, Transform.Position, HerdAlarmRadius);
+            AnimalAI.NotifyDisturbance(World, Transform.Position, HerdAlarmRadius);
+            Died?.Invoke(this);
         }
         if (suffix >= 0 && suffix < deadbody.Count) LeaveBody(deadbody[suffix]);
 

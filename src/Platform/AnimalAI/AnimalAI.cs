@@ -56,8 +56,28 @@ public sealed class AnimalAI : Component
         }
     }
 
-    /// <summary>Health left; lowered by <see cref="ApplyDamage"/>.</summary>
+    /// <summary>Health left; lowered by <see cref="ApplyDamage"/> (or reported by the health's owner).</summary>
     public float CurrentHealth { get; set; } = 100f;
+
+    /// <summary>
+    /// The animal's health lives in another component (the game's damage receiver): the bullet's damage
+    /// message is then ignored here, and the owner calls <see cref="ReportHealth"/> after every change, so
+    /// the animal has one pool of hit points that its reactions and death follow.
+    /// </summary>
+    public bool HealthKeptElsewhere { get; set; }
+
+    /// <summary>The health owner's figures: they replace this animal's, and a drop reacts as a hit does (death at zero).</summary>
+    public void ReportHealth(float current, float starting)
+    {
+        _startingHealth = starting;
+        if (IsDead) return;
+        if (!(current < CurrentHealth))
+        {
+            CurrentHealth = current;
+            return;
+        }
+        Lower(current);
+    }
 
     // ---- wandering ----------------------------------------------------------------------------
     /// <summary>Centre of the wandering area; where the animal starts unless set.</summary>
@@ -170,8 +190,13 @@ public sealed class AnimalAI : Component
             Log.Error($"AnimalAI on '{Name}': damage {damage} is not an amount; ignored.");
             return;
         }
-        if (damage == 0f) return;
-        CurrentHealth = MathF.Max(0f, CurrentHealth - damage);
+        if (damage == 0f || HealthKeptElsewhere) return;
+        Lower(CurrentHealth - damage);
+    }
+
+    private void Lower(float health)
+    {
+        CurrentHealth = MathF.Max(0f, health);
         Damaged?.Invoke(this);
         if (CurrentHealth <= 0f)
         {

@@ -75,4 +75,7 @@ public sealed class AppServices
     }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>For a host that plays on after the game asked to quit (a soak run replaying the scene).</summary>
+    public void CancelQuit() => QuitRequested = false;
 }

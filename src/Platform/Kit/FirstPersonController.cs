@@ -26,6 +26,8 @@ public sealed class FirstPersonController : Component
 
     /// <summary>Scope wander on (the rifle turns it on while zoomed).</summary>
     public bool Sway;
+    /// <summary>How far the scope wanders while <see cref="Sway"/> is on (1 is the standard wander; a steadier rifle has less).</summary>
+    public float SwayScale = 1f;
     /// <summary>Size of the wander; drops while the breath is held.</summary>
     public float BreathValue = 1f;
     /// <summary>Requested breath hold: 1 holds, 0 breathes.</summary>
@@ -92,7 +94,7 @@ public sealed class FirstPersonController : Component
         if (Sway)
         {
             _swayTime += World.Time.UnscaledDeltaTime;
-            wander = new Vector2(MathF.Sin(_swayTime * 1.1f) + 0.5f * MathF.Sin(_swayTime * 2.7f), MathF.Cos(_swayTime * 0.9f) + 0.4f * MathF.Sin(_swayTime * 2.3f)) * 0.35f * BreathValue;
+            wander = new Vector2(MathF.Sin(_swayTime * 1.1f) + 0.5f * MathF.Sin(_swayTime * 2.7f), MathF.Cos(_swayTime * 0.9f) + 0.4f * MathF.Sin(_swayTime * 2.3f)) * 0.35f * BreathValue * SwayScale;
         }
 
         Kick -= Kick / 20f;

@@ -1,3 +1,4 @@
+using Game.State;
 using Game.Content.Landscape;
 using Game.Hunt;
 using Game.Progress;

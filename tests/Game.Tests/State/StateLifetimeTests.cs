@@ -34,7 +34,8 @@ public class StateLifetimeTests
         Assert.Equal(1, DamageManager.KilledAnimal);
         Assert.NotNull(firstRifle);
 
-        gw.LoadScene(MeadowScene.Name, MeadowScene.Build);
+        // The next hunt is the shipped one, which reads the run's level (the meadow is a level of its own).
+        gw.LoadScene(SceneCatalog.Hunt, HuntScene.Build);
         gw.Step();
 
         Assert.Equal(0, DamageManager.KilledAnimal);
@@ -81,5 +82,24 @@ public class StateLifetimeTests
         using (new GameTestWorld()) { }
         Assert.Null(World.Current);
         Assert.Throws<InvalidOperationException>(() => GlobalScripts.CurrLevelIndex);
+    }
+
+    [Fact]
+    public void The_wallet_and_owned_rifles_live_in_the_store_and_outlast_the_run()
+    {
+        using var gw = new GameTestWorld();
+        var run = RunState.Current;
+        run.AddCoins(15000);
+        run.AddCoins(-5000);
+        Platform.Storage.Prefs.SetInt(PrefKeys.Gun(3), 1);
+        run.CurrLevelIndex = 6;
+        Assert.Equal(10000, run.Coins);
+        Assert.True(run.OwnsRifle(0) && run.OwnsRifle(3));
+        Assert.False(run.OwnsRifle(4) || run.OwnsRifle(10));
+
+        // A later run on the same store: the wallet and rifles are there, the run's choices are not.
+        using var next = new World(new WorldOptions { Logger = gw.Logger }) { Settings = gw.Store };
+        var nextRun = RunState.Of(next);
+        Assert.Equal((10000, true, 0), (nextRun.Coins, nextRun.OwnsRifle(3), nextRun.CurrLevelIndex));
     }
 }

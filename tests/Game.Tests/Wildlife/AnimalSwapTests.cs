@@ -55,33 +55,73 @@ public class AnimalSwapTests
     }
 
     [Fact]
-    public void The_health_bar_follows_the_animals_health_from_the_bullets_damage_message_and_hides_when_empty()
+    public void An_animals_bar_its_AI_and_its_death_agree_after_body_and_vital_hits()
     {
         using var w = new GameTestWorld();
         var deer = new GameObject("Deer_3");
-        var zone = new GameObject("Heart");
-        zone.Transform.SetParent(deer.Transform, worldPositionStays: false);
+        deer.Transform.Position = new Vector3(0f, 0f, 40f);
+        var spine = new GameObject("Spine");
+        spine.Transform.SetParent(deer.Transform, worldPositionStays: false);
+        var health = deer.AddComponent<DamageManager>();
+        health.hp = 30;
+        health.deadbody.Add(Wild.Template("Body0", "Spine"));
+        health.deadbody.Add(Wild.Template("Body1", "Spine"));
+        health.deadbody.Add(Wild.Template("Body2", "Spine"));
+        deer.AddComponent<Platform.Navigation.NavMeshAgent>();
         var ai = deer.AddComponent<AnimalAI>();
-        ai.StartingHealth = 200f;
+        ai.StartingHealth = 500f; // the AI's own figure is replaced by the animal's hit points
+        var body = Zone(deer, "Body", new Vector3(0f, 1f, 39.5f));
+        var heart = Zone(deer, "Heart", new Vector3(0f, 1f, 39.5f));
+        heart.SetActive(false);
         var frame = new GameObject("Bar");
         frame.SetActive(false);
         var fill = new GameObject("Fill").AddComponent<Image>();
         fill.Transform.SetParent(frame.Transform, worldPositionStays: false);
         var bar = deer.AddComponent<Change_Health_Bar>();
         bar.Healthbar = fill;
+        int died = 0;
+        health.Died += _ => died++;
         w.Step();
-        Assert.Equal(200f, bar.TotalHealth);
+        Assert.Equal((30f, 30f, 30f), (bar.TotalHealth, ai.StartingHealth, ai.CurrentHealth));
 
-        zone.SendMessageUpwards("ApplyDamage", 50f); // as the bullet does
+        Shoot(w); // a body shot: 10 of 30, and the bullet's own damage message changes nothing more
+        Assert.Equal(20, health.hp);
+        Assert.Equal(20f, ai.CurrentHealth);
+        Assert.Equal(20f / 30f, fill.FillAmount, 4);
         Assert.True(frame.ActiveSelf);
-        Assert.Equal(0.75f, fill.FillAmount);
-        Assert.Equal(150f, bar.currentHelth);
-        var lines = w.Lines(LogLevel.Info).ToList();
-        Assert.Equal(["Health Called", "its deer man"], lines.Where(l => l.StartsWith("Health") || l.StartsWith("its ")).ToArray());
+        Assert.False(ai.IsDead || health.isDead);
+        Assert.Equal(0, died);
 
-        zone.SendMessageUpwards("ApplyDamage", 150f);
+        body.SetActive(false);
+        heart.SetActive(true);
+        Shoot(w); // a vital shot: three times the damage, the animal dies and its bar empties with it
+        Assert.True(health.isDead);
+        Assert.True(ai.IsDead);
+        Assert.Equal(0f, ai.CurrentHealth);
         Assert.Equal(0f, fill.FillAmount);
         Assert.False(frame.ActiveSelf);
+        Assert.Equal(1, died);
+        Assert.Equal(1, DamageManager.KilledAnimal);
+    }
+
+    private static GameObject Zone(GameObject animal, string tag, Vector3 at)
+    {
+        var zone = new GameObject(tag) { Tag = tag };
+        zone.Transform.SetParent(animal.Transform);
+        zone.Transform.Position = at;
+        zone.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(1f);
+        // Added after parenting: a receiver takes its root object when it wakes.
+        if (tag == "Heart") zone.AddComponent<Game.Rifle.Hit_Heart>();
+        else zone.AddComponent<Platform.Kit.BodyHitReceiver>();
+        return zone;
+    }
+
+    /// <summary>A 10-damage bullet along +Z at the animal's zones; steps until it is gone.</summary>
+    private static void Shoot(GameTestWorld w)
+    {
+        var bullet = Game.Tests.Rifle.ShotRange.Fire(new Vector3(0f, 1f, 0f), speed: 400f);
+        for (int i = 0; i < 60 && !bullet.GameObject.IsDestroyed; i++) w.Step(1, 0.02);
+        Assert.True(bullet.GameObject.IsDestroyed);
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public class DamageCharacterTests
         Assert.True(hud.LevelFailedShown);
         Assert.False(bar.Transform.Parent!.GameObject.ActiveSelf);
         Assert.Equal(GamePlay_UI_Handler_PP.FailurePauseTimeScale, w.World.Time.TimeScale);
-        w.World.TimeControl.Resume(hud); // as if the failure panel had been left
+        w.World.TimeControl.ResumeAll(); // as if the failure panel had been left
 
         for (int i = 0; i < 3; i++) player.ApplyDamage(10f);
         hud.Level_Failed(); // a second report of the same failure

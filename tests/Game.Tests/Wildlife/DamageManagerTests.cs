@@ -11,10 +11,10 @@ public class DamageManagerTests
     /// <summary>A deer with a body for each death variant index below <paramref name="bodies"/>, a HUD and a score counter.</summary>
     private sealed class Hunt : IDisposable
     {
-        public Hunt(int bodies = 3, int hp = 100)
+        public Hunt(int bodies = 3, int hp = 100, int killTarget = 1)
         {
             World = new GameTestWorld();
-            Hud = Wild.Hud();
+            Hud = Wild.Hud(killTarget);
             Counter = new GameObject("Score").AddComponent<KitScore>();
             var deer = new GameObject("Deer");
             deer.Transform.Position = new Vector3(4f, 0.2f, 9f);
@@ -58,7 +58,8 @@ public class DamageManagerTests
     [InlineData(30, 29, 2, -1, 0)] // one short does not
     public void A_strike_kills_only_when_it_takes_the_last_points_and_leaves_its_variants_body_in_the_animals_place(int hp, int damage, int suffix, int body, int points)
     {
-        using var h = new Hunt(hp: hp);
+        // Two kills to go, so the level's success panel does not hold the game while the remains' lives run.
+        using var h = new Hunt(hp: hp, killTarget: 2);
         var pose = (h.Deer.Transform.Position, h.Deer.Transform.Rotation);
         h.Deer.ApplyDamage(damage, Vector3.UnitZ, 95f, suffix);
         Assert.Equal(hp - damage, h.Deer.hp);

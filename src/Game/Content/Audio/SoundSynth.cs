@@ -99,6 +99,152 @@ public sealed class SoundSynth
         return Buffer;
     }
 
+    /// <summary>
+    /// Adds wind: noise low-passed by two poles whose cutoff and loudness rise and fall together in
+    /// <paramref name="gusts"/> swells over the whole buffer (whole cycles, so a loop of it swells evenly).
+    /// </summary>
+    public SoundSynth Wind(float gain, float calmHz, float gustHz, int gusts)
+    {
+        float y1 = 0f, y2 = 0f;
+        float phase = _random.Value * MathF.Tau;
+        for (int i = 0; i < Length; i++)
+        {
+            float t = i / (float)Length;
+            float swell = 0.5f + 0.5f * (0.65f * MathF.Sin(MathF.Tau * gusts * t + phase) + 0.35f * MathF.Sin(MathF.Tau * (gusts * 2 + 1) * t + phase * 1.7f));
+            float cutoff = calmHz + (gustHz - calmHz) * swell;
+            float a = 1f - MathF.Exp(-2f * MathF.PI * cutoff / SampleRate);
+            y1 += a * ((_random.Value * 2f - 1f) - y1);
+            y2 += a * (y1 - y2);
+            Buffer[i] += y2 * gain * (0.35f + 0.65f * swell);
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// Adds a whistling tone out of noise: a resonant band-pass whose centre glides between
+    /// <paramref name="lowHz"/> and <paramref name="highHz"/> in <paramref name="cycles"/> slow sweeps
+    /// (wind round a corner, over snow).
+    /// </summary>
+    public SoundSynth Howl(float gain, float lowHz, float highHz, int cycles, float damping = 0.04f)
+    {
+        float band = 0f, low = 0f;
+        float phase = _random.Value * MathF.Tau;
+        for (int i = 0; i < Length; i++)
+        {
+            float t = i / (float)Length;
+            float sweep = 0.5f + 0.5f * MathF.Sin(MathF.Tau * cycles * t + phase);
+            float f = 2f * MathF.Sin(MathF.PI * (lowHz + (highHz - lowHz) * sweep) / SampleRate);
+            float high = (_random.Value * 2f - 1f) - low - damping * band;
+            band += f * high;
+            low += f * band;
+            Buffer[i] += band * gain * damping * (0.4f + 0.6f * sweep);
+        }
+        return this;
+    }
+
+    /// <summary>Adds white noise kept between <paramref name="lowHz"/> and <paramref name="highHz"/> (one pole each side).</summary>
+    public SoundSynth BandNoise(float gain, float lowHz, float highHz)
+    {
+        float aLow = 1f - MathF.Exp(-2f * MathF.PI * lowHz / SampleRate);
+        float aHigh = 1f - MathF.Exp(-2f * MathF.PI * highHz / SampleRate);
+        float floor = 0f, top = 0f;
+        for (int i = 0; i < Length; i++)
+        {
+            float x = _random.Value * 2f - 1f;
+            top += aHigh * (x - top);
+            floor += aLow * (top - floor);
+            Buffer[i] += (top - floor) * gain;
+        }
+        return this;
+    }
+
+    /// <summary>Adds one bird note: a sine gliding from <paramref name="f0"/> to <paramref name="f1"/> under a smooth hump, with a faint octave.</summary>
+    public SoundSynth Chirp(float start, float seconds, float f0, float f1, float gain)
+    {
+        int from = At(start), count = At(seconds);
+        double phase = 0;
+        for (int n = 0; n < count && from + n < Length; n++)
+        {
+            float u = n / (float)count;
+            float f = f0 + (f1 - f0) * u;
+            phase += 2 * Math.PI * f / SampleRate;
+            float hump = MathF.Sin(MathF.PI * u);
+            Buffer[from + n] += ((float)Math.Sin(phase) + 0.2f * (float)Math.Sin(2 * phase)) * hump * hump * gain;
+        }
+        return this;
+    }
+
+    /// <summary>Adds birdsong: about <paramref name="phrasesPerSecond"/> phrases of two to six quick notes each, pitched within the given band.</summary>
+    public SoundSynth Birdsong(float phrasesPerSecond, float lowHz, float highHz, float gain)
+    {
+        float seconds = Length / (float)SampleRate;
+        int phrases = Math.Max(1, (int)(seconds * phrasesPerSecond));
+        for (int p = 0; p < phrases; p++)
+        {
+            float t = _random.Value * seconds;
+            float pitch = lowHz + (highHz - lowHz) * _random.Value;
+            float loudness = gain * (0.35f + 0.65f * _random.Value);
+            int notes = 2 + (int)(_random.Value * 5f);
+            bool falling = _random.Value < 0.5f;
+            for (int n = 0; n < notes; n++)
+            {
+                float length = 0.04f + 0.08f * _random.Value;
+                float glide = pitch * (0.15f + 0.35f * _random.Value);
+                Chirp(t, length, pitch + (falling ? glide : -glide * 0.5f), pitch - (falling ? glide * 0.3f : -glide), loudness);
+                t += length + 0.02f + 0.06f * _random.Value;
+            }
+        }
+        return this;
+    }
+
+    /// <summary>Adds running water: <paramref name="perSecond"/> tiny bubbles a second, each a short sine whose pitch rises as it rings out.</summary>
+    public SoundSynth Bubbles(float perSecond, float lowHz, float highHz, float gain)
+    {
+        float seconds = Length / (float)SampleRate;
+        int count = (int)(seconds * perSecond);
+        for (int b = 0; b < count; b++)
+        {
+            int from = At(_random.Value * seconds);
+            float f0 = lowHz * MathF.Pow(highHz / lowHz, _random.Value);
+            float ring = 0.006f + 0.02f * _random.Value * (lowHz / f0 + 0.3f);
+            float loudness = gain * (0.2f + 0.8f * _random.Value * _random.Value);
+            double phase = 0;
+            int span = At(ring * 5f);
+            for (int n = 0; n < span && from + n < Length; n++)
+            {
+                float t = n / (float)SampleRate;
+                float f = f0 * (1f + 2.5f * t / ring * 0.2f);
+                phase += 2 * Math.PI * f / SampleRate;
+                float attack = MathF.Min(1f, n / (SampleRate * 0.0008f));
+                Buffer[from + n] += (float)Math.Sin(phase) * loudness * attack * MathF.Exp(-t / ring);
+            }
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// Ends a sound made to loop: the last <paramref name="crossfadeSeconds"/> of the buffer are blended
+    /// into its start and cut off, so the end runs on into the start without a step; then scaled to
+    /// <paramref name="peak"/> and softly limited. The buffer should be built that much longer than the loop.
+    /// </summary>
+    public float[] FinishLoop(float crossfadeSeconds, float peak = 0.6f)
+    {
+        int fade = Math.Clamp(At(crossfadeSeconds), 1, Length / 2);
+        var loop = new float[Length - fade];
+        Array.Copy(Buffer, loop, loop.Length);
+        for (int i = 0; i < fade; i++)
+        {
+            // Equal-power blend: the tail (which follows the loop's last sample) fades out as the head comes in.
+            float w = i / (float)fade;
+            loop[i] = Buffer[i] * MathF.Sin(0.5f * MathF.PI * w) + Buffer[loop.Length + i] * MathF.Cos(0.5f * MathF.PI * w);
+        }
+        float max = 0f;
+        foreach (var v in loop) max = MathF.Max(max, MathF.Abs(v));
+        float scale = max > 1e-6f ? MathF.Atanh(peak) / max : 1f;
+        for (int i = 0; i < loop.Length; i++) loop[i] = MathF.Tanh(loop[i] * scale);
+        return loop;
+    }
+
     private static float Envelope(float t, float attack, float decay)
         => t < attack ? t / Math.Max(attack, 1e-5f) : MathF.Exp(-(t - attack) / Math.Max(decay, 1e-5f));
 }

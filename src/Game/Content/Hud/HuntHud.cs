@@ -23,9 +23,30 @@ public static class HuntHud
     private static readonly Color Gold = new(1f, 0.84f, 0.3f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static HuntHudParts Build(GamePlay_UI_Handler_PP hud, string quarry)
+    /// <summary>The touch-style controls, which the desktop hides unless the player asks for them.</summary>
+    public static readonly string[] TouchControls = ["Fire", "Reload", "Zoom In", "Zoom Out", "Zoom Slider"];
+
+    public static HuntHudParts Build(GamePlay_UI_Handler_PP hud, string quarry, Rifle.Gun gun, Platform.Kit.FirstPersonController hunter, bool showTouchControls)
     {
         var keys = hud.GameObject.AddComponent<HudKeys>();
+        foreach (var name in TouchControls) hud.Transform.Find(name)?.GameObject.SetActive(showTouchControls);
+
+        var rifle = UiParts.Image("Rifle Status", hud, new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(520f, 52f), Strip);
+        rifle.RaycastTarget = false;
+        var rifleStatus = rifle.GameObject.AddComponent<RifleStatus>();
+        rifleStatus.Gun = gun;
+        rifleStatus.Hunter = hunter;
+        UiParts.Text("Ammo Label", rifle, new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(70f, 40f), "AMMO", 20f, Gold, TextAnchor.MiddleLeft);
+        rifleStatus.Ammo = UiParts.Text("Ammo", rifle, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(110f, 40f), "", 28f, Color.White, TextAnchor.MiddleLeft);
+        rifleStatus.ZoomStep = UiParts.Text("Zoom Step", rifle, new Vector2(0f, 0.5f), new Vector2(196f, 0f), new Vector2(130f, 40f), "", 22f, Color.White, TextAnchor.MiddleLeft);
+        UiParts.Text("Breath Label", rifle, new Vector2(0f, 0.5f), new Vector2(330f, 0f), new Vector2(80f, 40f), "BREATH", 18f, Gold, TextAnchor.MiddleLeft);
+        UiParts.Image("Breath Back", rifle, new Vector2(0f, 0.5f), new Vector2(408f, 0f), new Vector2(100f, 14f), new Color(0.15f, 0.15f, 0.15f)).RaycastTarget = false;
+        var breath = UiParts.Image("Breath", rifle, new Vector2(0f, 0.5f), new Vector2(408f, 0f), new Vector2(100f, 14f), new Color(0.5f, 0.8f, 1f));
+        breath.RaycastTarget = false;
+        breath.Type = ImageType.Filled;
+        rifleStatus.Breath = breath;
+        UiParts.Text("Controls", hud, new Vector2(0.5f, 1f), new Vector2(0f, -68f), new Vector2(900f, 26f),
+            "Left click fire   Right click / wheel zoom   Shift hold breath   R reload", 17f, new Color(1f, 1f, 1f, 0.7f));
 
         var status = UiParts.Image("Status", hud, Vector2.Zero, new Vector2(16f, 16f), new Vector2(300f, 96f), Strip);
         status.RaycastTarget = false;

@@ -17,6 +17,14 @@ public readonly record struct AtlasRegion(float U, float V, float Width, float H
     /// <summary>Brush atlases paint grass blades where tree atlases have the dead tree.</summary>
     public static readonly AtlasRegion GrassCard = DeadCard;
 
+    /// <summary>The region as (u, v, width, height), inset like <see cref="Map"/>.</summary>
+    public Vector4 Rect()
+    {
+        var a = Map(Vector2.Zero);
+        var b = Map(Vector2.One);
+        return new Vector4(a.X, a.Y, b.X - a.X, b.Y - a.Y);
+    }
+
     /// <summary>A 0..1 texture coordinate carried into the region; a half-texel inset keeps mip filtering from bleeding in.</summary>
     public Vector2 Map(Vector2 uv)
     {

@@ -22,12 +22,15 @@ public static class HuntingGrounds
     public const string ForestAmbienceClip = "ForestAmbience";
     public const string SnowWindClip = "SnowWind";
 
-    /// <summary>Terrain cells are 2 m; patches 64 m wide at four levels.</summary>
+    /// <summary>Terrain cells are 2 m; patches 64 m wide at five levels (2 m to 32 m cells).</summary>
     private const int Cells = 512;
-    private static readonly float[] TerrainSwitch = [70f, 160f, 340f];
-    private static readonly float[] TreeSwitch = [95f];
+    private static readonly float[] TerrainSwitch = [45f, 110f, 240f, 480f];
+    /// <summary>Zoomed metres past which a square of trees is drawn as cards.</summary>
+    public static readonly float[] TreeSwitch = [95f];
     private static readonly float[] BrushSwitch = [40f];
     private static readonly float[] RockSwitch = [140f];
+    private static readonly Vector3 SunEuler = new(38f, 135f, 0f);
+    private static Vector3 SunForward => Vector3.Transform(Vector3.UnitZ, Platform.Core.MathUtil.FromEuler(SunEuler));
 
     /// <param name="clips">Finds an ambient clip by name (<see cref="ForestAmbienceClip"/>, <see cref="SnowWindClip"/>); a missing clip leaves its emitter silent.</param>
     /// <param name="scopeMaterial">The rifle's lens material, when the rifle exists already; otherwise one is made.</param>
@@ -44,25 +47,29 @@ public static class HuntingGrounds
 
         AuthorLook(world.Rendering.Settings, controller);
         var sun = b.Create("Sun", root.Transform);
-        sun.Transform.EulerAngles = new Vector3(38f, 135f, 0f);
+        sun.Transform.EulerAngles = SunEuler;
         sun.AddComponent<Light>().Color = new Color(1f, 0.94f, 0.84f);
 
-        Terrain(b, root.Transform, field, controller);
         var planting = new ForestPlanting(field, seed);
         var meshes = new VegetationMeshes();
         var trees = planting.Trees(9f, 1f);
-        Plant(b, root.Transform, "Trees", trees, meshes, controller.ForestTrees!, controller.TreeMesh);
-        Brush(b, root.Transform, planting, meshes, controller.ForestGroudBrush!, controller.GroundBrushMesh, "Ground brush", 1f);
-        Rocks(b, root.Transform, field, seed, controller);
+        var full = new List<SceneryCopies>();
+        Terrain(b, root.Transform, field, controller, GroundShade(field, trees, -Vector3.Normalize(SunForward)));
+        Plant(b, root.Transform, "Trees", trees, meshes, controller.ForestTrees!, controller.TreeMesh, full);
+        Brush(b, root.Transform, planting, meshes, controller.ForestGroudBrush!, controller.GroundBrushMesh, "Ground brush", 1f, full);
+        Rocks(b, root.Transform, field, seed, controller, full);
         DirtEdges(b, root.Transform, field, controller);
         Structures(b, root.Transform, field, controller);
-
         controller.water = Water(b, root.Transform, field);
+        foreach (var list in new[] { controller.DirtEdgeMesh, controller.WallMesh, controller.PipeMesh, controller.TexFasedMesh })
+            foreach (var renderer in list) full.Add(Single((MeshRenderer)renderer));
+        foreach (var renderer in controller.water!.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) full.Add(Single(renderer));
+
         controller.Raining = Weather(b, "Raining", ParticlePresets.Rain);
         controller.Snowfalling = Weather(b, "Snowfalling", ParticlePresets.Snow);
         controller.ForestSound = Emitter(b, "ForestSound", clips?.Invoke(ForestAmbienceClip), ForestAmbienceClip);
         controller.SnowSound = Emitter(b, "SnowSound", clips?.Invoke(SnowWindClip), SnowWindClip);
-        controller.ForestTree = ExtraForest(b, root.Transform, field, seed, meshes, controller);
+        controller.ForestTree = ExtraForest(b, root.Transform, field, seed, meshes, controller, full);
 
         controller.ScopeMaterial = scopeMaterial ?? new Material("ScopeLens", ShaderKind.Transparent) { Color = new Color(0.55f, 0.7f, 0.85f, 0.35f) };
         controller.skyboxes.Add(SkyContent.SnowSky());
@@ -86,6 +93,7 @@ public static class HuntingGrounds
             ScopeMaterial = controller.ScopeMaterial,
             Viewpoints = Viewpoints(field, start, yaw),
             TreeCount = trees.Count,
+            FullDetail = full,
         };
     }
 
@@ -99,11 +107,11 @@ public static class HuntingGrounds
         settings.AmbientGround = new Color(0.30f, 0.26f, 0.20f);
     }
 
-    private static void Terrain(SceneBuilder b, Transform parent, HeightField field, Game_Controller_GZ1 controller)
+    private static void Terrain(SceneBuilder b, Transform parent, HeightField field, Game_Controller_GZ1 controller, Vector4[] shade)
     {
         var terrain = b.Create("Terrain", parent);
         terrain.AddComponent<TerrainCollider>().HeightField = field;
-        var patches = TerrainPatches.Build(field, LandscapeSkins.GroundTileMetres, GroundShade(field), patchCells: 32, levels: 4, switchDistances: TerrainSwitch);
+        var patches = TerrainPatches.Build(field, LandscapeSkins.GroundTileMetres, shade, patchCells: 32, levels: 5, switchDistances: TerrainSwitch);
         for (int i = 0; i < patches.Patches.Count; i++)
         {
             var patch = b.Create($"Terrain patch {i}", terrain.Transform);
@@ -117,8 +125,9 @@ public static class HuntingGrounds
         }
     }
 
-    /// <summary>Vertex shade of the ground: large soft patches, darker in hollows and the wet lake bed, so the skin's texture does not look tiled.</summary>
-    private static Vector4[] GroundShade(HeightField field)
+    /// <summary>Vertex shade of the ground: large soft patches, darker in hollows and the wet lake bed, so the
+    /// skin's texture does not look tiled, and each tree's shadow cast away from the sun.</summary>
+    private static Vector4[] GroundShade(HeightField field, List<ForestPlanting.Plant> trees, Vector3 toSun)
     {
         var noise = new Platform.Rendering.Textures.ValueNoise(3);
         var colors = new Vector4[field.Columns * field.Rows];
@@ -137,19 +146,45 @@ public static class HuntingGrounds
                 colors[z * field.Columns + x] = new Vector4(shade, shade, shade * 0.98f, 1f);
             }
         }
+        // A crown's shadow falls on the ground a little away from the sun, as a soft dark blob.
+        var away = new Vector2(-toSun.X, -toSun.Z);
+        away = away.LengthSquared() > 1e-6f ? Vector2.Normalize(away) : Vector2.Zero;
+        float lean = MathF.Sqrt(MathF.Max(0f, 1f - toSun.Y * toSun.Y)) / MathF.Max(toSun.Y, 0.2f);
+        foreach (var tree in trees)
+        {
+            float radius = (tree.Kind == TreeKind.Dead ? 1.6f : 3.4f) * tree.Scale;
+            var centre = new Vector2(tree.Position.X, tree.Position.Z) + away * MathF.Min(lean * 3.5f * tree.Scale, 8f);
+            float darkness = tree.Kind == TreeKind.Dead ? 0.25f : 0.55f;
+            int x0 = (int)MathF.Floor((centre.X - radius - field.Origin.X) / field.CellSize), x1 = (int)MathF.Ceiling((centre.X + radius - field.Origin.X) / field.CellSize);
+            int z0 = (int)MathF.Floor((centre.Y - radius - field.Origin.Z) / field.CellSize), z1 = (int)MathF.Ceiling((centre.Y + radius - field.Origin.Z) / field.CellSize);
+            for (int z = Math.Max(z0, 0); z <= Math.Min(z1, field.Rows - 1); z++)
+                for (int x = Math.Max(x0, 0); x <= Math.Min(x1, field.Columns - 1); x++)
+                {
+                    var p = field.VertexAt(x, z);
+                    float d = Vector2.Distance(new Vector2(p.X, p.Z), centre) / radius;
+                    if (d >= 1f) continue;
+                    float k = 1f - darkness * (1f - d * d);
+                    ref var c = ref colors[z * field.Columns + x];
+                    c = new Vector4(c.X * k, c.Y * k, c.Z * k, 1f);
+                }
+        }
         return colors;
     }
 
-    private static void Plant(SceneBuilder b, Transform parent, string name, List<ForestPlanting.Plant> trees, VegetationMeshes meshes, Material material, List<Renderer> list)
+    private static SceneryCopies Single(MeshRenderer renderer) =>
+        new(renderer.Name, renderer.Mesh!, renderer.SharedMaterial!, [renderer.Transform.LocalToWorld]);
+
+    private static void Plant(SceneBuilder b, Transform parent, string name, List<ForestPlanting.Plant> trees, VegetationMeshes meshes, Material material, List<Renderer> list, List<SceneryCopies> full)
     {
         var group = b.Create(name, parent);
         var chunks = new ScatterChunks(name, 64f, TreeSwitch);
         foreach (var tree in trees)
             chunks.Add(Placement(tree.Position, tree.Yaw, tree.Scale), meshes.Tree(tree.Kind), meshes.TreeCard(tree.Kind));
         list.AddRange(chunks.Build(group.Transform, material));
+        full.AddRange(chunks.FinestCopies(material));
     }
 
-    private static void Brush(SceneBuilder b, Transform parent, ForestPlanting planting, VegetationMeshes meshes, Material material, List<Renderer> list, string name, float spacingScale)
+    private static void Brush(SceneBuilder b, Transform parent, ForestPlanting planting, VegetationMeshes meshes, Material material, List<Renderer> list, string name, float spacingScale, List<SceneryCopies> full)
     {
         var group = b.Create(name, parent);
         var bushes = new ScatterChunks(name + " bushes", 48f, BrushSwitch, hideBeyond: 220f);
@@ -162,16 +197,19 @@ public static class HuntingGrounds
         var tufts = new ScatterChunks(name + " tufts", 32f, [], hideBeyond: 70f);
         foreach (var tuft in planting.Tufts(3.2f * spacingScale)) tufts.Add(Placement(tuft.Position, tuft.Yaw, tuft.Scale), meshes.Tuft);
         list.AddRange(tufts.Build(group.Transform, material));
+        full.AddRange(bushes.FinestCopies(material));
+        full.AddRange(tufts.FinestCopies(material));
     }
 
     /// <summary>Cliff blocks along the ridge's face and boulders scattered over the hills.</summary>
-    private static void Rocks(SceneBuilder b, Transform parent, HeightField field, int seed, Game_Controller_GZ1 controller)
+    private static void Rocks(SceneBuilder b, Transform parent, HeightField field, int seed, Game_Controller_GZ1 controller, List<SceneryCopies> full)
     {
         var group = b.Create("Cliffs and rocks", parent);
         var random = new GameRandom(seed + 5);
         var fine = new[] { RockMeshes.Boulder(seed, false), RockMeshes.Boulder(seed + 1, false), RockMeshes.Boulder(seed + 2, false) };
         var coarse = new[] { RockMeshes.Boulder(seed, true), RockMeshes.Boulder(seed + 1, true), RockMeshes.Boulder(seed + 2, true) };
         var chunks = new ScatterChunks("Cliffs", 128f, RockSwitch);
+        var boulders = new ScatterChunks("Boulders", 96f, RockSwitch, hideBeyond: 260f);
         for (float x = -LandscapeShape.Half + 6f; x < LandscapeShape.Half - 6f; x += random.Range(6f, 11f))
         {
             // Blocks stand in the face (from its foot to the ledge and the crest), jutting out of it.
@@ -191,9 +229,12 @@ public static class HuntingGrounds
             if (!planting.Open(x, z, 1f) || LandscapeShape.MeadowWeight(x, z) > 0.6f && random.Value < 0.8f) continue;
             float s = random.Range(0.5f, 2.2f);
             int k = random.Range(0, 3);
-            chunks.Add(Placement(new Vector3(x, field.SampleHeight(x, z) - 0.25f * s, z), random.Range(0f, 360f), new Vector3(s * random.Range(0.9f, 1.6f), s, s * random.Range(0.9f, 1.4f))), fine[k], coarse[k]);
+            boulders.Add(Placement(new Vector3(x, field.SampleHeight(x, z) - 0.25f * s, z), random.Range(0f, 360f), new Vector3(s * random.Range(0.9f, 1.6f), s, s * random.Range(0.9f, 1.4f))), fine[k], coarse[k]);
         }
         controller.CliffMesh.AddRange(chunks.Build(group.Transform, controller.ForestCliff!));
+        controller.CliffMesh.AddRange(boulders.Build(group.Transform, controller.ForestCliff!));
+        full.AddRange(chunks.FinestCopies(controller.ForestCliff!));
+        full.AddRange(boulders.FinestCopies(controller.ForestCliff!));
     }
 
     private static void DirtEdges(SceneBuilder b, Transform parent, HeightField field, Game_Controller_GZ1 controller)
@@ -202,9 +243,9 @@ public static class HuntingGrounds
         var ground = RibbonMesh.OnGround(field, 0.12f);
         int n = 0;
         foreach (var path in LandscapeShape.Paths)
-            controller.DirtEdgeMesh.Add(Static(group.Transform, $"Path {n++}", RibbonMesh.Along(path, 3.2f, ground, "path"), controller.ForestDirtEdge!));
-        controller.DirtEdgeMesh.Add(Static(group.Transform, "Lake shore", RibbonMesh.Along(Shoreline(field), 9f, RibbonMesh.OnGround(field, 0.1f), "shore", closed: true), controller.ForestDirtEdge!));
-        controller.DirtEdgeMesh.Add(Static(group.Transform, "Stream banks", RibbonMesh.Along(LandscapeShape.Stream, 11f, RibbonMesh.OnGround(field, 0.1f), "stream-banks", across: 6), controller.ForestDirtEdge!));
+            controller.DirtEdgeMesh.Add(Static(group.Transform, $"Path {n++}", RibbonMesh.Along(path, 3.2f, ground, "path", step: 3f, across: 2), controller.ForestDirtEdge!));
+        controller.DirtEdgeMesh.Add(Static(group.Transform, "Lake shore", RibbonMesh.Along(Shoreline(field), 9f, RibbonMesh.OnGround(field, 0.1f), "shore", closed: true, step: 3f, across: 3), controller.ForestDirtEdge!));
+        controller.DirtEdgeMesh.Add(Static(group.Transform, "Stream banks", RibbonMesh.Along(LandscapeShape.Stream, 11f, RibbonMesh.OnGround(field, 0.1f), "stream-banks", step: 3f, across: 4), controller.ForestDirtEdge!));
     }
 
     /// <summary>Where the ground around the lake rises out of the water, every 4 degrees.</summary>
@@ -286,7 +327,9 @@ public static class HuntingGrounds
         var obj = b.Create(name);
         var particles = obj.AddComponent<ParticleSystem>();
         preset(particles, 22f);
-        obj.AddComponent<FollowMainCamera>();
+        // Spread over the whole height from the ground up, so a fresh scene is in the weather at once.
+        particles.ShapeSize = particles.ShapeSize with { Y = 7f };
+        obj.AddComponent<FollowMainCamera>().Offset = new Vector3(0f, 7.5f, 0f);
         obj.SetActive(false);
         return obj;
     }
@@ -305,7 +348,7 @@ public static class HuntingGrounds
     }
 
     /// <summary>More trees and undergrowth in the open woods, only shown in the forest.</summary>
-    private static GameObject ExtraForest(SceneBuilder b, Transform parent, HeightField field, int seed, VegetationMeshes meshes, Game_Controller_GZ1 controller)
+    private static GameObject ExtraForest(SceneBuilder b, Transform parent, HeightField field, int seed, VegetationMeshes meshes, Game_Controller_GZ1 controller, List<SceneryCopies> full)
     {
         var extra = b.Create("ForestTree", parent);
         var planting = new ForestPlanting(field, seed + 1000);
@@ -315,6 +358,7 @@ public static class HuntingGrounds
         foreach (var tree in trees)
             if (tree.Kind != TreeKind.Dead) chunks.Add(Placement(tree.Position, tree.Yaw, tree.Scale * 0.85f), meshes.Tree(tree.Kind), meshes.TreeCard(tree.Kind));
         chunks.Build(group.Transform, controller.ForestTrees!);
+        full.AddRange(chunks.FinestCopies(controller.ForestTrees!));
         extra.SetActive(false);
         return extra;
     }
@@ -331,7 +375,7 @@ public static class HuntingGrounds
             new Viewpoint("Start", start + new Vector3(0f, 1.7f, 0f), yaw, 2f),
             At("Lake", -120f, -20f, LandscapeShape.LakeCenter.X, LandscapeShape.LakeCenter.Y, 6f, 3f),
             At("Forest edge", 120f, -120f, 220f, 40f, 0f),
-            At("Ridge", 40f, 160f, 20f, 380f, -10f, 2.5f),
+            At("Ridge", 150f, 255f, 60f, 420f, -14f, 2.5f),
         ];
     }
 

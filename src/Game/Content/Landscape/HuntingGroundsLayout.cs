@@ -26,6 +26,10 @@ public sealed class HuntingGroundsLayout
     /// <summary>Places worth a look (start, lake, forest edge, ridge) for screenshots and the developer scene.</summary>
     public required IReadOnlyList<Viewpoint> Viewpoints { get; init; }
 
+    /// <summary>Every scenery copy at full detail with the material it wears as authored (the forest skin),
+    /// extra forest vegetation included, terrain not: what a naive renderer would draw.</summary>
+    public required IReadOnlyList<SceneryCopies> FullDetail { get; init; }
+
     /// <summary>How many trees the landscape carries (extra forest vegetation not included).</summary>
     public required int TreeCount { get; init; }
 }

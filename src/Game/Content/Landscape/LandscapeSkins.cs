@@ -1,10 +1,9 @@
+using Game.State;
 using System.Numerics;
 using Game.Hunt;
 using Platform.Rendering;
 using Platform.Rendering.Textures;
 using static Platform.Rendering.Textures.TextureMath;
-
-using HuntEnvironment = Game.Hunt.HuntEnvironment;
 
 namespace Game.Content.Landscape;
 
@@ -50,7 +49,7 @@ public static class LandscapeSkins
                     3 => Cutout(name, trees),
                     4 => Lit(name, environment == HuntEnvironment.Desert ? stone : planks, WallTint(environment), 1f),
                     5 => Lit(name, metal, PipeTint(environment), 1f),
-                    6 => Lit(name, GroundTexture(environment, grass, sand, snow, meadow), GroundTint(environment), 1f),
+                    6 => Lit(name, GroundTexture(environment, grass, sand, snow, meadow), GroundTint(environment), environment == HuntEnvironment.Desert ? 2f : 1f),
                     _ => Lit(name, planks, PropTint(environment), 1f),
                 };
             }

@@ -1,16 +1,18 @@
+using Game.State;
 using System.Numerics;
 using Game.Hunt;
 using Platform.Core;
 using Platform.Input;
 using Platform.Rendering;
 
-using HuntEnvironment = Game.Hunt.HuntEnvironment;
-
 namespace Game.Content.Landscape;
 
 /// <summary>Moves the camera between viewpoints and in and out of the scope view, and reloads in another environment.</summary>
-public sealed class LandscapeViewer : Component
+public sealed class LandscapeViewer : Component, IRunReport
 {
+    /// <summary>What the run's exit line reports about the scene (set by the scene).</summary>
+    public HuntingGroundsLayout? Layout { get; set; }
+
     public const float WideFieldOfView = 60f;
     public const float ScopeFieldOfView = 8f;
 
@@ -72,4 +74,33 @@ public sealed class LandscapeViewer : Component
     }
 
     private void Apply() => Transform.Rotation = MathUtil.FromEuler(_pitch, _yaw, 0f);
+
+    /// <summary>The dressing the controller chose, and where on screen the near ground and the far horizon are, for window checks.</summary>
+    public void AddRunFields(IDictionary<string, object> report)
+    {
+        var settings = World.Rendering.Settings;
+        report["environment"] = Game_Controller_GZ1.Chosen?.ToString() ?? "";
+        report["sky_material"] = settings.Skybox?.Name ?? "";
+        report["fog_density"] = settings.FogDensity;
+        report["fog_color"] = new[] { settings.FogColor.R, settings.FogColor.G, settings.FogColor.B };
+        if (Layout is not { } layout) return;
+        var controller = layout.Controller;
+        report["scope_cube"] = controller.ScopeMaterial?.GetTexture("_Cube")?.Name ?? "";
+        report["terrain_material"] = controller.TerrainMesh.Count > 0 ? controller.TerrainMesh[0].SharedMaterial?.Name ?? "" : "";
+        report["tree_material"] = controller.TreeMesh.Count > 0 ? controller.TreeMesh[0].SharedMaterial?.Name ?? "" : "";
+        var camera = GetComponent<Camera>()!;
+        var ahead = Transform.Forward with { Y = 0f };
+        ahead = Vector3.Normalize(ahead);
+        var near = Transform.Position + ahead * 12f;
+        near.Y = layout.Ground.SampleHeight(near.X, near.Z);
+        report["near_ground_px"] = Screen(camera, near);
+        // The horizon seen far ahead: the sky just above it should carry the fog's colour down to the ground.
+        report["horizon_px"] = Screen(camera, Transform.Position + ahead * 5000f);
+    }
+
+    private static float[] Screen(Camera camera, Vector3 world)
+    {
+        var p = camera.WorldToScreenPoint(world);
+        return [MathF.Round(p.X, 1), MathF.Round(p.Y, 1), MathF.Round(p.Z, 1)];
+    }
 }

@@ -8,7 +8,7 @@ namespace Game.Content.Landscape;
 public static class RockMeshes
 {
     public static MeshData Boulder(int seed, bool coarse) =>
-        Lumpy(coarse ? MeshBuilder.Sphere(1f, 6, 4) : MeshBuilder.Sphere(1f, 10, 7), seed, coarse ? "boulder-far" : "boulder");
+        Lumpy(coarse ? MeshBuilder.Sphere(1f, 5, 3) : MeshBuilder.Sphere(1f, 8, 6), seed, coarse ? "boulder-far" : "boulder");
 
     private static MeshData Lumpy(MeshData sphere, int seed, string name)
     {

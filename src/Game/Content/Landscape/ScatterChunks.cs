@@ -33,6 +33,24 @@ public sealed class ScatterChunks
 
     public int Count { get; private set; }
 
+    /// <summary>The finest mesh of every copy added, grouped by mesh: the landscape without merging or levels.</summary>
+    public IEnumerable<SceneryCopies> FinestCopies(Material material)
+    {
+        var byMesh = new Dictionary<MeshData, List<Matrix4x4>>(ReferenceEqualityComparer.Instance);
+        var order = new List<MeshData>();
+        foreach (var copies in _cells.Values)
+            foreach (var (levels, placement) in copies)
+            {
+                if (!byMesh.TryGetValue(levels[0], out var list))
+                {
+                    byMesh.Add(levels[0], list = new());
+                    order.Add(levels[0]);
+                }
+                list.Add(placement);
+            }
+        foreach (var mesh in order) yield return new SceneryCopies(_name + " " + mesh.Name, mesh, material, byMesh[mesh]);
+    }
+
     /// <param name="levels">The copy's meshes, finest first; every copy in one group has the same number of levels.</param>
     public void Add(Matrix4x4 placement, params MeshData[] levels)
     {

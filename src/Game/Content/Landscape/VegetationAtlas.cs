@@ -59,7 +59,10 @@ public static class VegetationAtlas
         float n = noise.Fbm(u * 24f, v * 24f, 4, 24, 24);
         float clumps = noise.Fbm(u * 6f + 13f, v * 6f, 3, 6, 6);
         var c = Mix(look.LeafDark, look.LeafLight, Smoothstep(0.3f, 0.75f, n));
-        c = Mix(c, look.Frost, look.FrostAmount * Smoothstep(0.45f, 0.7f, clumps));
+        // Leaf meshes run v from their top (0) down, so frost settles on the upper part of every tier and blob.
+        float top = Smoothstep(0.7f, 0.15f, v * 2f);
+        float frost = look.FrostAmount * Math.Clamp(top * (0.6f + 0.8f * clumps) + 0.25f * Smoothstep(0.5f, 0.75f, clumps), 0f, 1f);
+        c = Mix(c, look.Frost, frost);
         return new Vector4(c, 1f);
     }
 

@@ -13,13 +13,13 @@ public sealed class VegetationMeshes
     public VegetationMeshes()
     {
         Conifer = BuildConifer();
-        ConiferCard = CardMesh.Crossed(5.4f, 11.6f, AtlasRegion.ConiferCard, 2, "conifer-card");
+        ConiferCard = Billboard.Card(5.4f, 11.6f, AtlasRegion.ConiferCard.Rect(), "conifer-card", 0.5f, 0.85f);
         Broadleaf = BuildBroadleaf();
-        BroadleafCard = CardMesh.Crossed(6.8f, 9.6f, AtlasRegion.BroadleafCard, 2, "broadleaf-card");
+        BroadleafCard = Billboard.Card(6.8f, 9.6f, AtlasRegion.BroadleafCard.Rect(), "broadleaf-card", 0.55f, 0.9f);
         Dead = BuildDead();
-        DeadCard = CardMesh.Crossed(4.4f, 8.6f, AtlasRegion.DeadCard, 2, "dead-card");
+        DeadCard = Billboard.Card(4.4f, 8.6f, AtlasRegion.DeadCard.Rect(), "dead-card", 0.7f, 0.9f);
         Bush = BuildBush();
-        BushCard = CardMesh.Crossed(2.2f, 1.5f, AtlasRegion.BroadleafCard, 2, "bush-card");
+        BushCard = Billboard.Card(2.2f, 1.5f, AtlasRegion.BroadleafCard.Rect(), "bush-card", 0.5f, 0.85f);
         Tuft = CardMesh.Crossed(0.8f, 0.5f, AtlasRegion.GrassCard, 3, "grass-tuft", lean: 0.06f);
         Fern = CardMesh.Crossed(1.1f, 0.55f, AtlasRegion.BroadleafCard, 3, "fern", lean: 0.25f);
     }
@@ -32,7 +32,7 @@ public sealed class VegetationMeshes
     public MeshData DeadCard { get; }
     public MeshData Bush { get; }
     public MeshData BushCard { get; }
-    /// <summary>Grass tufts and ferns are cards even up close: a few hundred triangles for a meadow's worth.</summary>
+    /// <summary>Grass tufts and ferns are crossed cards even up close: a few triangles each.</summary>
     public MeshData Tuft { get; }
     public MeshData Fern { get; }
 
@@ -54,12 +54,11 @@ public sealed class VegetationMeshes
     private static MeshData BuildBroadleaf()
     {
         var trunk = Into(MeshBuilder.Cylinder(0.32f, 0.18f, 5f, 6, capped: false), AtlasRegion.Bark, 0f, 5f, 0.5f, "broadleaf-trunk");
-        var blob = Into(MeshBuilder.Sphere(1f, 7, 5), AtlasRegion.Leaves, -1f, 1f, 0.5f, "crown");
+        var blob = Into(MeshBuilder.Sphere(1f, 6, 4), AtlasRegion.Leaves, -1f, 1f, 0.5f, "crown");
         return Merge("broadleaf", At(trunk, Vector3.Zero),
-            At(blob, new Vector3(0f, 6.3f, 0f), default, new Vector3(2.9f, 2.4f, 2.9f)),
-            At(blob, new Vector3(1.4f, 5.1f, 0.6f), new Vector3(0f, 40f, 0f), new Vector3(1.9f, 1.6f, 1.9f)),
-            At(blob, new Vector3(-1.1f, 5.4f, -0.9f), new Vector3(0f, 80f, 0f), new Vector3(2.0f, 1.7f, 2.0f)),
-            At(blob, new Vector3(0.2f, 7.9f, 0.3f), default, new Vector3(1.7f, 1.3f, 1.7f)));
+            At(blob, new Vector3(0f, 6.6f, 0f), new Vector3(0f, 15f, 0f), new Vector3(3.0f, 2.6f, 3.0f)),
+            At(blob, new Vector3(1.5f, 5.2f, 0.7f), new Vector3(0f, 40f, 0f), new Vector3(2.0f, 1.7f, 2.0f)),
+            At(blob, new Vector3(-1.2f, 5.5f, -0.9f), new Vector3(0f, 80f, 0f), new Vector3(2.1f, 1.8f, 2.1f)));
     }
 
     private static MeshData BuildDead()

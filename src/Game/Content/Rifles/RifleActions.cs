@@ -21,7 +21,7 @@ internal static class RifleActions
         {
             case RifleAction.Bolt:
                 parts.Rod(new Vector3(0f, 0f, ReceiverBack), new Vector3(0f, 0f, ReceiverFront), ReceiverRadius, ReceiverRadius, m, 18);
-                parts.Box(new Vector3(0.0115f, 0.006f, -0.015f), new Vector3(0.012f, 0.014f, 0.06f), Dark);
+                parts.Box(new Vector3(0.0115f, 0.006f, -0.015f), new Vector3(0.012f, 0.013f, 0.055f), m * 0.55f);
                 // The tang running back over the wrist.
                 parts.Box(new Vector3(0f, -0.01f, ReceiverBack - 0.02f), new Vector3(0.014f, 0.012f, 0.05f), m);
                 break;

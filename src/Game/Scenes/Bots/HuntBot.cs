@@ -21,6 +21,7 @@ public sealed class HuntBot : Component, IRunReport
     public const float OutcomeLingerSeconds = 1f;
     public const float BriefingReadSeconds = 0.4f;
     public const float GiveUpOnTargetSeconds = 8f;
+    public const int ScopeStep = 1;
 
     public float TurnRate = 120f;
     public HuntParts? Hunt;
@@ -152,6 +153,8 @@ public sealed class HuntBot : Component, IRunReport
         float flight = Vector3.Distance(eye, point) / 864f;
         var aim = point + _aimVelocity * flight;
 
+        // Through the scope, as a hunter would: two steps in.
+        if (gun.gunState == Gun.StateReady && (!gun.Zooming || gun.IndexZoom < ScopeStep)) gun.ZoomToggle();
         bool onTarget = BotAim.TurnToward(rig.Controller, eye, aim, TurnRate * real, 0.03f);
         _settle = onTarget ? _settle + real : 0f;
         if (_settle < 0.2f || gun.gunState != Gun.StateReady || gun.AmmoIn <= 0) return;

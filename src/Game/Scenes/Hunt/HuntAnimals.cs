@@ -50,6 +50,12 @@ public static class HuntAnimals
         if (IsPredator(species))
         {
             ai.Predator = true;
+            if (species == Species.Lion)
+            {
+                // The lion hunts the hunter: it sees him from where it is placed and charges.
+                ai.SightRadius = 150f;
+                ai.LoseSightRadius = 200f;
+            }
             var dims = AnimalLibrary.Dimensions(species);
             var volume = Node("Attack Volume", animal.Transform, new Vector3(0f, dims.ChestHeight, dims.Length * 0.55f));
             var trigger = volume.AddComponent<SphereCollider>();

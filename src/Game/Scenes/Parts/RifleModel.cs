@@ -25,9 +25,12 @@ public static class RifleModel
     private static readonly Lazy<Material> s_black = new(() => Lit("Scope", Rgb(18, 18, 20)));
 
     /// <summary>Builds the rifle under <paramref name="parent"/>; returns the rifle object (carrying the animation) and its muzzle.</summary>
+    /// <summary>Where a first-person rifle sits under the eye: right of and below the view, ahead of it.</summary>
+    public static readonly Vector3 HoldPosition = new(0.22f, -0.2f, 0.45f);
+
     public static (GameObject Rifle, Transform Muzzle, Transform ShellPort) Build(Transform parent, string name = "Rifle")
     {
-        var rifle = Node(name, parent, new Vector3(0.22f, -0.2f, 0.45f));
+        var rifle = Node(name, parent, HoldPosition);
         var model = Node("Model", rifle.Transform, Vector3.Zero);
         var wood = s_wood.Value;
         var steel = s_steel.Value;
@@ -47,13 +50,23 @@ public static class RifleModel
         var muzzle = Node("Muzzle", model.Transform, new Vector3(0f, 0.01f, 0.82f));
         var port = Node("ShellSpawn", model.Transform, new Vector3(0.04f, 0.02f, -0.02f));
 
-        var animation = rifle.AddComponent<Animation>();
-        foreach (var clip in Clips()) animation.AddClip(clip);
-        animation.Clip = animation["Idle"]!.Clip;
+        Animate(rifle, bolt.Transform.LocalPosition);
         return (rifle, muzzle.Transform, port.Transform);
     }
 
-    private static IEnumerable<AnimationClip> Clips()
+    /// <summary>
+    /// Gives <paramref name="rifle"/> (with a "Model" child and a "Model/Bolt" part resting at
+    /// <paramref name="boltRest"/>) the animation with the "Idle", "Shoot", "Bolt" and "Reload" clips.
+    /// </summary>
+    public static Animation Animate(GameObject rifle, Vector3 boltRest)
+    {
+        var animation = rifle.AddComponent<Animation>();
+        foreach (var clip in Clips(boltRest)) animation.AddClip(clip);
+        animation.Clip = animation["Idle"]!.Clip;
+        return animation;
+    }
+
+    private static IEnumerable<AnimationClip> Clips(Vector3 boltRest)
     {
         var idle = new AnimationClip("Idle", WrapMode.Loop)
             .AddPositionKey(ModelPath, 0f, Vector3.Zero)
@@ -80,9 +93,9 @@ public static class RifleModel
             .AddEulerKey(BoltPath, 0.2f, new Vector3(0f, 0f, 70f))
             .AddEulerKey(BoltPath, 0.75f, new Vector3(0f, 0f, 70f))
             .AddEulerKey(BoltPath, 0.9f, Vector3.Zero)
-            .AddPositionKey(BoltPath, 0.2f, new Vector3(0.03f, 0.01f, -0.08f))
-            .AddPositionKey(BoltPath, 0.45f, new Vector3(0.03f, 0.01f, -0.18f))
-            .AddPositionKey(BoltPath, 0.7f, new Vector3(0.03f, 0.01f, -0.08f));
+            .AddPositionKey(BoltPath, 0.2f, boltRest)
+            .AddPositionKey(BoltPath, 0.45f, boltRest + new Vector3(0f, 0f, -0.1f))
+            .AddPositionKey(BoltPath, 0.7f, boltRest);
 
         yield return new AnimationClip("Reload")
             .AddEulerKey(ModelPath, 0f, Vector3.Zero)

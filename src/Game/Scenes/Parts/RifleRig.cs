@@ -45,10 +45,27 @@ public static class RifleRig
     public const int GunLayer = 8;
     public const float EyeHeight = 1.6f;
 
-    public static readonly float[] ZoomSteps = [30f, 15f, 7f, 3.5f];
-
-    public static RifleRigParts Build(Vector3 position, float yaw)
+    /// <summary>The player with the rifle chosen for this run (the shop's roster index), in its roster look.</summary>
+    public static RifleRigParts BuildChosen(Vector3 position, float yaw)
     {
+        var rifle = RifleTable.GetOrDefault(Game.Menus.Guns_Selection_PP.g_no);
+        return Build(position, yaw, rifle, RosterRifleModel.For(rifle.RosterIndex));
+    }
+
+    /// <summary>The player with the default rifle.</summary>
+    public static RifleRigParts Build(Vector3 position, float yaw) => Build(position, yaw, RifleTable.Default);
+
+    /// <summary>
+    /// The player with <paramref name="rifle"/>: its damage, magazine, scope steps, bolt speed and sway.
+    /// <paramref name="model"/> builds the rifle's look (the first-person rifle and the copy shown during
+    /// the bullet camera); the standard bolt-action model when absent. A model must carry the "Idle",
+    /// "Shoot", "Reload" and "Bolt" clips on its animation and a "Model" child holding what the bullet
+    /// camera hides.
+    /// </summary>
+    public static RifleRigParts Build(Vector3 position, float yaw, RifleSpec rifle, RifleModelBuilder? model = null)
+    {
+        ArgumentNullException.ThrowIfNull(rifle);
+        model ??= RifleModel.Build;
         var player = new GameObject("Player") { Tag = "Player" };
         player.Transform.Position = position;
         player.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
@@ -57,6 +74,7 @@ public static class RifleRig
         controllerBody.Radius = 0.3f;
         controllerBody.Center = new Vector3(0f, 0.9f, 0f);
         var controller = player.AddComponent<FirstPersonController>();
+        controller.SwayScale = rifle.Sway;
 
         var eye = Node("Main Camera", player.Transform, new Vector3(0f, EyeHeight, 0f));
         eye.Tag = "MainCamera";
@@ -90,7 +108,7 @@ public static class RifleRig
         chase.rotationDamping = 12f;
         chase.Enabled = false;
 
-        var (rifleObject, muzzle, port) = RifleModel.Build(eye.Transform);
+        var (rifleObject, muzzle, port) = model(eye.Transform, "Rifle");
         SetLayerRecursively(rifleObject, GunLayer);
         var glow = Node("Muzzle Glow", muzzle, Vector3.Zero);
         var fireGlow = glow.AddComponent<ParticleSystem>();
@@ -98,7 +116,7 @@ public static class RifleRig
         glow.Layer = GunLayer;
         var source = rifleObject.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
-        var (firstGun, _, _) = RifleModel.Build(eye.Transform, "First Gun");
+        var (firstGun, _, _) = model(eye.Transform, "First Gun");
         SetLayerRecursively(firstGun, GunLayer);
         firstGun.SetActive(false);
         var followEnd = Node("Follow Cam End", eye.Transform, new Vector3(0.35f, 0.12f, 1.5f));
@@ -119,7 +137,7 @@ public static class RifleRig
         action.Presets.Add(preset);
         detector.ActionPresets = preset;
 
-        var hud = BuildHud(out var reticle, out var scope, out var slider, out var hitText, out var scoreText);
+        var hud = BuildHud(rifle.ZoomSteps.Count, out var reticle, out var scope, out var slider, out var hitText, out var scoreText);
         // What attacking animals wear down; its end fails the hunt.
         Game.Wildlife.PlayerHealth.AttachTo(player, Game.Wildlife.PlayerHealth.BuildBar(hud));
 
@@ -133,10 +151,13 @@ public static class RifleRig
 
         var gun = rifleObject.AddComponent<Gun>();
         gun.Bullets = BulletTemplate.Build();
+        gun.Bullets.GetComponent<BallisticBullet>()!.Damage = rifle.Damage;
+        gun.ClipSize = gun.Clip = rifle.MagazineSize;
+        SetBoltSeconds(rifleObject, rifle.BoltSeconds);
         gun.Shell = BulletTemplate.Shell();
         gun.ShellSpawn = port;
         gun.NormalCamera = main;
-        gun.ZoomFOVLists = ZoomSteps;
+        gun.ZoomFOVLists = [.. rifle.ZoomSteps];
         gun.SoundGunFire = GameSounds.Gunshot;
         gun.SoundBoltStart = GameSounds.BoltStart;
         gun.SoundBoltEnd = GameSounds.BoltEnd;
@@ -164,7 +185,15 @@ public static class RifleRig
             hud, reticle, scope, slider, hitText, scoreText, probe);
     }
 
-    private static GamePlay_UI_Handler_PP BuildHud(out Image reticle, out Image scope, out Slider slider, out Text hitText, out Text scoreText)
+    /// <summary>The bolt clip runs one second at normal speed; a rifle's bolt time sets its playback speed.</summary>
+    private static void SetBoltSeconds(GameObject rifleObject, float seconds)
+    {
+        var bolt = rifleObject.GetComponent<Platform.Animation.Animation>()?["Bolt"];
+        if (bolt == null || !(seconds > 0f)) return;
+        bolt.Speed = bolt.Length / seconds;
+    }
+
+    private static GamePlay_UI_Handler_PP BuildHud(int zoomSteps, out Image reticle, out Image scope, out Slider slider, out Text hitText, out Text scoreText)
     {
         var canvas = UiParts.Canvas("HUD", sortOrder: 10);
         canvas.HoldsPointer = false;
@@ -190,7 +219,7 @@ public static class RifleRig
         hud.hitText = hitText.GameObject;
         hud.ScoreText = scoreText.GameObject;
 
-        slider = UiParts.Slider("Zoom Slider", canvas, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(260f, 26f), 0f, ZoomSteps.Length - 1, 0f);
+        slider = UiParts.Slider("Zoom Slider", canvas, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(260f, 26f), 0f, zoomSteps - 1, 0f);
         return hud;
     }
 

@@ -29,6 +29,9 @@ public sealed class MeshData
     public Vector4[]? Colors { get; set; }
     public int[] Indices { get; }
 
+    /// <summary>Made of camera-facing cards (see <see cref="Billboard"/>); merging keeps them upright.</summary>
+    public bool IsBillboard { get; init; }
+
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;
 

@@ -8,7 +8,10 @@ namespace Platform.Rendering.Textures;
 /// </summary>
 public static class BarkTexture
 {
-    public static Texture Generate(TextureSettings settings)
+    public static Texture Generate(TextureSettings settings) =>
+        TextureCache.Through(typeof(BarkTexture), $"bark|{settings}", () => Build(settings));
+
+    private static Texture Build(TextureSettings settings)
     {
         var canvas = new TextureCanvas(settings);
         var sway = new ValueNoise(settings.Seed);

@@ -11,7 +11,10 @@ public static class GrassTexture
 {
     private const int BladesPerCell = 2;
 
-    public static Texture Generate(TextureSettings settings)
+    public static Texture Generate(TextureSettings settings) =>
+        TextureCache.Through(typeof(GrassTexture), $"grass|{settings}", () => Build(settings));
+
+    private static Texture Build(TextureSettings settings)
     {
         var canvas = new TextureCanvas(settings);
         var turf = new ValueNoise(settings.Seed);

@@ -8,7 +8,11 @@ public static class NoiseTexture
 {
     /// <param name="cells">Noise cells across the texture for the lowest octave (larger: finer pattern).</param>
     /// <param name="stretch">Extra cells along V relative to U; above 1 gives streaks along U (fur lying one way).</param>
-    public static Texture Generate(TextureSettings settings, Vector3 low, Vector3 high, int cells = 8, int octaves = 5, int stretch = 1, string name = "noise")
+    public static Texture Generate(TextureSettings settings, Vector3 low, Vector3 high, int cells = 8, int octaves = 5, int stretch = 1, string name = "noise") =>
+        TextureCache.Through(typeof(NoiseTexture), $"noise|{settings}|{low}|{high}|{cells}|{octaves}|{stretch}|{name}",
+            () => Build(settings, low, high, cells, octaves, stretch, name));
+
+    private static Texture Build(TextureSettings settings, Vector3 low, Vector3 high, int cells, int octaves, int stretch, string name)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(cells, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(octaves, 1);

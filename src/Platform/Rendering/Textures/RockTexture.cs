@@ -9,7 +9,10 @@ namespace Platform.Rendering.Textures;
 /// </summary>
 public static class RockTexture
 {
-    public static Texture Generate(TextureSettings settings)
+    public static Texture Generate(TextureSettings settings) =>
+        TextureCache.Through(typeof(RockTexture), $"rock|{settings}", () => Build(settings));
+
+    private static Texture Build(TextureSettings settings)
     {
         var canvas = new TextureCanvas(settings);
         var body = new ValueNoise(settings.Seed);

@@ -7,7 +7,10 @@ public static class SandTexture
 {
     private const int RipplesAcross = 12;
 
-    public static Texture Generate(TextureSettings settings)
+    public static Texture Generate(TextureSettings settings) =>
+        TextureCache.Through(typeof(SandTexture), $"sand|{settings}", () => Build(settings));
+
+    private static Texture Build(TextureSettings settings)
     {
         var canvas = new TextureCanvas(settings);
         var drift = new ValueNoise(settings.Seed);

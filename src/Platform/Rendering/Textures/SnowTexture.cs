@@ -6,7 +6,10 @@ namespace Platform.Rendering.Textures;
 /// <summary>Packed snow: soft drifts whose hollows go a cool blue, faint wind lines and rare glints.</summary>
 public static class SnowTexture
 {
-    public static Texture Generate(TextureSettings settings)
+    public static Texture Generate(TextureSettings settings) =>
+        TextureCache.Through(typeof(SnowTexture), $"snow|{settings}", () => Build(settings));
+
+    private static Texture Build(TextureSettings settings)
     {
         var canvas = new TextureCanvas(settings);
         var drifts = new ValueNoise(settings.Seed);

@@ -13,7 +13,10 @@ public static class StripeTexture
         Generate(settings, Rgb(236, 230, 216), Rgb(22, 20, 20), stripes, acrossV);
 
     /// <param name="acrossV">Bands that change along V instead of U: rings round a limb whose U wraps around it.</param>
-    public static Texture Generate(TextureSettings settings, Vector3 light, Vector3 dark, int stripes, bool acrossV = false)
+    public static Texture Generate(TextureSettings settings, Vector3 light, Vector3 dark, int stripes, bool acrossV = false) =>
+        TextureCache.Through(typeof(StripeTexture), $"stripes|{settings}|{light}|{dark}|{stripes}|{acrossV}", () => Build(settings, light, dark, stripes, acrossV));
+
+    private static Texture Build(TextureSettings settings, Vector3 light, Vector3 dark, int stripes, bool acrossV)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(stripes, 1);
         var canvas = new TextureCanvas(settings);

@@ -86,6 +86,29 @@ public sealed class DeadBodyTests
         Assert.True(hit.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void Falling_bodies_and_flinching_animals_allocate_nothing_per_frame()
+    {
+        using var test = new GameTestWorld();
+        var field = HeightField.Centered(60f, 60f, 30, 30, (x, z) => 0.1f * x + 0.05f * z);
+        new GameObject("terrain").AddComponent<TerrainCollider>().HeightField = field;
+        var wounded = AnimalCases.Spawn(Species.Zebra, new Vector3(-6f, field.SampleHeight(-6f, 4f), 4f));
+        var killed = AnimalCases.Spawn(Species.Stag, new Vector3(5f, field.SampleHeight(5f, -3f), -3f));
+        test.Step(3);
+        killed.GetComponent<DamageManager>()!.ApplyDamage(1000, Vector3.UnitX, 80f, 2);
+        wounded.GetComponent<DamageManager>()!.ApplyDamage(10, Vector3.UnitX, 80f, 0);
+        test.Step(2);
+        var dead = test.World.FindObjectOfType<DeadBody>()!;
+        Assert.True(dead.IsFalling && !dead.IsSettled);
+        Assert.True(wounded.GetComponent<AnimalFlinch>()!.IsFlinching);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        test.Step(20);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(dead.IsFalling && !dead.IsSettled, "the fall ended before the measurement did");
+        Assert.Equal(0, allocated);
+    }
+
     private static float LowestAboveGround(AnimalModel model, HeightField field, Vector3 normal)
     {
         var renderer = model.Renderer;

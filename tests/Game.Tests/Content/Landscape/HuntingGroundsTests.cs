@@ -1,3 +1,4 @@
+using Game.State;
 using System.Numerics;
 using Game.Content.Landscape;
 using Game.Hunt;

@@ -114,6 +114,76 @@ public sealed class RifleModelsTests
     }
 
     [Theory]
+    [MemberData(nameof(Roster))]
+    public void The_action_clip_opens_the_action_mid_cycle_and_closes_it_at_the_end(int index)
+    {
+        using var test = new GameTestWorld();
+        var rifle = RifleModels.Build(index);
+        var obj = RifleObjects.Create(index, null, Vector3.Zero, Quaternion.Identity);
+        var bolt = obj.Transform.Find(RifleObjects.BoltPath)!;
+        Assert.Equal(rifle.Anchors.BoltPivot, bolt.LocalPosition);
+        foreach (var path in new[] { RifleObjects.MuzzlePath, RifleObjects.ShellPortPath, RifleObjects.ScopeEyePath, RifleObjects.ButtPath, RifleObjects.BodyPath, RifleObjects.MagazinePath, RifleObjects.ScopePath })
+            Assert.NotNull(obj.Transform.Find(path));
+
+        var animation = obj.AddComponent<Platform.Animation.Animation>();
+        animation.AddClip(RifleActionClip.Build(rifle));
+        animation.Play("Bolt");
+        var knobShut = KnobOf(bolt, rifle);
+        test.Step(27);   // 0.45 s: the action stands open
+        var knobOpen = KnobOf(bolt, rifle);
+        Assert.True(Vector3.Distance(knobShut, knobOpen) > 0.03f, $"the action hardly moved: {knobShut} -> {knobOpen}");
+        test.Step(45);
+        Assert.True(Vector3.Distance(knobShut, KnobOf(bolt, rifle)) < 0.002f, "the action did not close again");
+    }
+
+    /// <summary>Where the moving part's farthest vertex from its pivot is, in the rifle's frame.</summary>
+    private static Vector3 KnobOf(Platform.Core.Transform bolt, RifleShape rifle)
+    {
+        var far = rifle.Moving.Positions.MaxBy(p => p.LengthSquared());
+        return bolt.LocalPosition + Vector3.Transform(far, bolt.LocalRotation);
+    }
+
+    [Theory]
+    [MemberData(nameof(Roster))]
+    public void Each_shop_view_stands_outside_the_rifle_and_sees_its_part_unblocked(int index)
+    {
+        var rifle = RifleModels.Build(index);
+        var (min, max) = rifle.Body.Bounds();
+        foreach (var part in Enum.GetValues<RiflePart>())
+        {
+            var (spot, look) = RifleShopViews.For(rifle, part);
+            Assert.False(Inside(spot, min, max), $"{part}: the camera stands inside the rifle at {spot}");
+            // The first surface on the way to the look point lies near it, not in front of it.
+            float first = FirstHit(rifle.Body, spot, Vector3.Normalize(look - spot));
+            float distance = Vector3.Distance(spot, look);
+            Assert.True(first > distance - 0.08f, $"{RifleDesigns.All[index].Label} {part}: blocked {first:0.00} m out of {distance:0.00}");
+        }
+    }
+
+    private static float FirstHit(MeshData mesh, Vector3 origin, Vector3 direction)
+    {
+        float best = float.MaxValue;
+        var p = mesh.Positions;
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            // Moller-Trumbore, both faces.
+            Vector3 a = p[mesh.Indices[t]], e1 = p[mesh.Indices[t + 1]] - a, e2 = p[mesh.Indices[t + 2]] - a;
+            var h = Vector3.Cross(direction, e2);
+            float det = Vector3.Dot(e1, h);
+            if (MathF.Abs(det) < 1e-12f) continue;
+            var s = origin - a;
+            float u = Vector3.Dot(s, h) / det;
+            if (u < 0f || u > 1f) continue;
+            var q = Vector3.Cross(s, e1);
+            float v = Vector3.Dot(direction, q) / det;
+            if (v < 0f || u + v > 1f) continue;
+            float hit = Vector3.Dot(e2, q) / det;
+            if (hit > 0f) best = MathF.Min(best, hit);
+        }
+        return best;
+    }
+
+    [Theory]
     [InlineData(-1)]
     [InlineData(10)]
     public void A_roster_index_outside_the_roster_is_refused(int index)

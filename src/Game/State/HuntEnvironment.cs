@@ -1,4 +1,4 @@
-namespace Game.Hunt;
+namespace Game.State;
 
 /// <summary>The four looks of the hunt scene.</summary>
 public enum HuntEnvironment

@@ -1,0 +1,43 @@
+using System.Globalization;
+using Game.Rifle;
+using Platform.Core;
+using Platform.Kit;
+using Platform.UI;
+
+namespace Game.Content.Hud;
+
+/// <summary>
+/// The rifle's state at the bottom of the screen: cartridges in the magazine and in reserve, the zoom
+/// step, and how steady the breath keeps the scope. Texts are rebuilt only when a figure changes.
+/// </summary>
+public sealed class RifleStatus : Component
+{
+    public Gun? Gun;
+    public FirstPersonController? Hunter;
+    public Text? Ammo;
+    public Text? ZoomStep;
+    public Image? Breath;
+
+    private int _shownIn = -1;
+    private int _shownPack = -1;
+    private int _shownZoom = -1;
+
+    protected override void Update()
+    {
+        if (Gun == null) return;
+        if (Ammo != null && (Gun.AmmoIn != _shownIn || Gun.AmmoPack != _shownPack))
+        {
+            _shownIn = Gun.AmmoIn;
+            _shownPack = Gun.AmmoPack;
+            Ammo.Value = _shownIn.ToString(CultureInfo.InvariantCulture) + " / " + _shownPack.ToString(CultureInfo.InvariantCulture);
+        }
+        int zoom = Gun.Zooming ? Gun.IndexZoom + 1 : 0;
+        if (ZoomStep != null && zoom != _shownZoom)
+        {
+            _shownZoom = zoom;
+            ZoomStep.Value = zoom == 0 ? "ZOOM  off" : "ZOOM  " + zoom.ToString(CultureInfo.InvariantCulture) + "/" + Gun.ZoomFOVLists.Length.ToString(CultureInfo.InvariantCulture);
+        }
+        // Full when the breath is held (the scope steady), low while breathing freely.
+        if (Breath != null && Hunter != null) Breath.FillAmount = 1f - Math.Clamp((Hunter.BreathValue - 0.15f) / 0.85f, 0f, 1f);
+    }
+}

@@ -1,0 +1,26 @@
+namespace Game.Rifle;
+
+/// <summary>
+/// One rifle of the roster: how the shop sells it and how it shoots. <see cref="PriceText"/> is the price
+/// the shop shows while the rifle is locked; <see cref="Price"/> is what the buy control charges, absent
+/// for a rifle that cannot be bought. Figures: damage per bullet, cartridges per magazine, the scope's
+/// field-of-view steps (degrees), the seconds a bolt cycle takes, and how far the scope wanders
+/// (1 = the standard wander).
+/// </summary>
+public sealed record RifleSpec(
+    int RosterIndex,
+    string Name,
+    string? OwnershipKey,
+    string PriceText,
+    int? Price,
+    int Damage,
+    int MagazineSize,
+    IReadOnlyList<float> ZoomSteps,
+    float BoltSeconds,
+    float Sway)
+{
+    /// <summary>Index 0 needs no key: it is always owned.</summary>
+    public bool AlwaysOwned => OwnershipKey == null;
+
+    public bool Buyable => Price != null;
+}

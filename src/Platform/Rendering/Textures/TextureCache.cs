@@ -1,0 +1,172 @@
+using System.Buffers.Binary;
+using System.Reflection;
+using System.Security.Cryptography;
+using System.Text;
+using Platform.Core;
+
+namespace Platform.Rendering.Textures;
+
+/// <summary>
+/// Generated textures kept between runs in the writable data folder, so a scene loads its art instead of
+/// computing it again. A texture is keyed by its generator's parameters and the code version of the
+/// generator's assembly: changing either makes a new entry. A damaged or foreign file is regenerated and
+/// rewritten; a folder that cannot be written only costs the speed-up. Within a run every texture is also
+/// kept in memory, and each caller gets its own copy of the pixels (textures are writable).
+/// The world owns one; generators reach it through <see cref="Through"/>, and generate directly without one.
+/// </summary>
+public sealed class TextureCache : IWorldSystem
+{
+    public const string FolderName = "texture-cache";
+
+    private const uint Magic = 0x58544748; // "HGTX"
+    private const int FormatVersion = 1;
+    private const int HashBytes = 32;
+    // Entries nobody has used for this long belong to builds long replaced.
+    private static readonly TimeSpan StaleAfter = TimeSpan.FromDays(14);
+
+    private readonly object _gate = new();
+    private readonly Dictionary<string, Texture> _loaded = new(StringComparer.Ordinal);
+    private readonly string _folder;
+    private readonly Logger _log;
+    private bool _diskProblemReported;
+
+    public TextureCache(string writableFolder, Logger log)
+    {
+        _folder = Path.Combine(writableFolder, FolderName);
+        _log = log;
+        RemoveStaleEntries();
+    }
+
+    /// <summary>Textures read from disk, generated (and written), and regenerated because their file was damaged.</summary>
+    public int DiskHits { get; private set; }
+    public int Generated { get; private set; }
+    public int Regenerated { get; private set; }
+
+    /// <summary>The texture for <paramref name="key"/> from the current world's cache, or freshly generated when it has none.</summary>
+    public static Texture Through(Type generator, string key, Func<Texture> generate)
+    {
+        var cache = World.Current?.GetSystem<TextureCache>();
+        return cache == null ? generate() : cache.GetOrCreate(generator, key, generate);
+    }
+
+    public Texture GetOrCreate(Type generator, string key, Func<Texture> generate)
+    {
+        string fullKey = $"{key}|{generator.FullName}|{CodeVersion(generator.Assembly)}";
+        Texture? pristine;
+        lock (_gate) _loaded.TryGetValue(fullKey, out pristine);
+        if (pristine == null)
+        {
+            string file = Path.Combine(_folder, FileName(fullKey));
+            pristine = TryRead(file, fullKey);
+            if (pristine != null)
+            {
+                DiskHits++;
+            }
+            else
+            {
+                pristine = generate();
+                Generated++;
+                TryWrite(file, fullKey, pristine);
+            }
+            lock (_gate) _loaded[fullKey] = pristine;
+        }
+        return new Texture(pristine.Width, pristine.Height, (byte[])pristine.Rgba.Clone(), pristine.Name);
+    }
+
+    private static Guid CodeVersion(Assembly assembly) => assembly.ManifestModule.ModuleVersionId;
+
+    private static string FileName(string fullKey) =>
+        Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(fullKey)), 0, 16).ToLowerInvariant() + ".tex";
+
+    /// <summary>The cached texture, or null when there is none or it does not check out (then it is regenerated).</summary>
+    private Texture? TryRead(string file, string fullKey)
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(file)) return null;
+            bytes = File.ReadAllBytes(file);
+            File.SetLastWriteTimeUtc(file, DateTime.UtcNow); // in use: not stale
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        var texture = Decode(bytes, fullKey);
+        if (texture == null)
+        {
+            Regenerated++;
+            _log.Warning($"Texture cache file '{file}' is damaged or foreign; generating the texture again.");
+        }
+        return texture;
+    }
+
+    private static Texture? Decode(byte[] bytes, string fullKey)
+    {
+        var span = bytes.AsSpan();
+        if (span.Length < 24 + HashBytes) return null;
+        if (BinaryPrimitives.ReadUInt32LittleEndian(span) != Magic || BinaryPrimitives.ReadInt32LittleEndian(span[4..]) != FormatVersion) return null;
+        int width = BinaryPrimitives.ReadInt32LittleEndian(span[8..]);
+        int height = BinaryPrimitives.ReadInt32LittleEndian(span[12..]);
+        int keyLength = BinaryPrimitives.ReadInt32LittleEndian(span[16..]);
+        int nameLength = BinaryPrimitives.ReadInt32LittleEndian(span[20..]);
+        if (width is < 1 or > 8192 || height is < 1 or > 8192 || keyLength < 0 || nameLength < 0) return null;
+        long pixels = (long)width * height * Texture.BytesPerPixel;
+        long body = 24L + keyLength + nameLength + pixels;
+        if (span.Length != body + HashBytes) return null;
+        if (!SHA256.HashData(span[..(int)body]).AsSpan().SequenceEqual(span[(int)body..])) return null;
+        if (Encoding.UTF8.GetString(span.Slice(24, keyLength)) != fullKey) return null;
+        string name = Encoding.UTF8.GetString(span.Slice(24 + keyLength, nameLength));
+        return new Texture(width, height, span.Slice(24 + keyLength + nameLength, (int)pixels).ToArray(), name);
+    }
+
+    private void TryWrite(string file, string fullKey, Texture texture)
+    {
+        byte[] key = Encoding.UTF8.GetBytes(fullKey), name = Encoding.UTF8.GetBytes(texture.Name);
+        var bytes = new byte[24 + key.Length + name.Length + texture.Rgba.Length + HashBytes];
+        var span = bytes.AsSpan();
+        BinaryPrimitives.WriteUInt32LittleEndian(span, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], FormatVersion);
+        BinaryPrimitives.WriteInt32LittleEndian(span[8..], texture.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(span[12..], texture.Height);
+        BinaryPrimitives.WriteInt32LittleEndian(span[16..], key.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(span[20..], name.Length);
+        key.CopyTo(span[24..]);
+        name.CopyTo(span[(24 + key.Length)..]);
+        texture.Rgba.CopyTo(span[(24 + key.Length + name.Length)..]);
+        int body = bytes.Length - HashBytes;
+        SHA256.HashData(span[..body], span[body..]);
+        string temporary = $"{file}.{Environment.ProcessId}.tmp";
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            File.WriteAllBytes(temporary, bytes);
+            // A reader sees the old file or the whole new one, never half of it.
+            File.Move(temporary, file, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temporary); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            if (_diskProblemReported) return;
+            _diskProblemReported = true;
+            _log.Warning($"Cannot write the texture cache in '{_folder}' ({ex.Message}); textures are generated at every load.");
+        }
+    }
+
+    private void RemoveStaleEntries()
+    {
+        try
+        {
+            if (!Directory.Exists(_folder)) return;
+            var cutoff = DateTime.UtcNow - StaleAfter;
+            foreach (string file in Directory.EnumerateFiles(_folder))
+            {
+                if (file.EndsWith(".tmp", StringComparison.Ordinal) || File.GetLastWriteTimeUtc(file) < cutoff) File.Delete(file);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Cannot tidy the texture cache in '{_folder}': {ex.Message}");
+        }
+    }
+}

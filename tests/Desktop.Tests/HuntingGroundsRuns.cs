@@ -1,0 +1,44 @@
+using Game.State;
+using Game.Content.Landscape;
+using Game.Scenes;
+
+namespace Desktop.Tests;
+
+/// <summary>The hunting grounds in each environment and the tree probe, each run once in a 1280 x 720
+/// window with a screenshot of its last frame; made on first use so that skipped tests start no process.</summary>
+public sealed class HuntingGroundsRuns : IDisposable
+{
+    public const int Frames = 40;
+    private readonly Dictionary<string, Lazy<(GameRun Run, PngImage Image)>> _runs = new();
+
+    public HuntingGroundsRuns()
+    {
+        foreach (var environment in HuntingGroundsScene.Environments)
+        {
+            string scene = HuntingGroundsScene.NameFor(environment);
+            _runs[environment.ToString()] = new(() => Start(scene));
+        }
+        _runs["probe"] = new(() => Start(HuntingGroundsScene.TreeProbe));
+    }
+
+    public (GameRun Run, PngImage Image) In(HuntEnvironment environment) => _runs[environment.ToString()].Value;
+
+    public (GameRun Run, PngImage Image) Probe => _runs["probe"].Value;
+
+    private static (GameRun, PngImage) Start(string scene)
+    {
+        string shot = Path.Combine(Path.GetTempPath(), $"grounds-{scene}-{Guid.NewGuid():N}.png");
+        var run = GameRun.Start(["--scene", scene, "--frames", $"{Frames}", "--screenshot", $"{Frames}:{shot}"]);
+        run.SuccessfulReport();
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run.Result.Describe()}");
+        var image = PngImage.Load(shot);
+        File.Delete(shot);
+        return (run, image);
+    }
+
+    public void Dispose()
+    {
+        foreach (var run in _runs.Values)
+            if (run.IsValueCreated) run.Value.Run.Dispose();
+    }
+}

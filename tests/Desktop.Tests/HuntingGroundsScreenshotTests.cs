@@ -1,0 +1,126 @@
+using Game.State;
+using Game.Content.Landscape;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The hunting grounds as the window draws them: each environment's skin on the ground in front of
+/// the hunter, the snow sky and reflection chosen for snow, the sky's colour at the top and the fog
+/// meeting it at the horizon, and a far tree drawn as a camera-facing card beside a near one drawn as
+/// its mesh. Screen positions come from the run's exit line; colours are measured in the screenshot.
+/// </summary>
+public sealed class HuntingGroundsScreenshotTests(HuntingGroundsRuns runs) : IClassFixture<HuntingGroundsRuns>
+{
+    private static (double R, double G, double B) NearGround(GameRun run, PngImage image) => ImageRegions.MedianAround(image, run.PointField("near_ground_px"), 12);
+
+    [XvfbFact]
+    public void The_forest_ground_is_green_and_wears_the_forest_skin()
+    {
+        var (run, image) = runs.In(HuntEnvironment.Forest);
+        var report = run.SuccessfulReport();
+        Assert.Equal("ForestTerrain", report.GetProperty("terrain_material").GetString());
+        Assert.Equal("ForestTrees", report.GetProperty("tree_material").GetString());
+        var g = NearGround(run, image);
+        Assert.True(g.G > g.R + 15 && g.G > g.B + 25, $"forest ground should be green, median {g}");
+    }
+
+    [XvfbFact]
+    public void The_desert_ground_is_sand_and_wears_the_desert_skin()
+    {
+        var (run, image) = runs.In(HuntEnvironment.Desert);
+        var report = run.SuccessfulReport();
+        Assert.Equal("DesertTerrain", report.GetProperty("terrain_material").GetString());
+        Assert.Equal("DesertTrees", report.GetProperty("tree_material").GetString());
+        var g = NearGround(run, image);
+        Assert.True(g.R > g.B + 50 && g.R >= g.G, $"desert ground should be sand, median {g}");
+    }
+
+    [XvfbFact]
+    public void The_snow_ground_is_white_and_wears_the_snow_skin()
+    {
+        var (run, image) = runs.In(HuntEnvironment.Snow);
+        var report = run.SuccessfulReport();
+        Assert.Equal("SnowTerrain", report.GetProperty("terrain_material").GetString());
+        var g = NearGround(run, image);
+        Assert.True(Math.Min(g.R, Math.Min(g.G, g.B)) > 150, $"snow ground should be near white, median {g}");
+    }
+
+    [XvfbFact]
+    public void The_mountain_ground_is_a_greyer_green_than_the_forest()
+    {
+        var (run, image) = runs.In(HuntEnvironment.Mountain);
+        Assert.Equal("MountainTerrain", run.SuccessfulReport().GetProperty("terrain_material").GetString());
+        var mountain = NearGround(run, image);
+        var (forestRun, forestImage) = runs.In(HuntEnvironment.Forest);
+        var forest = NearGround(forestRun, forestImage);
+        static double Saturation((double R, double G, double B) c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B));
+        Assert.True(mountain.G >= mountain.B && mountain.G >= mountain.R - 5, $"mountain ground should lean green, median {mountain}");
+        Assert.True(Saturation(mountain) < Saturation(forest) - 15, $"mountain ground {mountain} should be greyer than the forest's {forest}");
+    }
+
+    [XvfbFact]
+    public void Snow_draws_the_overcast_snow_sky_and_points_the_scope_at_the_snow_reflection()
+    {
+        var (snowRun, snowImage) = runs.In(HuntEnvironment.Snow);
+        var snow = snowRun.SuccessfulReport();
+        Assert.Equal("SnowSky", snow.GetProperty("sky_material").GetString());
+        Assert.Equal("SnowReflection", snow.GetProperty("scope_cube").GetString());
+        Assert.Equal(0.013, snow.GetProperty("fog_density").GetDouble(), 5);
+        var snowTop = ImageRegions.Median(snowImage, 0, 0, 1280, 40);
+        Assert.True(Math.Abs(snowTop.B - snowTop.R) < 25 && snowTop.R > 110, $"the snow sky should be overcast grey at the top, median {snowTop}");
+
+        var (clearRun, clearImage) = runs.In(HuntEnvironment.Desert);
+        var clear = clearRun.SuccessfulReport();
+        Assert.Equal("ClearSky", clear.GetProperty("sky_material").GetString());
+        Assert.Equal("ClearReflection", clear.GetProperty("scope_cube").GetString());
+        var clearTop = ImageRegions.Median(clearImage, 0, 0, 1280, 40);
+        Assert.True(clearTop.B > clearTop.R + 60, $"the clear sky should be blue at the top, median {clearTop}");
+    }
+
+    [Theory]
+    [InlineData(HuntEnvironment.Forest)]
+    [InlineData(HuntEnvironment.Snow)]
+    public void The_sky_changes_from_the_top_to_the_horizon(HuntEnvironment environment)
+    {
+        var (run, image) = runs.In(environment);
+        var horizon = run.PointField("horizon_px");
+        var top = ImageRegions.Median(image, 0, 0, 1280, 40);
+        var skyAtHorizon = ImageRegions.Median(image, 200, horizon.Y - 14, 880, 6);
+        Assert.True(ImageRegions.Distance(top, skyAtHorizon) > 20, $"{environment}: the sky should change from the top {top} to the horizon {skyAtHorizon}");
+    }
+
+    [XvfbFact]
+    public void Snow_fog_takes_the_far_ground_into_the_sky_at_the_horizon_without_a_band()
+    {
+        // Snow fog leaves nothing of the ground past ~150 m, so the ground at the horizon is all fog.
+        var (run, image) = runs.In(HuntEnvironment.Snow);
+        var horizon = run.PointField("horizon_px");
+        var skyAtHorizon = ImageRegions.Median(image, 200, horizon.Y - 14, 880, 6);
+        var groundAtHorizon = ImageRegions.Median(image, 200, horizon.Y + 4, 880, 6);
+        Assert.True(ImageRegions.Distance(skyAtHorizon, groundAtHorizon) < 20,
+            $"the far ground {groundAtHorizon} should fade into the sky just above the horizon {skyAtHorizon}");
+        var near = NearGround(run, image);
+        Assert.True(ImageRegions.Distance(near, skyAtHorizon) > 25, $"the near ground {near} should keep its own colour, not the fog's {skyAtHorizon}");
+    }
+
+    [XvfbFact]
+    public void A_far_tree_is_drawn_as_a_camera_facing_card_and_a_near_one_as_its_mesh()
+    {
+        var (run, image) = runs.Probe;
+        var report = run.SuccessfulReport();
+        Assert.Equal(0, report.GetProperty("near_tree_level").GetInt32());
+        Assert.False(report.GetProperty("near_tree_billboard").GetBoolean());
+        Assert.Equal(1, report.GetProperty("far_tree_level").GetInt32());
+        Assert.True(report.GetProperty("far_tree_billboard").GetBoolean());
+
+        static bool Foliage((double R, double G, double B) c) => c.G > c.R + 8 && c.G > c.B && c.B < 120;
+        var near = ImageRegions.MedianAround(image, run.PointField("near_tree_px"), 4);
+        var far = ImageRegions.MedianAround(image, run.PointField("far_tree_px"), 1);
+        var beside = ImageRegions.MedianAround(image, (run.PointField("far_tree_px").X + 60, run.PointField("far_tree_px").Y), 3);
+        Assert.True(Foliage(near), $"the near tree should show its green crown, median {near}");
+        // The probe looks along the axis an unturned card would be edge-on to: the far crown shows only if the card turned.
+        Assert.True(Foliage(far), $"the far tree's card should show a green crown facing the camera, median {far}");
+        Assert.True(ImageRegions.Distance(far, beside) > 60, $"the far crown {far} should stand out from the sky beside it {beside}");
+        Assert.True(ImageRegions.Distance(near, far) < 60, $"the far card {far} should be shaded like the near mesh {near}");
+    }
+}

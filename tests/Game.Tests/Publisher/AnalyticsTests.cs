@@ -1,0 +1,184 @@
+using System.Text.Json;
+using PellaxAdSdk;
+using Platform.Analytics;
+using Platform.App;
+
+namespace Game.Tests.Publisher;
+
+/// <summary>Event names as the service receives them, the JSON-lines file, and push messages from the inbox folder.</summary>
+public sealed class AnalyticsTests
+{
+    private static PublisherRig ConsentedRig()
+    {
+        var rig = new PublisherRig(withServer: false);
+        rig.Services.ConsentChanged(true);
+        return rig;
+    }
+
+    private static string[] Names(PublisherRig rig)
+    {
+        string file = Path.Combine(rig.Writable, AnalyticsEventLog.FileName);
+        return File.Exists(file) ? [.. File.ReadAllLines(file).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()!)] : [];
+    }
+
+    public static TheoryData<Action, string, string[]> Events() => new()
+    {
+        { () => CustomAnalytics.logLevelStarted("Exit ", "MainMenu"), "level_started_Exit _MainMenu", ["level  Exit ", "Analytics: level_startedExit _MainMenu", "Analytics: logLevelStarted:Exit :MainMenu"] },
+        { () => CustomAnalytics.logLevelStarted("Forest", "Exit ", "MainMenu"), "level_started_Exit__MainMenu", ["Analytics: level_startedExit__MainMenu"] },
+        { () => CustomAnalytics.logLevelFailed("Exit ", "MainMenu"), "level_failed_Exit__MainMenu", ["Analytics: level_failed_Exit__MainMenu"] },
+        { () => CustomAnalytics.logLevelFailed("Snow", "Big Game", "7"), "level_failed_Big_Game_7", ["Analytics: level_failed_Big_Game_7", "Analytics: logLevelFailed:Snow:Big_Game:7"] },
+        { () => CustomAnalytics.logLevelCompleted("Big Game", "3"), "level_completed_Big_Game_3", ["Analytics: level_completed_Big_Game_3"] },
+        { () => CustomAnalytics.logLevelCompleted("Desert", "Big Game", "3"), "level_completed_Big_Game_3", ["Analytics: level_completed_Big_Game_3"] },
+        { () => CustomAnalytics.logNotificationOpened("Click"), "Open_Click", ["level  Click", "Analytics: Open_Click"] },
+        { () => CustomAnalytics.logDesignEvent("shop opened twice"), "shop_opened_twice", ["Analytics: shop_opened_twice"] },
+        { () => CustomAnalytics.logLevelStarted("GamePlay_Success", "4"), "level_started_GamePlay_Success_4", ["level  GamePlay_Success"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Events))]
+    public void Each_operation_sends_its_name_as_built_and_writes_its_lines(Action send, string name, string[] lines)
+    {
+        using var rig = ConsentedRig();
+        send();
+        Assert.Equal([name], Names(rig));
+        var infos = rig.Infos.ToList();
+        foreach (var line in lines) Assert.Contains(line, infos);
+    }
+
+    [Fact]
+    public void Each_event_line_holds_its_time_and_name()
+    {
+        using var rig = ConsentedRig();
+        var before = DateTimeOffset.UtcNow.AddSeconds(-1);
+        CustomAnalytics.logLevelStarted("Play ", "MainMenu");
+        CustomAnalytics.logLevelStarted("Rate ", "MainMenu");
+        var lines = File.ReadAllLines(Path.Combine(rig.Writable, AnalyticsEventLog.FileName));
+        Assert.Equal(2, lines.Length);
+        foreach (var line in lines)
+        {
+            var root = JsonDocument.Parse(line).RootElement;
+            var time = DateTimeOffset.Parse(root.GetProperty("time").GetString()!, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(time >= before);
+            Assert.Equal(2, root.EnumerateObject().Count());
+        }
+    }
+
+    [Fact]
+    public void A_failure_inside_an_operation_is_logged_and_swallowed()
+    {
+        using var rig = ConsentedRig();
+        CustomAnalytics.logDesignEvent(null!);
+        CustomAnalytics.logLevelFailed(null!, "1");
+        Assert.Equal(2, rig.Infos.Count(l => l.StartsWith("Analytics: Error in Analytics: ", StringComparison.Ordinal)));
+        Assert.Empty(Names(rig));
+    }
+
+    [Fact]
+    public void The_consent_value_is_re_read_while_below_two_and_then_kept()
+    {
+        using var rig = ConsentedRig();
+        Assert.Equal(-1, CustomAnalytics.ConsentValue);
+        Assert.Equal(0, CustomAnalytics.getConsentValue());
+        rig.Game.Store.SetInt("ConsentValue", 2);
+        Assert.Equal(2, CustomAnalytics.getConsentValue());
+        rig.Game.Store.SetInt("ConsentValue", 0);
+        Assert.Equal(2, CustomAnalytics.getConsentValue());
+    }
+
+    [Fact]
+    public void The_menus_and_the_hunt_report_through_the_games_analytics_once_the_publisher_is_in_the_run()
+    {
+        using var rig = ConsentedRig();
+        Game.Menus.MenuServices.Of(rig.World).Analytics.logLevelStarted("Play ", "MainMenu");
+        new Game.Hunt.HuntAnalytics().LevelEvent("GamePlay_Success", 4);
+        Assert.Equal(["level_started_Play _MainMenu", "level_started_GamePlay_Success_4"], Names(rig));
+        Assert.IsType<PublisherStoreLinks>(Game.Menus.MenuServices.Of(rig.World).StoreLinks);
+    }
+
+    // ---- push messages --------------------------------------------------------------------------
+
+    private static (PublisherRig Rig, MessagingInitial Messaging) Subscribed()
+    {
+        var rig = ConsentedRig();
+        rig.Game.LoadScene("Push", b => b.Create("Messaging").AddComponent<MessagingInitial>());
+        rig.Game.Step();
+        var messaging = rig.World.FindObjectOfType<MessagingInitial>()!;
+        Assert.True(messaging.Ready!.Wait(TimeSpan.FromSeconds(10)));
+        return (rig, messaging);
+    }
+
+    private static void Drop(PublisherRig rig, string name, string json)
+    {
+        string inbox = Path.Combine(rig.Writable, PushInbox.FolderName);
+        string partial = Path.Combine(inbox, name + ".tmp");
+        File.WriteAllText(partial, json);
+        File.Move(partial, Path.Combine(inbox, name));
+    }
+
+    private static void WaitFor(Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!done() && DateTime.UtcNow < deadline) Thread.Sleep(10);
+        Assert.True(done(), "the push message was never delivered");
+    }
+
+    [Fact]
+    public void A_tapped_message_with_two_links_counts_opened_then_two_clicks_and_opens_both()
+    {
+        var (rig, _) = Subscribed();
+        using (rig)
+        {
+            Drop(rig, "1.json", """{ "from": "publisher", "data": { "a": "https://example.test/sale", "b": "market://details?id=com.huntseason.duck" }, "opened": true }""");
+            var opened = ((RecordingUrlOpener)rig.World.App.UrlOpener).Opened;
+            WaitFor(() => opened.Count == 2);
+            Assert.Equal(["Open_Notification_Opened", "Open_Click", "Open_Click"], Names(rig));
+            Assert.Equal(["https://example.test/sale", "market://details?id=com.huntseason.duck"], opened.Select(u => u.OriginalString));
+            Assert.Contains("Received a new message from: publisher", rig.Infos);
+            Assert.Contains("Received a new message Data Value: [https://example.test/sale, market://details?id=com.huntseason.duck]", rig.Infos);
+        }
+    }
+
+    [Fact]
+    public void A_message_received_while_playing_counts_received_and_opens_nothing()
+    {
+        var (rig, _) = Subscribed();
+        using (rig)
+        {
+            Drop(rig, "1.json", """{ "from": "publisher", "data": { "a": "https://example.test/sale" }, "opened": false }""");
+            Drop(rig, "2.json", """{ "from": "publisher" }""");
+            WaitFor(() => rig.Services.Analytics.Push!.DeliveredCount == 2 && Names(rig).Length == 2);
+            Assert.Equal(["Open_Notification_Received", "Open_Notification_Received"], Names(rig));
+            Assert.Empty(((RecordingUrlOpener)rig.World.App.UrlOpener).Opened);
+        }
+    }
+
+    [Fact]
+    public void A_tapped_message_with_a_link_of_another_scheme_opens_nothing_and_a_broken_file_is_set_aside()
+    {
+        var (rig, _) = Subscribed();
+        using (rig)
+        {
+            Drop(rig, "1.json", "{ not json");
+            Drop(rig, "2.json", """{ "from": "x", "data": { "a": "file:///etc/passwd", "b": "javascript:alert(1)" }, "opened": true }""");
+            WaitFor(() => Names(rig).Length == 3);
+            Assert.Empty(((RecordingUrlOpener)rig.World.App.UrlOpener).Opened);
+            Assert.True(File.Exists(Path.Combine(rig.Writable, PushInbox.FolderName, "1.json.rejected")));
+            Assert.Contains(rig.Errors, l => l.StartsWith("Push: rejected 1.json", StringComparison.Ordinal));
+            Assert.Contains(rig.Errors, l => l.Contains("OpenURL refused the scheme \"file\"", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void The_registration_token_is_announced_without_being_logged_and_kept_for_the_install()
+    {
+        var (rig, _) = Subscribed();
+        using (rig)
+        {
+            string tokenFile = Path.Combine(rig.Writable, PushInbox.TokenFileName);
+            WaitFor(() => rig.Infos.Contains("Received Registration Token: "));
+            string token = File.ReadAllText(tokenFile);
+            Assert.Equal(32, token.Length);
+            Assert.DoesNotContain(rig.Game.Logger.Captured(), e => e.Message.Contains(token, StringComparison.Ordinal));
+        }
+    }
+}

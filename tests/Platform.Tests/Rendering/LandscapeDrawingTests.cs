@@ -1,0 +1,105 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.Rendering.Meshes;
+using Platform.Terrain;
+using Platform.Tests.Core;
+
+namespace Platform.Tests.Rendering;
+
+/// <summary>What large landscapes lean on: cards that stay upright when merged, levels chosen by what the
+/// camera's zoom makes of a distance, ground cover switched off far away, and blob shadows on sloped ground.</summary>
+public class LandscapeDrawingTests
+{
+    [Fact]
+    public void Merged_cards_stay_upright_and_carry_their_scaled_offsets()
+    {
+        var card = Billboard.Card(4f, 10f, new Vector4(0f, 0f, 1f, 1f), "card");
+        var placed = Matrix4x4.CreateScale(2f) * Matrix4x4.CreateRotationY(1.1f) * Matrix4x4.CreateTranslation(10f, 3f, -5f);
+        var merged = MeshBuilder.Merge([new MeshPart(card, placed), new MeshPart(card, Matrix4x4.CreateTranslation(-20f, 0f, 0f))], "cards");
+        Assert.True(merged.IsBillboard);
+        for (int i = 0; i < 4; i++)
+        {
+            // Not turned by the placement's yaw: still in the card's own upright plane, twice as large.
+            var p = merged.Positions[i];
+            Assert.Equal(-5f, p.Z, 4);
+            Assert.Equal(card.Positions[i].X * 2f + 10f, p.X, 4);
+            Assert.Equal(card.Positions[i].Y * 2f + 3f, p.Y, 4);
+            Assert.True(Billboard.IsMarked(merged.Normals[i], merged.Colors![i].W));
+            Assert.Equal(card.Positions[i].X * 2f, Billboard.DecodeOffset(merged.Colors[i].W), 3);
+            Assert.Equal(card.Positions[i].X, Billboard.DecodeOffset(merged.Colors[i + 4].W), 3);
+        }
+        // A mesh face pointing down with full alpha (a box's bottom) is never read as a card.
+        var box = MeshBuilder.Box(Vector3.One);
+        for (int i = 0; i < box.VertexCount; i++) Assert.False(Billboard.IsMarked(box.Normals[i], 1f));
+    }
+
+    [Theory]
+    [InlineData(60f, 150f, 1)]
+    [InlineData(8f, 150f, 0)]     // a scope at 8 degrees makes 150 m look like 20 m
+    [InlineData(8f, 1000f, 1)]
+    public void The_level_follows_the_distance_as_the_camera_zoom_shows_it(float fieldOfView, float distance, int level)
+    {
+        using var test = new TestWorld();
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>().FieldOfView = fieldOfView;
+        var obj = new GameObject("Trees");
+        obj.Transform.Position = new Vector3(0f, 0f, distance);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        var lod = obj.AddComponent<MeshLod>();
+        var near = MeshBuilder.Box(Vector3.One, "near");
+        var far = MeshBuilder.Box(Vector3.One * 0.5f, "far");
+        lod.SwitchDistances = [100f];
+        lod.Levels = [near, far];
+        test.Step();
+        Assert.Equal(level, lod.CurrentLevel);
+        Assert.Same(level == 0 ? near : far, renderer.Mesh);
+    }
+
+    [Fact]
+    public void Ground_cover_is_switched_off_beyond_its_distance_and_back_on_when_the_camera_returns()
+    {
+        using var test = new TestWorld();
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        var obj = new GameObject("Tufts");
+        var renderer = obj.AddComponent<MeshRenderer>();
+        var lod = obj.AddComponent<MeshLod>();
+        lod.SwitchDistances = [];
+        lod.HideBeyond = 70f;
+        lod.Levels = [MeshBuilder.Box(Vector3.One)];
+        camera.Transform.Position = new Vector3(0f, 0f, -100f);
+        test.Step();
+        Assert.True(lod.Hidden);
+        Assert.False(renderer.Enabled);
+        Assert.DoesNotContain(renderer, test.World.Rendering.Renderers);
+        camera.Transform.Position = new Vector3(0f, 0f, -30f);
+        test.Step();
+        Assert.False(lod.Hidden);
+        Assert.Contains(renderer, test.World.Rendering.Renderers);
+    }
+
+    [Fact]
+    public void A_blob_shadow_lies_on_the_slope_under_its_object_and_fades_as_it_rises()
+    {
+        using var test = new TestWorld();
+        // A plane rising 0.5 m per metre along +X.
+        var field = HeightField.Centered(40f, 40f, 20, 20, (x, z) => 0.5f * x);
+        var animal = new GameObject("Deer");
+        animal.Transform.Position = new Vector3(3f, 1.5f, 2f);
+        var shadow = animal.AddComponent<BlobShadow>();
+        shadow.Ground = field;
+        test.Step();
+        var disc = shadow.Disc!.Transform;
+        Assert.Equal(1.5f + 0.04f, disc.Position.Y, 2);
+        var up = Vector3.Transform(Vector3.UnitY, disc.Rotation);
+        Assert.Equal(Vector3.Normalize(new Vector3(-0.5f, 1f, 0f)).X, up.X, 2);
+        float onGround = shadow.Disc.GetComponent<MeshRenderer>()!.SharedMaterial!.Color.A;
+        Assert.True(onGround > 0.4f);
+
+        animal.Transform.Position = new Vector3(3f, 4.5f, 2f);
+        test.Step();
+        float lifted = shadow.Disc.GetComponent<MeshRenderer>()!.SharedMaterial!.Color.A;
+        Assert.True(lifted < onGround * 0.5f, $"alpha {lifted} at 3 m up against {onGround} on the ground");
+    }
+}

@@ -1,0 +1,104 @@
+using Platform.Core;
+using Platform.Rendering;
+using Platform.Rendering.Textures;
+
+namespace Platform.Tests.Rendering;
+
+public sealed class TextureCacheTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("texture-cache-").FullName;
+    private readonly Logger _log = new() { WriteToConsole = false };
+
+    private string CacheFolder => Path.Combine(_dir, TextureCache.FolderName);
+
+    [Fact]
+    public void A_second_run_reads_the_texture_its_first_run_generated_pixel_for_pixel()
+    {
+        var expected = GrassTexture.Generate(new TextureSettings(64, 3)); // no world: generated directly
+
+        var first = new TextureCache(_dir, _log);
+        var generated = first.GetOrCreate(typeof(GrassTexture), "grass|64|3", () => GrassTexture.Generate(new TextureSettings(64, 3)));
+        Assert.Equal((0, 1), (first.DiskHits, first.Generated));
+
+        var second = new TextureCache(_dir, _log);
+        var read = second.GetOrCreate(typeof(GrassTexture), "grass|64|3", () => throw new InvalidOperationException("should come from disk"));
+        Assert.Equal((1, 0), (second.DiskHits, second.Generated));
+        Assert.Equal(expected.Rgba, generated.Rgba);
+        Assert.Equal(expected.Rgba, read.Rgba);
+        Assert.Equal((64, 64, "grass"), (read.Width, read.Height, read.Name));
+    }
+
+    [Fact]
+    public void Other_parameters_make_another_entry_and_each_caller_gets_its_own_pixels()
+    {
+        var cache = new TextureCache(_dir, _log);
+        var a = cache.GetOrCreate(typeof(RockTexture), "rock|32|1", () => RockTexture.Generate(new TextureSettings(32, 1)));
+        var b = cache.GetOrCreate(typeof(RockTexture), "rock|32|2", () => RockTexture.Generate(new TextureSettings(32, 2)));
+        Assert.NotEqual(a.Rgba, b.Rgba);
+        Assert.Equal(2, Directory.GetFiles(CacheFolder).Length);
+
+        a.SetPixel(0, 0, 1, 2, 3, 4);
+        var again = cache.GetOrCreate(typeof(RockTexture), "rock|32|1", () => throw new InvalidOperationException("kept in memory"));
+        Assert.NotEqual(a.GetPixel(0, 0), again.GetPixel(0, 0));
+    }
+
+    [Fact]
+    public void An_entry_made_by_other_generator_code_is_not_reused()
+    {
+        new TextureCache(_dir, _log).GetOrCreate(typeof(GrassTexture), "same key", () => GrassTexture.Generate(new TextureSettings(16, 1)));
+        // This test's assembly has another code version than the engine's, as a rebuilt generator would.
+        var cache = new TextureCache(_dir, _log);
+        cache.GetOrCreate(typeof(TextureCacheTests), "same key", () => GrassTexture.Generate(new TextureSettings(16, 1)));
+        Assert.Equal((0, 1), (cache.DiskHits, cache.Generated));
+        Assert.Equal(2, Directory.GetFiles(CacheFolder).Length);
+    }
+
+    [Theory]
+    [InlineData("flipped byte")]
+    [InlineData("truncated")]
+    [InlineData("empty")]
+    public void A_damaged_cache_file_is_regenerated_and_rewritten(string damage)
+    {
+        Func<Texture> generate = () => SandTexture.Generate(new TextureSettings(32, 4));
+        new TextureCache(_dir, _log).GetOrCreate(typeof(SandTexture), "sand", generate);
+        string file = Assert.Single(Directory.GetFiles(CacheFolder));
+        byte[] good = File.ReadAllBytes(file);
+        byte[] bad = damage switch
+        {
+            "flipped byte" => Flip(good, good.Length / 2),
+            "truncated" => good[..(good.Length - 10)],
+            _ => [],
+        };
+        File.WriteAllBytes(file, bad);
+
+        var cache = new TextureCache(_dir, _log);
+        var texture = cache.GetOrCreate(typeof(SandTexture), "sand", generate);
+        Assert.Equal((0, 1, 1), (cache.DiskHits, cache.Generated, cache.Regenerated));
+        Assert.Equal(generate().Rgba, texture.Rgba);
+        Assert.Equal(good, File.ReadAllBytes(file));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_hold_the_cache_only_costs_the_speed_up()
+    {
+        File.WriteAllText(CacheFolder, "a file where the folder should be");
+        var cache = new TextureCache(_dir, _log);
+        var texture = cache.GetOrCreate(typeof(SnowTexture), "snow", () => SnowTexture.Generate(new TextureSettings(16, 1)));
+        Assert.Equal(16, texture.Width);
+        Assert.Equal(1, _log.WarningCount);
+    }
+
+    private static byte[] Flip(byte[] bytes, int at)
+    {
+        var copy = (byte[])bytes.Clone();
+        copy[at] ^= 0xFF;
+        return copy;
+    }
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        try { Directory.Delete(_dir, recursive: true); }
+        catch (IOException) { }
+    }
+}
