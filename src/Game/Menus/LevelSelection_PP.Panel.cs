@@ -1,5 +1,5 @@
-using Game.Hunt;
 using Game.State;
+using Game.Hunt;
 using Game.Progress;
 using Game.Rifle;
 using Platform.Core;

@@ -5,6 +5,10 @@ using Platform.Rendering;
 using Platform.Rendering.Textures;
 using static Platform.Rendering.Textures.TextureMath;
 
+<<<<<<< HEAD
+=======
+
+>>>>>>> main
 namespace Game.Content.Landscape;
 
 /// <summary>
