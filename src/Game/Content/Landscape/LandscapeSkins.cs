@@ -5,10 +5,7 @@ using Platform.Rendering;
 using Platform.Rendering.Textures;
 using static Platform.Rendering.Textures.TextureMath;
 
-<<<<<<< HEAD
-=======
 
->>>>>>> main
 namespace Game.Content.Landscape;
 
 /// <summary>
