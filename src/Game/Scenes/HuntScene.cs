@@ -61,7 +61,7 @@ public static class HuntScene
 
         var row = setup.Row;
         var ground = setup.Ground;
-        var rig = RifleRig.Build(ground.PlayerPoint, ground.PlayerYaw);
+        var rig = RifleRig.BuildChosen(ground.PlayerPoint, ground.PlayerYaw);
         rig.MainCamera.GameObject.Name = LevelsContoller_GZ1.ScopeCameraName;
         var tint = rig.MainCamera.GameObject.AddComponent<ColorTintFilter>();
         tint.Tint = new Color(0.35f, 0.55f, 1f);
