@@ -4,7 +4,7 @@ public class BareRenderCommandLineTests
 {
     [Theory]
     [InlineData("--frames", "0", "--frames needs a positive")]
-    [InlineData("--scene", "moon", "--scene is 'landscape' or 'axes'")]
+    [InlineData("--scene", "moon", "--scene is 'landscape', 'axes' or 'hunting'")]
     [InlineData("--size", "12", "--size takes WIDTHxHEIGHT")]
     [InlineData("--camera", "1,2:3", "--camera takes")]
     [InlineData("--bogus", "", "unknown argument '--bogus'")]

@@ -1,4 +1,5 @@
 using Game.State;
+using Game.Hunt;
 using Game.Progress;
 using Game.Rifle;
 using Platform.Core;
@@ -125,7 +126,7 @@ public partial class LevelSelection_PP
 
     private void PickEnvironment(HuntEnvironment environment, string analyticsName)
     {
-        MenuServices.Of(World).SetEnvironment(environment);
+        Game_Controller_GZ1.Select(environment);
         MenuClick.Play(World);
         Analytics.logLevelStarted("Select", analyticsName);
     }

@@ -123,6 +123,8 @@ public partial class Gun : bulletRayHit, IKitWeapon
         if (FPSmotor != null) FPSmotor.Weapon = this;
         Zooming = false;
         audiosource = GetComponent<AudioSource>();
+        // The player's field of view is the unzoomed one.
+        if (NormalCamera != null) NormalCamera.FieldOfView = Game.Settings.GameSettings.Of(World).FieldOfView;
         if (NormalCamera != null) fovTemp = NormalCamera.FieldOfView;
         if (AmmoIn > 1) AmmoIn = 1;
     }

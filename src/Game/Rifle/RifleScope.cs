@@ -106,7 +106,7 @@ internal sealed class RifleScope
             float sensitivity = g.Zooming ? g.MouseSensitiveZoom : g.MouseSensitive;
             g.FPSmotor.SensitivityXMult = sensitivity;
             g.FPSmotor.SensitivityYMult = sensitivity;
-            g.FPSmotor.Sway = g.Zooming;
+            g.FPSmotor.Sway = g.Zooming && Game.Settings.GameSettings.Of(g.GameWorld).ScopeSway;
         }
         var camera = g.NormalCamera;
         if (camera == null) return;
@@ -117,7 +117,9 @@ internal sealed class RifleScope
         else if (g.ZoomFOVLists.Length > 0)
         {
             float z = g.ZoomFOVLists[Math.Clamp(g.IndexZoom, 0, g.ZoomFOVLists.Length - 1)];
-            g.MouseSensitiveZoom = g.MouseSensitive * 0.16f / 10f * z;
+            // Zoomed look keeps the angle per count in step with the view: the tangent of half the field of view.
+            var settings = Game.Settings.GameSettings.Of(g.GameWorld);
+            g.MouseSensitiveZoom = g.MouseSensitive * settings.ScopedDegreesPerCount(z) / settings.LookDegreesPerCount;
             camera.FieldOfView += (z - camera.FieldOfView) / 10f;
         }
     }

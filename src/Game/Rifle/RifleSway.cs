@@ -21,6 +21,7 @@ internal sealed class RifleSway
         else if (s < 1f) { f = 0f; a = 0.05f; }
         else { f = 1f; a = 0.1f; }
         float t = time.GameTime;
+        if (!Game.Settings.GameSettings.Of(_gun.GameWorld).HeadBob) a = 0f;
         var bob = new Vector3(a * 0.2f * MathF.Sin(f * t * 5f), a * 0.3f * MathF.Cos(f * t * 10f), 0f);
         float step = time.FixedDeltaTime;
         var transform = _gun.Transform;

@@ -4,6 +4,7 @@ using Game.Menus.Authoring;
 using Game.Menus.Widgets;
 using Game.Scenes.Parts;
 using Game.Settings;
+using PellaxAdSdk;
 using Platform.Audio;
 using Platform.Core;
 
@@ -25,6 +26,8 @@ public static class MainMenuScene
         click.PlayOnAwake = false;
         click.IgnoreListenerPause = true;
 
+        // The menu's own ad facade: the first scene's went with it.
+        b.Create(nameof(PellaxAds)).AddComponent<PellaxAds>();
         var menu = b.Create("MainMenuScript").AddComponent<MainMenuScript_PP>();
         menu.live.AddRange(backdrop.Live);
 

@@ -29,13 +29,13 @@ public static class SettingsPanelBuilder
         var message = MenuUi.Label("Message", card, MenuUi.Bottom, new Vector2(0f, -78f), new Vector2(900f, 30f), "", MenuUi.SmallSize, MenuUi.Accent);
 
         var left = new Rows(card, new Vector2(40f, 90f), labels);
-        settingPanel.MySLider = left.Slider("Graphics quality", 0f, 3f, s => s.Quality, s => Platform.App.AppServices.QualityNames[s.Quality], wholeNumbers: true);
+        settingPanel.MySLider = left.Slider("Graphics quality", 0f, 3f, s => s.Quality, s => Platform.App.AppServices.QualityNames[s.Quality]);
         settingPanel.MySLider.OnValueChanged.AddListener(_ => settingPanel.QualityFun());
         left.Cycle("Sound", _ => SettingPanel.issound ? "OFF" : "ON", _ => settingPanel.Soundfun());
         left.Slider("Master volume", 0f, 1f, s => s.MasterVolume, s => Percent(s.MasterVolume)).OnValueChanged.AddListener(v => GameSettingsOf(card).SetMasterVolume(v));
         left.Slider("Mouse sensitivity", 0.01f, 0.15f, s => s.LookDegreesPerCount, s => (s.LookDegreesPerCount * 100f).ToString("0.0", CultureInfo.InvariantCulture)).OnValueChanged.AddListener(v => GameSettingsOf(card).SetLookDegreesPerCount(v));
         left.Slider("Scope sensitivity", 0.2f, 2f, s => s.ScopeSensitivity, s => Percent(s.ScopeSensitivity)).OnValueChanged.AddListener(v => GameSettingsOf(card).SetScopeSensitivity(v));
-        left.Slider("Field of view", GameSettings.MinFieldOfView, GameSettings.MaxFieldOfView, s => s.FieldOfView, s => s.FieldOfView.ToString("0", CultureInfo.InvariantCulture) + "°", wholeNumbers: true).OnValueChanged.AddListener(v => GameSettingsOf(card).SetFieldOfView(v));
+        left.Slider("Field of view", GameSettings.MinFieldOfView, GameSettings.MaxFieldOfView, s => s.FieldOfView, s => s.FieldOfView.ToString("0", CultureInfo.InvariantCulture) + " deg", wholeNumbers: true).OnValueChanged.AddListener(v => GameSettingsOf(card).SetFieldOfView(v));
         left.Cycle("Invert mouse Y", s => OnOff(s.InvertY), s => s.SetInvertY(!s.InvertY));
         left.Cycle("Head bob", s => OnOff(s.HeadBob), s => s.SetHeadBob(!s.HeadBob));
         left.Cycle("Scope sway", s => OnOff(s.ScopeSway), s => s.SetScopeSway(!s.ScopeSway));
@@ -79,10 +79,10 @@ public static class SettingsPanelBuilder
         public Slider Slider(string label, float min, float max, Func<GameSettings, float> value, Func<GameSettings, string> text, bool wholeNumbers = false)
         {
             Name(label);
-            var slider = UiParts.Slider(label, card, MenuUi.TopLeft, new Vector2(origin.X + LabelWidth, _y + 12f), new Vector2(ControlWidth - 60f, 14f), min, max, min);
+            var slider = UiParts.Slider(label, card, MenuUi.TopLeft, new Vector2(origin.X + LabelWidth, _y + 12f), new Vector2(ControlWidth - 80f, 14f), min, max, min);
             slider.WholeNumbers = wholeNumbers;
             labels.Add(slider, value);
-            var shown = MenuUi.Label(label + " value", card, MenuUi.TopLeft, new Vector2(origin.X + LabelWidth + ControlWidth - 50f, _y), new Vector2(90f, RowHeight - 4f), "", MenuUi.SmallSize, MenuUi.MutedText, TextAnchor.MiddleLeft);
+            var shown = MenuUi.Label(label + " value", card, MenuUi.TopLeft, new Vector2(origin.X + LabelWidth + ControlWidth - 40f, _y), new Vector2(90f, RowHeight - 4f), "", MenuUi.SmallSize, MenuUi.MutedText, TextAnchor.MiddleLeft);
             labels.Add(shown, text);
             _y += RowHeight;
             return slider;

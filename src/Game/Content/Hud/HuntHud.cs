@@ -70,7 +70,7 @@ public static class HuntHud
         pulse.Enabled = false;
         infrared.GameObject.SetActive(false);
 
-        var timeUp = UiParts.Text("Time Up", hud, new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(600f, 90f), "TIME UP", 72f, Color.Red);
+        var timeUp = UiParts.Text("Time Up", hud, new Vector2(0.5f, 0.13f), Vector2.Zero, new Vector2(600f, 90f), "TIME UP", 72f, Color.Red);
         timeUp.Bold = true;
         timeUp.GameObject.SetActive(false);
         var failedText = UiParts.Text("Failed Text", hud, new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(900f, 60f), "", 34f, new Color(1f, 0.35f, 0.3f));
@@ -83,11 +83,12 @@ public static class HuntHud
         var ok = Button("OK", briefing, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(260f, 62f), "START  [Enter]", Go);
         ok.OnClick.AddListener(hud.OnObjectiveOk);
 
-        var paused = PanelBox("Paused", hud, new Vector2(520f, 380f), "PAUSED", Color.White);
+        var paused = PanelBox("Paused", hud, new Vector2(520f, 460f), "PAUSED", Color.White);
         var resume = Button("Resume", paused, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(320f, 62f), "RESUME  [Esc]", Go);
         resume.OnClick.AddListener(hud.OnTapResume);
         Button("Restart", paused, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(320f, 62f), "RESTART  [F5]", Neutral).OnClick.AddListener(hud.OnTapRestart);
         Button("Home", paused, new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(320f, 62f), "MENU  [H]", Neutral).OnClick.AddListener(hud.OnTapHome);
+        var settingsButton = Button("Settings", paused, new Vector2(0.5f, 0f), new Vector2(0f, 350f), new Vector2(320f, 62f), "SETTINGS", Neutral);
 
         var success = PanelBox("Success", hud, new Vector2(560f, 400f), "LEVEL COMPLETE", new Color(0.5f, 1f, 0.5f));
         UiParts.Text("Praise", success, new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(500f, 40f), "Clean hunting.", 28f, Color.White);
@@ -131,9 +132,14 @@ public static class HuntHud
         hud.loadingimage = bar;
         hud.failedText = failedText;
         hud.UICanvas = hud.GameObject;
+        hud.PauseButton = pause.GameObject;
         var counter = hud.GameObject.AddComponent<KillCounter>();
         counter.HuntedAnimal = killsText;
         hud.HuntedAnimal = counter;
+
+        // Built last so it opens over every other panel.
+        var (settings, _) = Game.Settings.SettingsPanelBuilder.Build(hud);
+        settingsButton.OnClick.AddListener(() => settings.SetActive(true));
 
         return new HuntHudParts(clock, timeUp.GameObject, killsText, briefing.GameObject, briefingText, ok, pause, paused.GameObject, resume,
             success.GameObject, next, failed.GameObject, loading.GameObject, bar, failedText, infrared, fill, keys);

@@ -5,6 +5,7 @@ using Platform.Core;
 using Platform.Input;
 using Platform.Rendering;
 
+
 namespace Game.Content.Landscape;
 
 /// <summary>Moves the camera between viewpoints and in and out of the scope view, and reloads in another environment.</summary>

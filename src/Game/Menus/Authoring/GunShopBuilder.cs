@@ -14,7 +14,7 @@ namespace Game.Menus.Authoring;
 /// </summary>
 public static class GunShopBuilder
 {
-    private static readonly string[] StatNames = ["DAMAGE", "RANGE", "ZOOM", "STABILITY"];
+    private static readonly string[] StatNames = ["DAMAGE", "MAGAZINE", "ZOOM", "STEADINESS"];
 
     public static Guns_Selection_PP Build(Canvas canvas, LevelSelection_PP selection, MainMenuScript_PP menu)
     {
@@ -82,7 +82,7 @@ public static class GunShopBuilder
     {
         var view = Node("Inspection camera", models.Transform, CameraLookSc.HomePosition);
         var camera = view.AddComponent<Camera>();
-        camera.FieldOfView = 52f;
+        camera.FieldOfView = 40f;
         camera.NearClip = 0.05f;
         camera.FarClip = 8f;
         camera.Depth = 5f;
@@ -115,7 +115,7 @@ public static class GunShopBuilder
     {
         var card = UiParts.Image("Card " + index, cards, MenuUi.TopLeft, Vector2.Zero, new Vector2(330f, 330f), MenuUi.PanelColor);
         MenuUi.Label("Name", card, MenuUi.TopLeft, new Vector2(20f, 16f), new Vector2(300f, 40f), RifleRoster.Name(index), MenuUi.BodySize + 4f, MenuUi.Accent, TextAnchor.MiddleLeft, bold: true);
-        MenuUi.Label("Class", card, MenuUi.TopLeft, new Vector2(20f, 54f), new Vector2(300f, 26f), "Bolt-action hunting rifle", MenuUi.SmallSize - 1f, MenuUi.MutedText, TextAnchor.MiddleLeft);
+        MenuUi.Label("Class", card, MenuUi.TopLeft, new Vector2(20f, 54f), new Vector2(300f, 26f), RifleRoster.Kind(index), MenuUi.SmallSize - 1f, MenuUi.MutedText, TextAnchor.MiddleLeft);
         for (int s = 0; s < StatNames.Length; s++)
         {
             float y = 100f + s * 54f;

@@ -4,6 +4,7 @@ using Game.Scenes.Parts;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
+using PellaxAdSdk;
 
 namespace Game.Menus.Authoring;
 
@@ -24,6 +25,7 @@ public static class LoadingPanelBuilder
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
         var label = MenuUi.Label("LoadingText", panel, MenuUi.Center, new Vector2(0f, 112f), new Vector2(300f, 50f), MainMenuScript_PP.LoadingLabel(0f), MenuUi.BodySize);
+        panel.GameObject.AddComponent<LoadingAd>().sceneIndex = MainPanelBuilder.AdPlacement;
         menu.loading = panel.GameObject;
         menu.loadingBar = bar.GameObject;
         menu.loadingText = label;

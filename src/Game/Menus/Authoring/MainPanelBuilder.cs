@@ -4,6 +4,7 @@ using Game.Scenes.Parts;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
+using PellaxAdSdk;
 
 namespace Game.Menus.Authoring;
 
@@ -11,6 +12,9 @@ namespace Game.Menus.Authoring;
 public static class MainPanelBuilder
 {
     public const string Title = "HUNTING SEASON";
+
+    /// <summary>The ad placement of the menu scene.</summary>
+    public const int AdPlacement = 1;
     public const string PrivacyText =
         "We keep your progress, coins and settings on this computer only.\n\n" +
         "Menu and hunt events are written to a local log to help us fix problems; nothing leaves this machine " +
@@ -21,15 +25,17 @@ public static class MainPanelBuilder
     {
         var panel = UiParts.Fill("MainMenuPanel", canvas).GameObject;
         menu.MainMenuPanel = panel;
+        // A banner on the first visit of a run; coming back from a hunt also brings an interstitial.
+        panel.AddComponent<BackToMainMenuAd>().sceneIndex = AdPlacement;
         var shade = UiParts.Image("Shade", panel.GetComponent<RectTransform>()!, MenuUi.TopLeft, Vector2.Zero, new Vector2(470f, 720f), new Color(0f, 0f, 0f, 0.55f));
         shade.RaycastTarget = false;
 
         var title = MenuUi.Label("Title", shade, MenuUi.TopLeft, new Vector2(40f, 36f), new Vector2(420f, 80f), Title, MenuUi.TitleSize * 0.78f, MenuUi.Accent, TextAnchor.MiddleLeft, bold: true);
-        var shine = UiParts.Image("Shine", title, MenuUi.Left, Vector2.Zero, new Vector2(40f, 80f), new Color(1f, 0.95f, 0.8f, 0.16f));
+        var shine = UiParts.Image("Shine", title, MenuUi.Left, Vector2.Zero, new Vector2(40f, 80f), new Color(1f, 0.92f, 0.7f, 0.08f));
         shine.RaycastTarget = false;
         var shining = title.GameObject.AddComponent<ShiningItem>();
         shining.shiningTime = 2.2f;
-        shining.width = 0.12f;
+        shining.width = 0.07f;
         shine.GameObject.AddComponent<ShineOverlay>().Source = shining;
         MenuUi.Label("Subtitle", shade, MenuUi.TopLeft, new Vector2(42f, 110f), new Vector2(420f, 30f), "Track. Aim. Breathe. Take the shot.", MenuUi.SmallSize, MenuUi.MutedText, TextAnchor.MiddleLeft);
 
@@ -54,11 +60,11 @@ public static class MainPanelBuilder
         menu.Morebtn = more.GameObject;
         menu.ExitBtn = Add("Exit", "EXIT", MenuUi.Danger).On(menu.OnExit).GameObject;
 
-        menu.PrivacyBtn = MenuUi.Button("Privacy", panel.GetComponent<RectTransform>()!, MenuUi.BottomRight, new Vector2(-24f, -24f), new Vector2(150f, 40f), "PRIVACY", MenuUi.Neutral, MenuUi.SmallSize).On(menu.OnClickPrivacy).GameObject;
-        var share = MenuUi.Button("Share", panel.GetComponent<RectTransform>()!, MenuUi.BottomRight, new Vector2(-186f, -24f), new Vector2(150f, 40f), "SHARE", MenuUi.Neutral, MenuUi.SmallSize);
+        menu.PrivacyBtn = MenuUi.Button("Privacy", panel.GetComponent<RectTransform>()!, MenuUi.TopRight, new Vector2(-24f, 112f), new Vector2(100f, 40f), "PRIVACY", MenuUi.Neutral, MenuUi.SmallSize).On(menu.OnClickPrivacy).GameObject;
+        var share = MenuUi.Button("Share", panel.GetComponent<RectTransform>()!, MenuUi.TopRight, new Vector2(-134f, 112f), new Vector2(100f, 40f), "SHARE", MenuUi.Neutral, MenuUi.SmallSize);
         var sharer = share.GameObject.AddComponent<NativeShareScrript>();
         share.On(sharer.shareImage);
-        var notice = MenuUi.Label("ShareNotice", panel.GetComponent<RectTransform>()!, MenuUi.BottomRight, new Vector2(-24f, -74f), new Vector2(420f, 30f), "", MenuUi.SmallSize, MenuUi.Accent, TextAnchor.MiddleRight);
+        var notice = MenuUi.Label("ShareNotice", panel.GetComponent<RectTransform>()!, MenuUi.TopRight, new Vector2(-24f, 160f), new Vector2(420f, 30f), "", MenuUi.SmallSize, MenuUi.Accent, TextAnchor.MiddleRight);
         notice.GameObject.SetActive(false);
         sharer.Notice = notice;
 
@@ -69,6 +75,14 @@ public static class MainPanelBuilder
         var readout = wallet.GameObject.AddComponent<WalletReadout>();
         readout.Balance = balance;
         readout.Progress = progress;
+
+        // A cross-promoted app's icon that keeps switching; its next picture waits in its first child.
+        var frame = UiParts.Rect("PromoFrame", panel.GetComponent<RectTransform>()!, MenuUi.Right, new Vector2(-24f, 40f), new Vector2(120f, 120f));
+        var icon = UiParts.Image("PromoIcon", frame, MenuUi.TopLeft, Vector2.Zero, new Vector2(120f, 120f), Color.White);
+        UiParts.Image("NextIcon", icon, MenuUi.TopLeft, new Vector2(120f, 0f), new Vector2(120f, 120f), Color.Clear);
+        var mini = icon.GameObject.AddComponent<MiniADdIcon_script>();
+        mini.switchadicon = true;
+        icon.GameObject.AddComponent<Button>().OnClick.AddListener(mini.OnMiniaddicon);
         return settings;
     }
 
@@ -88,7 +102,10 @@ public static class MainPanelBuilder
         var privacy = MenuUi.Panel("PrivacySubPanel", canvas, new Color(0f, 0f, 0f, 0.6f));
         var card = UiParts.Image("Card", privacy, MenuUi.Center, Vector2.Zero, new Vector2(720f, 420f), MenuUi.CardColor);
         MenuUi.Label("Heading", card, MenuUi.Top, new Vector2(0f, 24f), new Vector2(600f, 46f), "PRIVACY", MenuUi.HeadingSize, MenuUi.Accent, bold: true);
-        MenuUi.Label("Body", card, MenuUi.Top, new Vector2(0f, 90f), new Vector2(640f, 240f), PrivacyText, MenuUi.BodySize - 2f, MenuUi.TextColor, TextAnchor.UpperLeft);
+        var body = MenuUi.Label("Body", card, MenuUi.Top, new Vector2(0f, 90f), new Vector2(640f, 240f), PrivacyText, MenuUi.BodySize - 2f, MenuUi.TextColor, TextAnchor.UpperLeft);
+        // The publisher's privacy text replaces the short note when its file can be read.
+        privacy.GameObject.AddComponent<Privacy_PolicyUIText>().privacyUI = [body];
+        privacy.GameObject.AddComponent<PrivacyPolicyAd>().sceneIndex = AdPlacement;
         MenuUi.Button("Cross", card, MenuUi.TopRight, new Vector2(-14f, 14f), new Vector2(44f, 44f), "X", MenuUi.Danger).On(menu.OnClickCross);
         privacy.GameObject.SetActive(false);
         menu.PrivacySubPanel = privacy.GameObject;

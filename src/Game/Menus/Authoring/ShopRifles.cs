@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Content.Rifles;
 using Game.Scenes.Parts;
 using Platform.Core;
 
@@ -10,10 +11,16 @@ public static class ShopRifles
     public static GameObject Build(int rosterIndex, Transform stand)
     {
         var holder = SceneParts.Node("Gun " + rosterIndex, stand, Vector3.Zero);
-        var (rifle, _, _) = RifleModel.Build(holder.Transform, RifleRoster.Name(rosterIndex));
-        // The rig's model sits at the shoulder; on the stand its middle goes to the centre, barrel to the right.
-        rifle.Transform.LocalPosition = new Vector3(0f, 0f, -0.1f);
-        rifle.Transform.LocalScale = new Vector3(1f, 1f, 1f + rosterIndex * 0.025f);
+        var shape = RifleModels.Build(rosterIndex);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var (lo, hi) in shape.PartBounds)
+        {
+            min = Vector3.Min(min, lo);
+            max = Vector3.Max(max, hi);
+        }
+        // Barrel to the right: the rifle's +Z turned onto the world's +X, its middle on the stand.
+        RifleObjects.Create(rosterIndex, holder.Transform, -(min + max) * 0.5f, Quaternion.Identity, RifleRoster.Name(rosterIndex));
         holder.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         return holder;
     }

@@ -1,0 +1,18 @@
+using System.Globalization;
+using Platform.Core;
+using Platform.UI;
+
+namespace Game.Menus;
+
+/// <summary>The season-complete screen's figures: coins, open levels and rifles owned, read when it shows.</summary>
+public sealed class SeasonSummary : Component
+{
+    public Text? Figures;
+
+    protected override void OnEnable()
+    {
+        if (Figures == null) return;
+        Figures.Value = string.Format(CultureInfo.InvariantCulture, "Coins  {0}\nLevels open  {1} / {2}\nRifles owned  {3} / {4}",
+            Guns_Selection_PP.BalanceText(Platform.Storage.Prefs.GetInt(Progress.PrefKeys.Coins, 0)), LevelCaptions.OpenCount(), LevelCaptions.LevelCount, RifleRoster.OwnedCount(), RifleRoster.Count);
+    }
+}
