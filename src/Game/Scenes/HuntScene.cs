@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Content.Audio;
 using Game.Content.Hud;
 using Game.Content.Landscape;
 using Game.Hunt;
@@ -28,7 +29,7 @@ public static class HuntScene
     /// <summary>The shipped hunt: the level the menus chose.</summary>
     public static void Build(SceneBuilder b)
     {
-        var grounds = HuntingGrounds.Build(b);
+        var grounds = HuntingGrounds.Build(b, clips: AmbientSounds.Find);
         var parts = BuildLevel(b, new HuntGround(grounds.Ground, grounds.PlayerStart, grounds.PlayerYaw, grounds.AnimalSpawnPoints));
         grounds.Controller.InfraredBtn = parts.Hud.Infrared.GameObject;
     }
