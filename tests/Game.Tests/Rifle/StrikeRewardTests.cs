@@ -1,10 +1,10 @@
 using System.Numerics;
+using Game.Content.Animals;
 using Game.Progress;
 using Game.Rifle;
 using Game.Scenes;
 using Game.Wildlife;
 using Platform.Core;
-using Platform.Input;
 using Platform.Kit;
 using Platform.Storage;
 
@@ -65,29 +65,40 @@ public class StrikeRewardTests
     public void The_green_head_shot_on_the_charging_lion_kills_it_and_pays_the_head()
     {
         using var gw = new GameTestWorld();
-        // Turn toward the charging lion, zoom once, aim at its head as it arrives, hold breath and fire (about 18 m).
-        var script = InputScript.Parse("""
-            20 look 98 0
-            2300 down right
-            2301 up right
-            2361 look -8 40
-            2361 keydown LeftShift
-            2368 down left
-            2369 up left
-            """);
-        // The script was recorded at the first look speed, 20 degrees per 100 counts.
-        Game.Settings.GameSettings.Of(gw.World).SetLookDegreesPerCount(0.2f);
-        gw.LoadScene(MeadowScene.Name, MeadowScene.Build);
-        var player = new InputScript.Player(script, new InputFeed(gw.World));
-        var lion = gw.World.Find("Lion (charging)")!.GetComponent<DamageManager>()!;
-        for (int frame = 1; frame <= 3200; frame++)
-        {
-            player.Apply(frame);
-            gw.Step();
-        }
-        Assert.True(lion.isDead);
+        var meadow = new MeadowMarksman(gw);
+        var lion = gw.World.Find("Lion (charging)")!;
+        var damage = lion.GetComponent<DamageManager>()!;
+
+        // Zoomed on the lion's head as it charges in, fired at about 18 m.
+        Assert.True(meadow.Shoot(lion, HitZone.Head, range: 18f, budgetFrames: 3000), "the charging lion's head never came into the scope at 18 m");
+
+        Assert.True(meadow.BulletCameraRan);
+        Assert.True(damage.isDead);
         Assert.Equal(1, DamageManager.KilledAnimal);
         Assert.Equal(100, Prefs.GetInt(PrefKeys.Coins));
+        Assert.Equal("HEAD SHOT", meadow.Parts.Rig.HitText.Value);
         Assert.DoesNotContain("PlayerDied", gw.Lines(LogLevel.Info));
+    }
+
+    [Theory]
+    [InlineData(Species.Stag, HitZone.Heart, 150, true)]
+    [InlineData(Species.Deer, HitZone.Lungs, 150, true)]
+    [InlineData(Species.Zebra, HitZone.Head, 100, true)]
+    [InlineData(Species.Bear, HitZone.Brain, 200, true)]
+    [InlineData(Species.Rhino, HitZone.Body, 50, false)]
+    public void A_followed_shot_at_close_range_pays_the_zone_it_strikes(Species species, HitZone zone, int coins, bool kills)
+    {
+        using var gw = new GameTestWorld();
+        var meadow = new MeadowMarksman(gw);
+        var animal = gw.World.Find(species.ToString())!;
+        var damage = animal.GetComponent<DamageManager>()!;
+        meadow.StandBeside(animal, 15f);
+
+        Assert.True(meadow.Shoot(animal, zone, range: 20f, budgetFrames: 1200), $"the {species}'s {zone} never came into the scope");
+
+        Assert.True(meadow.BulletCameraRan);
+        Assert.Equal(coins, Prefs.GetInt(PrefKeys.Coins));
+        Assert.Equal(kills, damage.isDead);
+        Assert.Equal(kills ? 1 : 0, DamageManager.KilledAnimal);
     }
 }

@@ -131,7 +131,7 @@ public static class HuntingGrounds
     {
         var noise = new Platform.Rendering.Textures.ValueNoise(3);
         var colors = new Vector4[field.Columns * field.Rows];
-        for (int z = 0; z < field.Rows; z++)
+        Parallel.For(0, field.Rows, z =>
         {
             for (int x = 0; x < field.Columns; x++)
             {
@@ -145,7 +145,7 @@ public static class HuntingGrounds
                 shade = Math.Clamp(shade, 0f, 1f);
                 colors[z * field.Columns + x] = new Vector4(shade, shade, shade * 0.98f, 1f);
             }
-        }
+        });
         // A crown's shadow falls on the ground a little away from the sun, as a soft dark blob.
         var away = new Vector2(-toSun.X, -toSun.Z);
         away = away.LengthSquared() > 1e-6f ? Vector2.Normalize(away) : Vector2.Zero;

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Game.Content.Animals;
+using Game.Rifle;
+using Game.Scenes;
+using Game.Scenes.Bots;
+using Game.Scenes.Hunt;
+using Game.Wildlife;
+using Platform.Core;
+using Platform.Input;
+using Platform.Physics;
+
+namespace Game.Tests.Rifle;
+
+/// <summary>
+/// The meadow hunt played by a steady hand: the briefing is confirmed with Enter once it has typed out,
+/// then the view is turned (as the bots turn it) onto one zone of an animal, the rifle zoomed one step,
+/// breath held, and the shot fired only once the aim probe names that zone at the wanted range. The
+/// marksman then watches the bullet to its end and notes whether the bullet camera followed it.
+/// </summary>
+internal sealed class MeadowMarksman
+{
+    private const int BriefingBudgetFrames = 3000;
+    private const float TurnDegreesPerFrame = 180f;
+    private const float AimToleranceDegrees = 0.03f;
+
+    private readonly GameTestWorld _gw;
+    private readonly InputFeed _input;
+    private readonly List<Collider> _zoneColliders = new();
+
+    public MeadowMarksman(GameTestWorld gw)
+    {
+        _gw = gw;
+        gw.LoadScene(MeadowScene.Name, MeadowScene.Build);
+        _input = new InputFeed(gw.World);
+        Parts = gw.World.FindObjectOfType<HuntLayout>()!.Parts!;
+        for (int frame = 0; frame < BriefingBudgetFrames && !Parts.Briefing.Finished; frame++) gw.Step();
+        Assert.True(Parts.Briefing.Finished, "the briefing never finished typing");
+        _input.Key(Key.Enter, true);
+        gw.Step();
+        _input.Key(Key.Enter, false);
+        gw.Step();
+        Assert.False(Parts.Hud.BriefingPanel.ActiveSelf, "Enter did not confirm the briefing");
+    }
+
+    public HuntParts Parts { get; }
+
+    /// <summary>Whether the follow camera showed during the last shot.</summary>
+    public bool BulletCameraRan { get; private set; }
+
+    /// <summary>Frames stepped by the last <see cref="Shoot"/>.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Puts the hunter <paramref name="distance"/> metres from <paramref name="animal"/>, square to its left flank.</summary>
+    public void StandBeside(GameObject animal, float distance)
+    {
+        var side = -animal.Transform.Right;
+        side.Y = 0f;
+        var at = animal.Transform.Position + Vector3.Normalize(side) * distance;
+        var player = Parts.Rig.Player.Transform;
+        player.Position = new Vector3(at.X, animal.Transform.Position.Y, at.Z);
+        _gw.Step();
+    }
+
+    /// <summary>
+    /// Tracks <paramref name="zone"/> of <paramref name="animal"/> and fires once the probe reads that zone no
+    /// farther than <paramref name="range"/> metres; then steps until the bullet and its camera are done.
+    /// False when no such shot came within <paramref name="budgetFrames"/>.
+    /// </summary>
+    public bool Shoot(GameObject animal, HitZone zone, float range, int budgetFrames)
+    {
+        var rig = Parts.Rig;
+        var gun = rig.Gun;
+        string tag = zone.ToString();
+        BulletCameraRan = false;
+        Frames = 0;
+        var last = ZonePoint(animal, zone);
+        bool fired = false;
+        _input.Key(Key.LeftShift, true);
+        try
+        {
+            for (; Frames < budgetFrames; Frames++)
+            {
+                if (!fired && !animal.Exists()) return false;
+                if (!fired)
+                {
+                    if (gun.gunState == Gun.StateReady && !gun.Zooming) gun.ZoomToggle();
+                    var point = ZonePoint(animal, zone);
+                    var eye = rig.MainCamera.Transform.Position;
+                    // Lead the zone by its motion over the bullet's flight.
+                    var lead = (point - last) / (float)(1.0 / 60.0) * (Vector3.Distance(eye, point) / 864f);
+                    last = point;
+                    BotAim.TurnToward(rig.Controller, eye, point + lead, TurnDegreesPerFrame, AimToleranceDegrees);
+                    var aim = rig.AimProbe.Aim;
+                    if (gun.gunState == Gun.StateReady && gun.Zooming && aim.OnAnimal && aim.Zone?.Tag == tag
+                        && aim.Distance <= range && aim.Target!.Transform.Root == animal.Transform)
+                    {
+                        rig.Relay.Fire();
+                        fired = gun.bullet.Exists();
+                    }
+                }
+                else if (!gun.bullet.Exists() && !rig.FollowCamera.Enabled)
+                {
+                    return true;
+                }
+                _gw.Step();
+                BulletCameraRan |= rig.FollowCamera.Enabled;
+            }
+            return false;
+        }
+        finally
+        {
+            _input.Key(Key.LeftShift, false);
+        }
+    }
+
+    /// <summary>The middle of the zone: the organ object's position, or the centre of the zone's first collider.</summary>
+    public Vector3 ZonePoint(GameObject animal, HitZone zone)
+    {
+        var model = animal.GetComponent<AnimalModel>()!;
+        var organ = model.Organ(zone);
+        if (organ != null) return organ.Transform.Position;
+        _zoneColliders.Clear();
+        model.CollidersOf(zone, _zoneColliders);
+        Assert.NotEmpty(_zoneColliders);
+        return _zoneColliders[0].Bounds.Center;
+    }
+}
