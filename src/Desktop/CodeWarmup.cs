@@ -12,8 +12,15 @@ internal static class CodeWarmup
 {
     public static void Start(params Assembly[] assemblies)
     {
-        var thread = new Thread(() => Prepare(assemblies)) { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal };
-        thread.Start();
+        // SQLite first, on its own thread: the store is opened right after the command line is read.
+        new Thread(WarmStore) { IsBackground = true, Name = "store warm-up" }.Start();
+        new Thread(() => Prepare(assemblies)) { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal }.Start();
+    }
+
+    private static void WarmStore()
+    {
+        try { Platform.Storage.SqliteSettingsStore.WarmUp(); }
+        catch (Exception ex) when (ex is Platform.Storage.SettingsStoreException or Microsoft.Data.Sqlite.SqliteException) { } // the real open reports its own problems
     }
 
     private static void Prepare(Assembly[] assemblies)

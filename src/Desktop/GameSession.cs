@@ -50,7 +50,9 @@ public sealed class GameSession : IDisposable
     /// or log that cannot be written only costs saving (the player is told on screen). Returns null with the
     /// exit code when the run cannot start.
     /// </summary>
-    public static GameSession? Start(HostOptions options, out int exitCode)
+    /// <param name="whileBuilding">Work for the calling thread while the store opens and the first scene is built on another
+    /// (the window host opens its window there); it runs only once the folder is claimed, so a refused copy opens nothing.</param>
+    public static GameSession? Start(HostOptions options, out int exitCode, Action? whileBuilding = null)
     {
         exitCode = 0;
         var logger = new Logger { WriteToConsole = options.Verbose };
@@ -72,19 +74,10 @@ public sealed class GameSession : IDisposable
                 }
                 logger.OpenFile(Path.Combine(writable, LogFileName));
             }
-            store = SqliteSettingsStore.OpenForPlay(Path.Combine(folders.WritableFolder, SqliteSettingsStore.DefaultFileName), logger);
-            var world = GameSetup.CreateWorld(new GameStartOptions
-            {
-                Seed = options.Seed,
-                Scene = options.Scene,
-                Logger = logger,
-                Folders = folders,
-                Settings = store,
-                Autoplay = options.Autoplay,
-                TextureCacheFolder = writable,
-                Level = options.Level,
-                Environment = options.Environment,
-            });
+            var building = Task.Run(() => Build(options, folders, writable, logger));
+            whileBuilding?.Invoke();
+            // Its own exception when the build failed, not an aggregate, so the catch below sees it.
+            (store, var world) = building.GetAwaiter().GetResult();
             world.AddSystem(new LogFlushSystem(logger));
             var noticeObject = world.CreateObject("Save problem notice");
             EngineObject.DontDestroyOnLoad(noticeObject);
@@ -145,6 +138,32 @@ public sealed class GameSession : IDisposable
     {
         try { return Store.GetInt("Coins"); }
         catch (SettingsStoreException) { return -1; } // already logged by the store
+    }
+
+    private static (SqliteSettingsStore Store, World World) Build(HostOptions options, DataFolders folders, string? writable, Logger logger)
+    {
+        var store = SqliteSettingsStore.OpenForPlay(Path.Combine(folders.WritableFolder, SqliteSettingsStore.DefaultFileName), logger);
+        try
+        {
+            var world = GameSetup.CreateWorld(new GameStartOptions
+            {
+                Seed = options.Seed,
+                Scene = options.Scene,
+                Logger = logger,
+                Folders = folders,
+                Settings = store,
+                Autoplay = options.Autoplay,
+                TextureCacheFolder = writable,
+                Level = options.Level,
+                Environment = options.Environment,
+            });
+            return (store, world);
+        }
+        catch
+        {
+            store.Dispose();
+            throw;
+        }
     }
 
     /// <summary>The writable folder, or null (logged) when it cannot be created: the game then plays without saving.</summary>

@@ -1,5 +1,4 @@
 using Game.State;
-using Game.Content.Landscape;
 using Game.Scenes;
 
 namespace Desktop.Tests;
@@ -25,16 +24,8 @@ public sealed class HuntingGroundsRuns : IDisposable
 
     public (GameRun Run, PngImage Image) Probe => _runs["probe"].Value;
 
-    private static (GameRun, PngImage) Start(string scene)
-    {
-        string shot = Path.Combine(Path.GetTempPath(), $"grounds-{scene}-{Guid.NewGuid():N}.png");
-        var run = GameRun.Start(["--scene", scene, "--frames", $"{Frames}", "--screenshot", $"{Frames}:{shot}"]);
-        run.SuccessfulReport();
-        Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run.Result.Describe()}");
-        var image = PngImage.Load(shot);
-        File.Delete(shot);
-        return (run, image);
-    }
+    private static (GameRun, PngImage) Start(string scene) =>
+        WindowShot.Take($"grounds-{scene}", Frames, ["--scene", scene, "--frames", $"{Frames}"]);
 
     public void Dispose()
     {

@@ -1,5 +1,4 @@
 using Game.State;
-using Game.Content.Landscape;
 
 namespace Desktop.Tests;
 
@@ -13,36 +12,30 @@ public sealed class HuntingGroundsScreenshotTests(HuntingGroundsRuns runs) : ICl
 {
     private static (double R, double G, double B) NearGround(GameRun run, PngImage image) => ImageRegions.MedianAround(image, run.PointField("near_ground_px"), 12);
 
-    [XvfbFact]
-    public void The_forest_ground_is_green_and_wears_the_forest_skin()
+    public static TheoryData<HuntEnvironment, string> Skins => new()
     {
-        var (run, image) = runs.In(HuntEnvironment.Forest);
-        var report = run.SuccessfulReport();
-        Assert.Equal("ForestTerrain", report.GetProperty("terrain_material").GetString());
-        Assert.Equal("ForestTrees", report.GetProperty("tree_material").GetString());
-        var g = NearGround(run, image);
-        Assert.True(g.G > g.R + 15 && g.G > g.B + 25, $"forest ground should be green, median {g}");
-    }
+        { HuntEnvironment.Forest, "green" },
+        { HuntEnvironment.Desert, "sand" },
+        { HuntEnvironment.Snow, "near white" },
+    };
 
-    [XvfbFact]
-    public void The_desert_ground_is_sand_and_wears_the_desert_skin()
+    private static bool Looks(string look, (double R, double G, double B) c) => look switch
     {
-        var (run, image) = runs.In(HuntEnvironment.Desert);
-        var report = run.SuccessfulReport();
-        Assert.Equal("DesertTerrain", report.GetProperty("terrain_material").GetString());
-        Assert.Equal("DesertTrees", report.GetProperty("tree_material").GetString());
-        var g = NearGround(run, image);
-        Assert.True(g.R > g.B + 50 && g.R >= g.G, $"desert ground should be sand, median {g}");
-    }
+        "green" => c.G > c.R + 15 && c.G > c.B + 25,
+        "sand" => c.R > c.B + 50 && c.R >= c.G,
+        _ => Math.Min(c.R, Math.Min(c.G, c.B)) > 150,
+    };
 
-    [XvfbFact]
-    public void The_snow_ground_is_white_and_wears_the_snow_skin()
+    [XvfbTheory]
+    [MemberData(nameof(Skins))]
+    public void Each_environment_wears_its_skin_and_its_ground_reads_at_a_glance(HuntEnvironment environment, string look)
     {
-        var (run, image) = runs.In(HuntEnvironment.Snow);
+        var (run, image) = runs.In(environment);
         var report = run.SuccessfulReport();
-        Assert.Equal("SnowTerrain", report.GetProperty("terrain_material").GetString());
+        Assert.Equal(environment + "Terrain", report.GetProperty("terrain_material").GetString());
+        Assert.Equal(environment + "Trees", report.GetProperty("tree_material").GetString());
         var g = NearGround(run, image);
-        Assert.True(Math.Min(g.R, Math.Min(g.G, g.B)) > 150, $"snow ground should be near white, median {g}");
+        Assert.True(Looks(look, g), $"{environment} ground should be {look}, median {g}");
     }
 
     [XvfbFact]
@@ -77,7 +70,7 @@ public sealed class HuntingGroundsScreenshotTests(HuntingGroundsRuns runs) : ICl
         Assert.True(clearTop.B > clearTop.R + 60, $"the clear sky should be blue at the top, median {clearTop}");
     }
 
-    [Theory]
+    [XvfbTheory]
     [InlineData(HuntEnvironment.Forest)]
     [InlineData(HuntEnvironment.Snow)]
     public void The_sky_changes_from_the_top_to_the_horizon(HuntEnvironment environment)

@@ -13,16 +13,8 @@ public sealed class ShowcaseRun : IDisposable
 
     public (GameRun Run, PngImage Image) Large => _large.Value;
 
-    private static (GameRun, PngImage) Start(int width, int height)
-    {
-        string shot = Path.Combine(Path.GetTempPath(), $"showcase-{width}x{height}-{Guid.NewGuid():N}.png");
-        var run = GameRun.Start(["--scene", "Showcase", "--frames", $"{Frames}", "--width", $"{width}", "--height", $"{height}", "--screenshot", $"{Frames}:{shot}"]);
-        run.SuccessfulReport();
-        Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run.Result.Describe()}");
-        var image = PngImage.Load(shot);
-        File.Delete(shot);
-        return (run, image);
-    }
+    private static (GameRun, PngImage) Start(int width, int height) =>
+        WindowShot.Take($"showcase-{width}x{height}", Frames, ["--scene", "Showcase", "--frames", $"{Frames}", "--width", $"{width}", "--height", $"{height}"]);
 
     public void Dispose()
     {

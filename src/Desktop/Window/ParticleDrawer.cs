@@ -46,9 +46,14 @@ internal static class ParticleDrawer
                 }
                 else
                 {
-                    var x = right * half;
-                    var y = up * half;
+                    // A square crossed with a diamond: an eight-pointed blot that reads as a flake or a
+                    // mote even when a scope magnifies it, where a lone square shows its corners.
+                    var x = right * (half * 0.75f);
+                    var y = up * (half * 0.75f);
                     ImmediateQuads.Quad(p.Position - x - y, c, p.Position + x - y, c, p.Position + x + y, c, p.Position - x + y, c);
+                    var dx = right * half;
+                    var dy = up * half;
+                    ImmediateQuads.Quad(p.Position - dy, c, p.Position + dx, c, p.Position + dy, c, p.Position - dx, c);
                 }
             }
             ImmediateQuads.End();

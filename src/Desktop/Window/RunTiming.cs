@@ -12,6 +12,7 @@ internal sealed class RunTiming
     private readonly List<double> _frameMs;
     private int _frames;
     private long _allocatedAfterWarmup;
+    private long _allocatedAtEnd = -1;
 
     public RunTiming(bool enabled, int plannedFrames)
     {
@@ -28,6 +29,12 @@ internal sealed class RunTiming
         _frames++;
     }
 
+    /// <summary>Marks the end of the frame loop, so the exit report built afterwards is not counted as frame allocations.</summary>
+    public void Finish()
+    {
+        if (_enabled) _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+    }
+
     public void AddTo(IDictionary<string, object> report, int drawCalls, int triangles)
     {
         FrameStats.AddTo(report, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_frameMs));
@@ -35,6 +42,6 @@ internal sealed class RunTiming
         report["draw_calls"] = drawCalls;
         report["triangles"] = triangles;
         if (_frameMs.Count > 1)
-            report["managed_bytes_per_frame"] = (GC.GetAllocatedBytesForCurrentThread() - _allocatedAfterWarmup) / (_frameMs.Count - 1);
+            report["managed_bytes_per_frame"] = ((_allocatedAtEnd >= 0 ? _allocatedAtEnd : GC.GetAllocatedBytesForCurrentThread()) - _allocatedAfterWarmup) / (_frameMs.Count - 1);
     }
 }

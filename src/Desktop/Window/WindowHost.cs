@@ -27,13 +27,20 @@ public static class WindowHost
             Console.Error.WriteLine("Cannot open the game window: no display (DISPLAY is not set). Start it from a desktop session, or run with --headless --frames N.");
             return ExitNoWindow;
         }
-        var session = GameSession.Start(options, out int refused);
-        if (session == null) return refused;
-        using (session)
+        // The window opens while the first scene is built on another thread.
+        var session = GameSession.Start(options, out int refused, whileBuilding: () =>
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Bench ? 0 : ConfigFlags.VSyncHint));
             Raylib.InitWindow(options.Width, options.Height, Title);
+        });
+        if (session == null)
+        {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            return refused;
+        }
+        using (session)
+        {
             if (!Raylib.IsWindowReady())
             {
                 Console.Error.WriteLine("Cannot open the game window (no usable display or OpenGL 3.3 driver; see the messages above). Run with --headless --frames N to play without one.");
@@ -109,6 +116,7 @@ public static class WindowHost
                 frame++;
                 timing.FrameDone(clock.Elapsed.TotalSeconds - now);
             }
+            timing.Finish();
             world.Host = null;
 
             foreach (var missed in screenshots.Pending)

@@ -80,6 +80,7 @@ public partial class GamePlay_UI_Handler_PP
         if (World.Settings != null && LevelUnlock.Apply(World.Settings, Level)) UnlockedNext = true;
         minimap?.SetActive(false);
         successPanel?.SetActive(true);
+        PauseButton?.SetActive(false);
         World.Settings?.SetInt(PrefKeys.Pressed, 1);
         LevelSucceeded = true;
         if (Look != null) Look.Enabled = false;
@@ -94,6 +95,7 @@ public partial class GamePlay_UI_Handler_PP
         HuntState.Of(World).Decide(HuntOutcome.Failed);
         World.TimeControl.Pause(_outcomeHold, FailurePauseTimeScale);
         failedPanel?.SetActive(true);
+        PauseButton?.SetActive(false);
         if (Look != null) Look.Enabled = false;
         Analytics.LevelEvent("GamePlay_Fail", Level);
     }

@@ -47,6 +47,8 @@ public partial class GamePlay_UI_Handler_PP : Component
     public List<int> kills = new();
     /// <summary>The player's mouse look: stopped while paused so the freed cursor only points.</summary>
     public FirstPersonController? Look;
+    /// <summary>The HUD's pause button: gone once the outcome panel is up, so it cannot open over it.</summary>
+    public GameObject? PauseButton;
 
     private bool loading;
     private readonly object _pauseHold = new();

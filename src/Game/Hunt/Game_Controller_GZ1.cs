@@ -68,17 +68,10 @@ public sealed class Game_Controller_GZ1 : Component
     public GameObject? InfraredBtn;
 
     /// <summary>The environment the flags choose, first true in the order forest, desert, mountain, snow; null when none is set.</summary>
-    public static HuntEnvironment? Chosen =>
-        Forest ? HuntEnvironment.Forest : Desert ? HuntEnvironment.Desert : Mountain ? HuntEnvironment.Mountain : Snow ? HuntEnvironment.Snow : null;
+    public static HuntEnvironment? Chosen => HuntEnvironments.Chosen(Run);
 
     /// <summary>Sets exactly one flag, as the level selection does.</summary>
-    public static void Select(HuntEnvironment environment)
-    {
-        Forest = environment == HuntEnvironment.Forest;
-        Desert = environment == HuntEnvironment.Desert;
-        Mountain = environment == HuntEnvironment.Mountain;
-        Snow = environment == HuntEnvironment.Snow;
-    }
+    public static void Select(HuntEnvironment environment) => HuntEnvironments.Choose(Run, environment);
 
     protected override void Awake()
     {

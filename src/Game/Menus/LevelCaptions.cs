@@ -1,3 +1,6 @@
+using Game.Progress;
+using Platform.Storage;
+
 namespace Game.Menus;
 
 /// <summary>The level panel's per-level texts and preview look.</summary>
@@ -17,6 +20,9 @@ public static class LevelCaptions
 
     /// <summary>The caption of a level 0..14, or null outside that range (the caption is then left as it was).</summary>
     public static string? Caption(int level) => level is >= 0 and < LevelCount ? s_captions[level] : null;
+
+    /// <summary>How many levels the saved "Unlocked" opens, 1..15.</summary>
+    public static int OpenCount() => Math.Clamp(Prefs.GetInt(PrefKeys.Unlocked, 0), 0, LevelCount - 1) + 1;
 
     public static bool UsesColourFilter(int level) => level is >= 0 and < 31 && (ColourFilterLevels & (1 << level)) != 0;
 }

@@ -63,9 +63,23 @@ public sealed class MenuKeyboardNavigation : Component
         }
         if (_buttons.Count == 0) return;
         int at = _focus == null ? -1 : _buttons.IndexOf(_focus);
-        at = at < 0 ? (step >= 0 ? 0 : _buttons.Count - 1) : (at + step + _buttons.Count) % _buttons.Count;
+        at = at < 0 ? NearestTopLeft() : (at + step + _buttons.Count) % _buttons.Count;
         _focus = _buttons[at];
         PlaceFrame(_focus);
+    }
+
+    // The first focus goes where a reader starts: the button nearest the panel's top-left corner.
+    private int NearestTopLeft()
+    {
+        int best = 0;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            var r = _buttons[i].GetComponent<RectTransform>()!.GetScreenRect();
+            float distance = r.X + r.Y;
+            if (distance < bestDistance) (best, bestDistance) = (i, distance);
+        }
+        return best;
     }
 
     // The buttons of the topmost open panel, in reading order.

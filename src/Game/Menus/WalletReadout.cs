@@ -1,7 +1,5 @@
 using System.Globalization;
-using Game.Progress;
 using Platform.Core;
-using Platform.Storage;
 using Platform.UI;
 
 namespace Game.Menus;
@@ -14,8 +12,7 @@ public sealed class WalletReadout : Component
 
     protected override void OnEnable()
     {
-        if (Balance != null) Balance.Value = Guns_Selection_PP.BalanceText(Prefs.GetInt(PrefKeys.Coins, 0));
-        int open = Math.Clamp(Prefs.GetInt(PrefKeys.Unlocked, 0), 0, LevelCaptions.LevelCount - 1) + 1;
-        if (Progress != null) Progress.Value = string.Format(CultureInfo.InvariantCulture, "Levels open: {0} / {1}", open, LevelCaptions.LevelCount);
+        if (Balance != null) Balance.Value = Guns_Selection_PP.BalanceText(Platform.Storage.Prefs.GetInt(Game.Progress.PrefKeys.Coins, 0));
+        if (Progress != null) Progress.Value = string.Format(CultureInfo.InvariantCulture, "Levels open: {0} / {1}", LevelCaptions.OpenCount(), LevelCaptions.LevelCount);
     }
 }

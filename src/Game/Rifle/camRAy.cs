@@ -78,7 +78,7 @@ public sealed class camRAy : ActionPreset
             BodyDetectiontext.Value = shown.AimLabel;
         }
 
-        if (simpleAim != null) simpleAim.Color = OnTargetColor;
+        if (simpleAim != null) simpleAim.Color = Game.Settings.ReticleColors.OnTarget(Game.Settings.GameSettings.Of(World).Reticle, OnTargetColor);
         SetReticleAnimator(true);
         follow.followChk = true;
         if (showDistance != null)
@@ -99,7 +99,7 @@ public sealed class camRAy : ActionPreset
 
     private void ShowBlocked()
     {
-        if (simpleAim != null) simpleAim.Color = BlockedColor;
+        if (simpleAim != null) simpleAim.Color = Game.Settings.ReticleColors.Blocked(Game.Settings.GameSettings.Of(World).Reticle, BlockedColor);
         SetReticleAnimator(false);
         showDistance?.GameObject.SetActive(false);
         BodyDetectiontext?.GameObject.SetActive(false);

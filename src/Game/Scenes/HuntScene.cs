@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Content.Audio;
 using Game.Content.Hud;
 using Game.Content.Landscape;
 using Game.Hunt;
@@ -28,7 +29,7 @@ public static class HuntScene
     /// <summary>The shipped hunt: the level the menus chose.</summary>
     public static void Build(SceneBuilder b)
     {
-        var grounds = HuntingGrounds.Build(b);
+        var grounds = HuntingGrounds.Build(b, clips: AmbientSounds.Find);
         var parts = BuildLevel(b, new HuntGround(grounds.Ground, grounds.PlayerStart, grounds.PlayerYaw, grounds.AnimalSpawnPoints));
         grounds.Controller.InfraredBtn = parts.Hud.Infrared.GameObject;
     }
@@ -61,7 +62,7 @@ public static class HuntScene
 
         var row = setup.Row;
         var ground = setup.Ground;
-        var rig = RifleRig.Build(ground.PlayerPoint, ground.PlayerYaw);
+        var rig = RifleRig.BuildChosen(ground.PlayerPoint, ground.PlayerYaw);
         rig.MainCamera.GameObject.Name = LevelsContoller_GZ1.ScopeCameraName;
         var tint = rig.MainCamera.GameObject.AddComponent<ColorTintFilter>();
         tint.Tint = new Color(0.35f, 0.55f, 1f);

@@ -1,6 +1,7 @@
 using Game.State;
 using System.Numerics;
 using Game.Content.Animals;
+using Game.Content.Audio;
 using Game.Content.Landscape;
 using Game.Hunt;
 using Platform.Core;
@@ -37,7 +38,7 @@ public static class HuntingGroundsScene
     {
         if (environment is { } chosen) Game_Controller_GZ1.Select(chosen);
         else if (Game_Controller_GZ1.Chosen == null) Game_Controller_GZ1.Select(HuntEnvironment.Forest);
-        var layout = HuntingGrounds.Build(b);
+        var layout = HuntingGrounds.Build(b, clips: AmbientSounds.Find);
 
         var cameraObject = b.Create("Main Camera");
         cameraObject.Tag = "MainCamera";

@@ -13,8 +13,6 @@ namespace Game.Scenes;
 /// </summary>
 public sealed class RifleLineupViewer : Component
 {
-    public enum View { Lineup, FirstPerson, BulletCamera }
-
     // Where the hunt's rig holds the rifle below and right of the eye, and where its follow camera rests.
     public static readonly Vector3 HeldPosition = new(0.22f, -0.2f, 0.45f);
     public static readonly Vector3 FollowRestPosition = new(-0.545f, 0.07f, -0.982f);
@@ -29,7 +27,7 @@ public sealed class RifleLineupViewer : Component
 
     private GameObject? _held;
 
-    public View Current { get; private set; }
+    public RifleLineupView Current { get; private set; }
     public int Rifle { get; private set; }
 
     protected override void Start() => Apply();
@@ -45,7 +43,7 @@ public sealed class RifleLineupViewer : Component
         Rifle = pick;
         if (Input.GetKeyDown(Key.Tab))
         {
-            Current = (View)(((int)Current + 1) % 3);
+            Current = (RifleLineupView)(((int)Current + 1) % 3);
             changed = true;
         }
         if (changed) Apply();
@@ -56,18 +54,18 @@ public sealed class RifleLineupViewer : Component
         if (Camera == null || Eye == null) return;
         if (_held != null) Destroy(_held);
         _held = RifleObjects.Create(Rifle, Eye, HeldPosition, Quaternion.Identity, $"Held Rifle {Rifle}");
-        Labels?.SetActive(Current == View.Lineup);
+        Labels?.SetActive(Current == RifleLineupView.Lineup);
         var view = Camera.Transform;
         view.SetParent(null, worldPositionStays: false);
         switch (Current)
         {
-            case View.Lineup:
+            case RifleLineupView.Lineup:
                 Camera.ClearFlags = CameraClearFlags.SolidColor;
                 Camera.FieldOfView = 30f;
                 view.Position = LineupPosition;
                 view.LookAt(LineupLookAt);
                 break;
-            case View.FirstPerson:
+            case RifleLineupView.FirstPerson:
                 Camera.ClearFlags = CameraClearFlags.Skybox;
                 Camera.FieldOfView = 50f;
                 view.SetParent(Eye, worldPositionStays: false);

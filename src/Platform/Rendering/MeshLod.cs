@@ -47,7 +47,12 @@ public sealed class MeshLod : Component
 
     /// <summary>The camera distance as levels count it: metres divided by the camera's magnification.</summary>
     public static float ZoomedDistance(Camera camera, float metres) =>
-        metres * Math.Clamp(camera.FieldOfView, 1f, 179f) / ReferenceFieldOfView;
+        metres * Math.Clamp(camera.FieldOfView / ReferenceFieldOfView, FinestZoomFactor, 3f);
+
+    /// <summary>The smallest zoom factor levels follow: past about 3x a scope does not earn finer meshes than the
+    /// cards and coarse patches already show (the pixels a far tree gets are enough for its card), and the
+    /// triangles of a whole sliver of landscape at full detail would cost more than the frame has.</summary>
+    public const float FinestZoomFactor = 0.3f;
 
     protected override void LateUpdate()
     {

@@ -123,6 +123,16 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         return new SqliteSettingsStore(":memory:", log, new OpenedSettings(connection, null, []), reason) { InMemoryOnly = true };
     }
 
+    /// <summary>Loads SQLite and compiles the store's code paths on a throw-away in-memory database, so that a
+    /// host calling this on a background thread at start-up finds the real open already warm.</summary>
+    public static void WarmUp()
+    {
+        using var log = new Logger { WriteToConsole = false };
+        using var store = InMemory(log, "warm-up");
+        store.AddInt("warm-up", 1);
+        store.GetString("warm-up");
+    }
+
     public string Path { get; }
 
     /// <summary>Why this store cannot save (null when it saves): the file is read-only, from a newer build, or could not be opened.</summary>

@@ -38,13 +38,16 @@ public sealed class HeightField
     }
 
     /// <summary>A field of <paramref name="columns"/> × <paramref name="rows"/> vertices with heights from <paramref name="height"/>(x, z)
-    /// (field-space coordinates of each vertex, origin included).</summary>
+    /// (field-space coordinates of each vertex, origin included). The function is called from several threads.</summary>
     public static HeightField FromFunction(int columns, int rows, float cellSize, Func<float, float, float> height, Vector3 origin = default)
     {
+        // Rows are independent, so large fields are sampled in parallel; the height function must not keep state.
         var heights = new float[columns * rows];
-        for (int z = 0; z < rows; z++)
+        Parallel.For(0, rows, z =>
+        {
             for (int x = 0; x < columns; x++)
                 heights[z * columns + x] = height(origin.X + x * cellSize, origin.Z + z * cellSize) - origin.Y;
+        });
         return new HeightField(columns, rows, cellSize, heights, origin);
     }
 

@@ -82,6 +82,23 @@ public sealed class AmbientSoundsTests
         Assert.True(source.IsPlaying, "the emitter came back on silent");
     }
 
+    [Theory]
+    [InlineData(Game.State.HuntEnvironment.Forest)]
+    [InlineData(Game.State.HuntEnvironment.Snow)]
+    public void The_hunt_plays_its_environments_bed_from_its_emitter(Game.State.HuntEnvironment environment)
+    {
+        using var hunt = new Game.Tests.Hunt.HuntRun(0, environment, shipped: true);
+        var controller = hunt.World.FindObjectOfType<Game.Hunt.Game_Controller_GZ1>()!;
+        bool snow = environment == Game.State.HuntEnvironment.Snow;
+        var on = (snow ? controller.SnowSound : controller.ForestSound)!.GetComponent<AudioSource>()!;
+        var off = (snow ? controller.ForestSound : controller.SnowSound)!.GetComponent<AudioSource>()!;
+        Assert.Same(snow ? AmbientSounds.Snow : AmbientSounds.Forest, on.Clip);
+        Assert.True(on.Loop && on.IsPlaying, $"{on.GameObject.Name} is not looping its bed");
+        Assert.Same(snow ? AmbientSounds.Forest : AmbientSounds.Snow, off.Clip);
+        Assert.False(off.IsPlaying);
+        Assert.DoesNotContain(hunt.Game.Lines(LogLevel.Warning), line => line.Contains("no ambient clip"));
+    }
+
     /// <summary>Share of the energy a simple high-pass (about 2 kHz) lets through.</summary>
     private static float HighShare(float[] s)
     {

@@ -1,4 +1,3 @@
-using Game.Content.Landscape;
 using Game.Hunt;
 using Game.Progress;
 using Game.Scenes;

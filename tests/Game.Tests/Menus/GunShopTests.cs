@@ -126,6 +126,8 @@ public class GunShopTests
         m.Step(560);
         Assert.Contains(m.Loaded, l => l.Name == SceneCatalog.Hunt);
         Assert.Equal(3, Guns_Selection_PP.g_no);
+        var gun = m.World.FindObjectOfType<Game.Rifle.Gun>()!;
+        Assert.Equal(Game.Rifle.RifleTable.Get(3).MagazineSize, gun.ClipSize); // the hunt's rifle is rifle 3
         m.World.Scenes.LoadImmediately(SceneCatalog.Menu);
         m.Step();
         var again = m.OpenShop();

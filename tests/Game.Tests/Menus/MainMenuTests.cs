@@ -158,4 +158,27 @@ public class MainMenuTests
         Assert.True(click.IsPlaying);
         Assert.DoesNotContain(m.Game.Lines(LogLevel.Warning), l => l.Contains(MenuClick.ObjectName));
     }
+
+    [Fact]
+    public void The_keyboard_alone_opens_the_level_panel_and_escape_comes_back()
+    {
+        using var m = new MenuWorld();
+        var nav = m.World.FindObjectOfType<MenuKeyboardNavigation>()!;
+        m.World.Input.SetKey(Platform.Input.Key.DownArrow, true);
+        m.Step();
+        m.World.Input.SetKey(Platform.Input.Key.DownArrow, false);
+        m.Step();
+        Assert.Equal("Play", nav.Focused!.GameObject.Name);
+        m.World.Input.SetKey(Platform.Input.Key.Enter, true);
+        m.Step();
+        m.World.Input.SetKey(Platform.Input.Key.Enter, false);
+        m.Step();
+        Assert.True(m.IsShown(m.Menu.LevelSelection));
+        m.World.Input.SetKey(Platform.Input.Key.Escape, true);
+        m.Step();
+        m.World.Input.SetKey(Platform.Input.Key.Escape, false);
+        m.Step();
+        Assert.True(m.IsShown(m.Menu.MainMenuPanel));
+        Assert.False(m.IsShown(m.Menu.LevelSelection));
+    }
 }

@@ -109,4 +109,19 @@ public class SettingsTests
         f.World.Step();
         Assert.NotSame(before, f.Gun.bullet);
     }
+
+    [Theory]
+    [InlineData(ReticleScheme.Standard)]
+    [InlineData(ReticleScheme.ColourBlind)]
+    public void The_reticle_shows_the_chosen_schemes_colours_on_and_off_an_animal(ReticleScheme scheme)
+    {
+        using var f = new RifleFixture();
+        GameSettings.Of(f.World.World).SetReticle(scheme);
+        var aim = f.World.World.FindObjectOfType<Game.Rifle.camRAy>()!;
+        f.Green();
+        Assert.Equal(ReticleColors.OnTarget(scheme, Game.Rifle.camRAy.OnTargetColor), aim.simpleAim!.Color);
+        f.Red();
+        Assert.Equal(ReticleColors.Blocked(scheme, Game.Rifle.camRAy.BlockedColor), aim.simpleAim!.Color);
+        if (scheme == ReticleScheme.ColourBlind) Assert.NotEqual(Game.Rifle.camRAy.OnTargetColor, aim.simpleAim.Color);
+    }
 }

@@ -43,6 +43,24 @@ public sealed class TextureCacheTests : IDisposable
     }
 
     [Fact]
+    public async Task Threads_asking_for_textures_at_once_each_get_the_right_pixels_and_leave_whole_files()
+    {
+        var expected = Enumerable.Range(1, 4).Select(seed => RockTexture.Generate(new TextureSettings(32, seed)).Rgba).ToArray();
+        var cache = new TextureCache(_dir, _log);
+        var jobs = Enumerable.Range(0, 16).Select(i => Task.Run(() =>
+            cache.GetOrCreate(typeof(RockTexture), $"rock|{i % 4 + 1}", () => RockTexture.Generate(new TextureSettings(32, i % 4 + 1))))).ToArray();
+        var textures = await Task.WhenAll(jobs);
+        for (int i = 0; i < textures.Length; i++) Assert.Equal(expected[i % 4], textures[i].Rgba);
+        Assert.Equal(4, Directory.GetFiles(CacheFolder, "*.tex").Length);
+        Assert.Empty(Directory.GetFiles(CacheFolder, "*.tmp"));
+
+        var reread = new TextureCache(_dir, _log);
+        for (int seed = 1; seed <= 4; seed++)
+            Assert.Equal(expected[seed - 1], reread.GetOrCreate(typeof(RockTexture), $"rock|{seed}", () => throw new InvalidOperationException("on disk")).Rgba);
+        Assert.Equal(0, reread.Regenerated);
+    }
+
+    [Fact]
     public void An_entry_made_by_other_generator_code_is_not_reused()
     {
         new TextureCache(_dir, _log).GetOrCreate(typeof(GrassTexture), "same key", () => GrassTexture.Generate(new TextureSettings(16, 1)));

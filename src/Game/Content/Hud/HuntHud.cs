@@ -70,7 +70,7 @@ public static class HuntHud
         pulse.Enabled = false;
         infrared.GameObject.SetActive(false);
 
-        var timeUp = UiParts.Text("Time Up", hud, new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(600f, 90f), "TIME UP", 72f, Color.Red);
+        var timeUp = UiParts.Text("Time Up", hud, new Vector2(0.5f, 0.13f), Vector2.Zero, new Vector2(600f, 90f), "TIME UP", 72f, Color.Red);
         timeUp.Bold = true;
         timeUp.GameObject.SetActive(false);
         var failedText = UiParts.Text("Failed Text", hud, new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(900f, 60f), "", 34f, new Color(1f, 0.35f, 0.3f));
@@ -132,6 +132,7 @@ public static class HuntHud
         hud.loadingimage = bar;
         hud.failedText = failedText;
         hud.UICanvas = hud.GameObject;
+        hud.PauseButton = pause.GameObject;
         var counter = hud.GameObject.AddComponent<KillCounter>();
         counter.HuntedAnimal = killsText;
         hud.HuntedAnimal = counter;

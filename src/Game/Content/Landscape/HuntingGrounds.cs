@@ -131,7 +131,7 @@ public static class HuntingGrounds
     {
         var noise = new Platform.Rendering.Textures.ValueNoise(3);
         var colors = new Vector4[field.Columns * field.Rows];
-        for (int z = 0; z < field.Rows; z++)
+        Parallel.For(0, field.Rows, z =>
         {
             for (int x = 0; x < field.Columns; x++)
             {
@@ -145,7 +145,7 @@ public static class HuntingGrounds
                 shade = Math.Clamp(shade, 0f, 1f);
                 colors[z * field.Columns + x] = new Vector4(shade, shade, shade * 0.98f, 1f);
             }
-        }
+        });
         // A crown's shadow falls on the ground a little away from the sun, as a soft dark blob.
         var away = new Vector2(-toSun.X, -toSun.Z);
         away = away.LengthSquared() > 1e-6f ? Vector2.Normalize(away) : Vector2.Zero;
@@ -187,14 +187,14 @@ public static class HuntingGrounds
     private static void Brush(SceneBuilder b, Transform parent, ForestPlanting planting, VegetationMeshes meshes, Material material, List<Renderer> list, string name, float spacingScale, List<SceneryCopies> full)
     {
         var group = b.Create(name, parent);
-        var bushes = new ScatterChunks(name + " bushes", 48f, BrushSwitch, hideBeyond: 220f);
+        var bushes = new ScatterChunks(name + " bushes", 64f, BrushSwitch, hideBeyond: 220f);
         foreach (var plant in planting.Brush(5f * spacingScale))
         {
             if (plant.Kind == TreeKind.Broadleaf) bushes.Add(Placement(plant.Position, plant.Yaw, plant.Scale), meshes.Bush, meshes.BushCard);
             else bushes.Add(Placement(plant.Position, plant.Yaw, plant.Scale), meshes.Fern, meshes.Fern);
         }
         list.AddRange(bushes.Build(group.Transform, material));
-        var tufts = new ScatterChunks(name + " tufts", 32f, [], hideBeyond: 70f);
+        var tufts = new ScatterChunks(name + " tufts", 48f, [], hideBeyond: 70f);
         foreach (var tuft in planting.Tufts(3.2f * spacingScale)) tufts.Add(Placement(tuft.Position, tuft.Yaw, tuft.Scale), meshes.Tuft);
         list.AddRange(tufts.Build(group.Transform, material));
         full.AddRange(bushes.FinestCopies(material));

@@ -24,20 +24,39 @@ public static class LandscapeSkins
     /// <summary>Makes the 32 materials and stores them in <paramref name="controller"/>'s fields.</summary>
     public static void Author(Game_Controller_GZ1 controller, int seed)
     {
-        var rock = RockTexture.Generate(new TextureSettings(256, seed + 1));
-        var sand = SandTexture.Generate(new TextureSettings(256, seed + 2));
-        var grass = GrassTexture.Generate(new TextureSettings(256, seed + 3));
-        var snow = SnowTexture.Generate(new TextureSettings(256, seed + 4));
-        var planks = StripeTexture.Generate(new TextureSettings(128, seed + 5), Rgb(150, 118, 84), Rgb(96, 72, 50), 7);
-        var metal = NoiseTexture.Generate(new TextureSettings(128, seed + 6), Rgb(70, 72, 74), Rgb(130, 128, 122), cells: 6, name: "metal");
-        var stone = NoiseTexture.Generate(new TextureSettings(128, seed + 7), Rgb(96, 92, 86), Rgb(150, 146, 138), cells: 5, name: "stone");
-        var soil = NoiseTexture.Generate(new TextureSettings(256, seed + 8), Rgb(70, 52, 36), Rgb(128, 100, 70), cells: 10, name: "soil");
-        var meadow = NoiseTexture.Generate(new TextureSettings(256, seed + 9), Rgb(92, 98, 70), Rgb(140, 142, 110), cells: 12, name: "alpine");
-
-        foreach (var environment in Order)
+        // Every texture is a pure function of its seed: they are painted side by side, which keeps the scene's load short.
+        var rockJob = Task.Run(() => RockTexture.Generate(new TextureSettings(256, seed + 1)));
+        var sandJob = Task.Run(() => SandTexture.Generate(new TextureSettings(256, seed + 2)));
+        var grassJob = Task.Run(() => GrassTexture.Generate(new TextureSettings(256, seed + 3)));
+        var snowJob = Task.Run(() => SnowTexture.Generate(new TextureSettings(256, seed + 4)));
+        var planksJob = Task.Run(() => StripeTexture.Generate(new TextureSettings(128, seed + 5), Rgb(150, 118, 84), Rgb(96, 72, 50), 7));
+        var metalJob = Task.Run(() => NoiseTexture.Generate(new TextureSettings(128, seed + 6), Rgb(70, 72, 74), Rgb(130, 128, 122), cells: 6, name: "metal"));
+        var stoneJob = Task.Run(() => NoiseTexture.Generate(new TextureSettings(128, seed + 7), Rgb(96, 92, 86), Rgb(150, 146, 138), cells: 5, name: "stone"));
+        var soilJob = Task.Run(() => NoiseTexture.Generate(new TextureSettings(256, seed + 8), Rgb(70, 52, 36), Rgb(128, 100, 70), cells: 10, name: "soil"));
+        var meadowJob = Task.Run(() => NoiseTexture.Generate(new TextureSettings(256, seed + 9), Rgb(92, 98, 70), Rgb(140, 142, 110), cells: 12, name: "alpine"));
+        var treeJobs = new Task<Texture>[Order.Length];
+        var brushJobs = new Task<Texture>[Order.Length];
+        for (int i = 0; i < Order.Length; i++)
         {
-            var trees = VegetationAtlas.Paint(environment + "Trees", TreeLook(environment), seed + 20 + (int)environment);
-            var brush = VegetationAtlas.Paint(environment + "GroudBrush", BrushLook(environment), seed + 30 + (int)environment, grassInThirdCard: true);
+            var environment = Order[i];
+            treeJobs[i] = Task.Run(() => VegetationAtlas.Paint(environment + "Trees", TreeLook(environment), seed + 20 + (int)environment));
+            brushJobs[i] = Task.Run(() => VegetationAtlas.Paint(environment + "GroudBrush", BrushLook(environment), seed + 30 + (int)environment, grassInThirdCard: true));
+        }
+        var rock = rockJob.Result;
+        var sand = sandJob.Result;
+        var grass = grassJob.Result;
+        var snow = snowJob.Result;
+        var planks = planksJob.Result;
+        var metal = metalJob.Result;
+        var stone = stoneJob.Result;
+        var soil = soilJob.Result;
+        var meadow = meadowJob.Result;
+
+        for (int e = 0; e < Order.Length; e++)
+        {
+            var environment = Order[e];
+            var trees = treeJobs[e].Result;
+            var brush = brushJobs[e].Result;
             var materials = new Material[Game_Controller_GZ1.GroupCount];
             for (int group = 0; group < materials.Length; group++)
             {

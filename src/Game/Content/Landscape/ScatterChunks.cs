@@ -66,8 +66,9 @@ public sealed class ScatterChunks
     /// <summary>Creates the squares under <paramref name="parent"/>, drawn with <paramref name="material"/>; returns their renderers.</summary>
     public List<Renderer> Build(Transform parent, Material material)
     {
-        var renderers = new List<Renderer>();
+        // Decide the batches first, bake their meshes in parallel (pure work), then create the objects here.
         int levelCount = _switchDistances.Length + 1;
+        var batches = new List<(string Name, List<(MeshData[] Levels, Matrix4x4 Placement)> Copies, int Start, int End)>();
         foreach (var ((cx, cz), copies) in _cells)
         {
             int start = 0;
@@ -77,17 +78,25 @@ public sealed class ScatterChunks
                 var vertices = new int[levelCount];
                 while (end < copies.Count && Fits(vertices, copies[end].Levels)) end++;
                 if (end == start) end++;   // one copy alone over the limit is refused by the upload and logged there
-                var levels = new MeshData[levelCount];
-                for (int level = 0; level < levelCount; level++)
-                {
-                    var parts = new MeshPart[end - start];
-                    for (int i = start; i < end; i++) parts[i - start] = new MeshPart(copies[i].Levels[level], copies[i].Placement);
-                    levels[level] = MeshBuilder.Merge(parts, $"{_name} {cx},{cz} #{start} lod{level}");
-                }
-                renderers.Add(Place($"{_name} {cx},{cz}" + (start > 0 ? $" #{start}" : ""), parent, levels, material));
+                batches.Add(($"{_name} {cx},{cz}" + (start > 0 ? $" #{start}" : ""), copies, start, end));
                 start = end;
             }
         }
+        var baked = new MeshData[batches.Count][];
+        Parallel.For(0, batches.Count, i =>
+        {
+            var (name, copies, start, end) = batches[i];
+            var levels = new MeshData[levelCount];
+            for (int level = 0; level < levelCount; level++)
+            {
+                var parts = new MeshPart[end - start];
+                for (int k = start; k < end; k++) parts[k - start] = new MeshPart(copies[k].Levels[level], copies[k].Placement);
+                levels[level] = MeshBuilder.Merge(parts, $"{name} lod{level}");
+            }
+            baked[i] = levels;
+        });
+        var renderers = new List<Renderer>(batches.Count);
+        for (int i = 0; i < batches.Count; i++) renderers.Add(Place(batches[i].Name, parent, baked[i], material));
         return renderers;
     }
 

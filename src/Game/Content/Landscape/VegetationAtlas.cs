@@ -15,7 +15,10 @@ public static class VegetationAtlas
     public const int Size = 256;
 
     /// <param name="grassInThirdCard">Brush atlases show grass blades where tree atlases show the dead tree.</param>
-    public static Texture Paint(string name, VegetationLook look, int seed, bool grassInThirdCard = false)
+    public static Texture Paint(string name, VegetationLook look, int seed, bool grassInThirdCard = false) =>
+        TextureCache.Through(typeof(VegetationAtlas), $"atlas|{name}|{look}|{seed}|{grassInThirdCard}", () => PaintFresh(name, look, seed, grassInThirdCard));
+
+    private static Texture PaintFresh(string name, VegetationLook look, int seed, bool grassInThirdCard)
     {
         var texture = new Texture(Size, Size, name);
         var noise = new ValueNoise(seed);

@@ -14,7 +14,7 @@ namespace Game.Menus.Authoring;
 /// </summary>
 public static class GunShopBuilder
 {
-    private static readonly string[] StatNames = ["DAMAGE", "RANGE", "ZOOM", "STABILITY"];
+    private static readonly string[] StatNames = ["DAMAGE", "MAGAZINE", "ZOOM", "STEADINESS"];
 
     public static Guns_Selection_PP Build(Canvas canvas, LevelSelection_PP selection, MainMenuScript_PP menu)
     {

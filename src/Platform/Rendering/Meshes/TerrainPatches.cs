@@ -54,24 +54,23 @@ public sealed class TerrainPatches
         if (patchCells <= 0 || cellsX % patchCells != 0 || cellsZ % patchCells != 0 || patchCells % coarsest != 0)
             throw new ArgumentException($"A {cellsX}x{cellsZ}-cell field does not cut into {patchCells}-cell patches of {levels} levels.", nameof(patchCells));
 
-        var patches = new TerrainPatch[cellsX / patchCells * (cellsZ / patchCells)];
-        int n = 0;
-        for (int pz = 0; pz < cellsZ; pz += patchCells)
+        // Patches only read the field, so they are cut in parallel.
+        int perRow = cellsX / patchCells;
+        var patches = new TerrainPatch[perRow * (cellsZ / patchCells)];
+        Parallel.For(0, patches.Length, n =>
         {
-            for (int px = 0; px < cellsX; px += patchCells)
+            int px = n % perRow * patchCells, pz = n / perRow * patchCells;
+            var meshes = new MeshData[levels];
+            // Every level gets a skirt as deep as the coarsest edge strays: a neighbour may be coarser.
+            float skirt = 0.25f + EdgeError(field, px, pz, patchCells, coarsest);
+            for (int level = 0; level < levels; level++)
             {
-                var meshes = new MeshData[levels];
-                // Every level gets a skirt as deep as the coarsest edge strays: a neighbour may be coarser.
-                float skirt = 0.25f + EdgeError(field, px, pz, patchCells, coarsest);
-                for (int level = 0; level < levels; level++)
-                {
-                    int step = 1 << level;
-                    meshes[level] = MeshBuilder.TerrainPatch(field, px, pz, patchCells, step, skirt, uvTileSize, sampleColors, $"terrain-{px}-{pz}-lod{level}");
-                }
-                var (min, max) = meshes[0].Bounds();
-                patches[n++] = new TerrainPatch(meshes, min, max);
+                int step = 1 << level;
+                meshes[level] = MeshBuilder.TerrainPatch(field, px, pz, patchCells, step, skirt, uvTileSize, sampleColors, $"terrain-{px}-{pz}-lod{level}");
             }
-        }
+            var (min, max) = meshes[0].Bounds();
+            patches[n] = new TerrainPatch(meshes, min, max);
+        });
         return new TerrainPatches(patches, switchDistances);
     }
 

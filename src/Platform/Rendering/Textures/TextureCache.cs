@@ -13,6 +13,7 @@ namespace Platform.Rendering.Textures;
 /// rewritten; a folder that cannot be written only costs the speed-up. Within a run every texture is also
 /// kept in memory, and each caller gets its own copy of the pixels (textures are writable).
 /// The world owns one; generators reach it through <see cref="Through"/>, and generate directly without one.
+/// Safe to call from several threads at once (scenes generate their textures in parallel).
 /// </summary>
 public sealed class TextureCache : IWorldSystem
 {
@@ -28,7 +29,10 @@ public sealed class TextureCache : IWorldSystem
     private readonly Dictionary<string, Texture> _loaded = new(StringComparer.Ordinal);
     private readonly string _folder;
     private readonly Logger _log;
-    private bool _diskProblemReported;
+    private int _diskProblemReported;
+    private int _diskHits;
+    private int _generated;
+    private int _regenerated;
 
     public TextureCache(string writableFolder, Logger log)
     {
@@ -38,9 +42,9 @@ public sealed class TextureCache : IWorldSystem
     }
 
     /// <summary>Textures read from disk, generated (and written), and regenerated because their file was damaged.</summary>
-    public int DiskHits { get; private set; }
-    public int Generated { get; private set; }
-    public int Regenerated { get; private set; }
+    public int DiskHits => Volatile.Read(ref _diskHits);
+    public int Generated => Volatile.Read(ref _generated);
+    public int Regenerated => Volatile.Read(ref _regenerated);
 
     /// <summary>The texture for <paramref name="key"/> from the current world's cache, or freshly generated when it has none.</summary>
     public static Texture Through(Type generator, string key, Func<Texture> generate)
@@ -60,12 +64,12 @@ public sealed class TextureCache : IWorldSystem
             pristine = TryRead(file, fullKey);
             if (pristine != null)
             {
-                DiskHits++;
+                Interlocked.Increment(ref _diskHits);
             }
             else
             {
                 pristine = generate();
-                Generated++;
+                Interlocked.Increment(ref _generated);
                 TryWrite(file, fullKey, pristine);
             }
             lock (_gate) _loaded[fullKey] = pristine;
@@ -95,7 +99,7 @@ public sealed class TextureCache : IWorldSystem
         var texture = Decode(bytes, fullKey);
         if (texture == null)
         {
-            Regenerated++;
+            Interlocked.Increment(ref _regenerated);
             _log.Warning($"Texture cache file '{file}' is damaged or foreign; generating the texture again.");
         }
         return texture;
@@ -136,7 +140,8 @@ public sealed class TextureCache : IWorldSystem
         texture.Rgba.CopyTo(span[(24 + key.Length + name.Length)..]);
         int body = bytes.Length - HashBytes;
         SHA256.HashData(span[..body], span[body..]);
-        string temporary = $"{file}.{Environment.ProcessId}.tmp";
+        // Unique per writer, so two threads making the same entry never share a half-written file.
+        string temporary = $"{file}.{Guid.NewGuid():N}.tmp";
         try
         {
             Directory.CreateDirectory(_folder);
@@ -147,8 +152,7 @@ public sealed class TextureCache : IWorldSystem
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             try { File.Delete(temporary); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
-            if (_diskProblemReported) return;
-            _diskProblemReported = true;
+            if (Interlocked.Exchange(ref _diskProblemReported, 1) != 0) return;
             _log.Warning($"Cannot write the texture cache in '{_folder}' ({ex.Message}); textures are generated at every load.");
         }
     }

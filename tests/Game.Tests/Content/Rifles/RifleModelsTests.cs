@@ -35,6 +35,19 @@ public sealed class RifleModelsTests
         Assert.Equal(0f, a.ScopeEye.X, 0.001f);
         Assert.True(a.ScopeEye.Z < a.Scope.Z - 0.1f && a.ScopeEye.Y > 0.03f, $"eye at {a.ScopeEye}");
         Assert.NotNull(RifleModels.Material.MainTexture);
+
+        // Every face winds outward (the renderer culls the rest): a part built inside out would leave a hole.
+        foreach (var mesh in new[] { rifle.Body, rifle.Moving })
+        {
+            int inward = 0;
+            for (int t = 0; t < mesh.Indices.Length; t += 3)
+            {
+                int i0 = mesh.Indices[t], i1 = mesh.Indices[t + 1], i2 = mesh.Indices[t + 2];
+                var face = Vector3.Cross(mesh.Positions[i1] - mesh.Positions[i0], mesh.Positions[i2] - mesh.Positions[i0]);
+                if (Vector3.Dot(face, mesh.Normals[i0] + mesh.Normals[i1] + mesh.Normals[i2]) < 0f) inward++;
+            }
+            Assert.True(inward <= mesh.TriangleCount / 100, $"{mesh.Name}: {inward} of {mesh.TriangleCount} faces wind inward");
+        }
     }
 
     [Theory]

@@ -1,0 +1,10 @@
+namespace Desktop.Tests;
+
+/// <summary>A table of cases that need a real window: skipped, with the reason, when no X display can be had.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute()
+    {
+        if (!TestDisplay.Available) Skip = TestDisplay.Problem;
+    }
+}
