@@ -95,6 +95,7 @@ public static class HuntScene
         typing.FixedSentence = setup.Briefing;
 
         var levels = b.Create("Levels").AddComponent<LevelsContoller_GZ1>();
+        Game.Content.Hud.Minimap.MinimapBuilder.Build(hud, rig.Controller.Transform, levels.Animals);
         for (int i = 0; i < setup.Levels.Count; i++)
         {
             levels.TargetCount.Add(setup.Levels[i].AnimalsToSpawn);
