@@ -60,6 +60,7 @@ public static class HuntHud
 
         var pause = Button("Pause", hud, new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(150f, 56f), "PAUSE  [Esc]", Neutral);
         pause.OnClick.AddListener(hud.OnTapPause);
+        hud.GameObject.AddComponent<FocusPause>().Pause = pause;
 
         var skip = Button("Skip Bullet Camera", hud, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(220f, 56f), "SKIP  [Space]", Neutral);
         var skipper = hud.GameObject.AddComponent<BulletCameraSkip>();
