@@ -11,7 +11,7 @@ namespace Desktop.Window;
 /// <see cref="InputFeed"/>. The pointer is captured (hidden, relative motion only) while the game asks
 /// for a locked cursor, the window has focus and no UI control is on screen to be clicked; losing
 /// focus releases the capture and every held key, whose releases would otherwise never arrive.
-/// With <see cref="FeedDevices"/> off (an input script is playing) only the capture and focus follow
+/// With <see cref="FeedDevices"/> off (an input script or a bot is playing) only the capture and focus follow
 /// the window, so recorded runs replay exactly.
 /// </summary>
 internal sealed class WindowInput

@@ -45,9 +45,10 @@ public static class PlayerHealth
     /// </summary>
     public static Image BuildBar(Component hud)
     {
-        var frame = UiParts.Image("Player Health", hud, new Vector2(0f, 0f), new Vector2(30f, 30f), new Vector2(320f, 26f), new Color(0f, 0f, 0f, 0.55f));
+        // Under the hunt's clock and kills strip (16..112 px from the top), as wide as it.
+        var frame = UiParts.Image("Player Health", hud, new Vector2(0f, 0f), new Vector2(16f, 122f), new Vector2(300f, 22f), new Color(0f, 0f, 0f, 0.55f));
         frame.RaycastTarget = false;
-        var fill = UiParts.Image("Player Health Fill", frame, new Vector2(0f, 0.5f), new Vector2(3f, 0f), new Vector2(314f, 20f), new Color(0.8f, 0.1f, 0.08f));
+        var fill = UiParts.Image("Player Health Fill", frame, new Vector2(0f, 0.5f), new Vector2(3f, 0f), new Vector2(294f, 16f), new Color(0.8f, 0.1f, 0.08f));
         fill.RaycastTarget = false;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;

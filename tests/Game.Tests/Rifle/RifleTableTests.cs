@@ -64,22 +64,28 @@ public class RifleTableTests
 
         var bolt = gun.Transform.Find(Game.Content.Rifles.RifleObjects.BoltPath)!;
         var rest = bolt.LocalPosition;
+        var restTurn = bolt.LocalRotation;
+        var action = Game.Content.Rifles.RifleModels.Build(index).Design.Action;
 
         gun.Shoot();
         Assert.Equal(rifle.Damage, gun.bullet!.GetComponent<BallisticBullet>()!.Damage);
-        // The bolt cycle after the cooldown lasts about the rifle's bolt time; the model's bolt is drawn back and comes home.
+        // The cycle after the cooldown lasts about the rifle's bolt time; the model's own action works and
+        // comes home: a bolt or a charging handle is drawn back, a lever swings open.
         Assert.True(Until(gw, () => gun.gunState == Gun.StateBolt, 200));
         double boltStart = gw.World.Time.GameClock;
-        float drawn = 0f;
+        float drawn = 0f, turned = 0f;
         Assert.True(Until(gw, () =>
         {
             drawn = MathF.Max(drawn, Vector3.Distance(bolt.LocalPosition, rest));
+            turned = MathF.Max(turned, AngleDegrees(bolt.LocalRotation, restTurn));
             return gun.gunState == Gun.StateReady;
         }, 200));
         Assert.InRange(gw.World.Time.GameClock - boltStart, 0.9 * rifle.BoltSeconds - 0.05, rifle.BoltSeconds + 0.05);
-        Assert.InRange(drawn, 0.05f, 0.11f);
+        if (action == Game.Content.Rifles.RifleAction.Lever) Assert.True(turned > 20f && drawn < 0.01f, $"the lever turned {turned} degrees and slid {drawn} m");
+        else Assert.InRange(drawn, 0.05f, 0.11f);
         gw.Step(30);
         Assert.True(Vector3.Distance(bolt.LocalPosition, rest) < 1e-3f);
+        Assert.True(AngleDegrees(bolt.LocalRotation, restTurn) < 0.5f);
         Assert.Empty(gw.Lines(LogLevel.Error));
     }
 
@@ -113,4 +119,7 @@ public class RifleTableTests
         for (int i = 0; i < frames && !done(); i++) gw.Step();
         return done();
     }
+
+    private static float AngleDegrees(System.Numerics.Quaternion a, System.Numerics.Quaternion b) =>
+        2f * MathF.Acos(MathF.Min(1f, MathF.Abs(System.Numerics.Quaternion.Dot(a, b)))) * 180f / MathF.PI;
 }

@@ -9,7 +9,7 @@ namespace Game.Menus.Authoring;
 
 /// <summary>
 /// The gun shop: the rifle on a turntable at the origin seen by the inspection camera, and over it the
-/// panel with the specification card, the balance, next and previous, the lock badge, buy with its price,
+/// panel with the figures card, the balance, next and previous, the lock badge, buy with its price,
 /// the start button, the purchase messages and the five part views.
 /// </summary>
 public static class GunShopBuilder

@@ -6,6 +6,7 @@ using Platform.Rendering.Textures;
 using Animation = Platform.Animation.Animation;
 using AnimationClip = Platform.Animation.AnimationClip;
 using WrapMode = Platform.Animation.WrapMode;
+using CurveProperty = Platform.Animation.CurveProperty;
 using static Game.Scenes.Parts.SceneParts;
 
 namespace Game.Scenes.Parts;
@@ -58,15 +59,15 @@ public static class RifleModel
     /// Gives <paramref name="rifle"/> (with a "Model" child and a "Model/Bolt" part resting at
     /// <paramref name="boltRest"/>) the animation with the "Idle", "Shoot", "Bolt" and "Reload" clips.
     /// </summary>
-    public static Animation Animate(GameObject rifle, Vector3 boltRest)
+    public static Animation Animate(GameObject rifle, Vector3 boltRest, AnimationClip? action = null)
     {
         var animation = rifle.AddComponent<Animation>();
-        foreach (var clip in Clips(boltRest)) animation.AddClip(clip);
+        foreach (var clip in Clips(boltRest, action)) animation.AddClip(clip);
         animation.Clip = animation["Idle"]!.Clip;
         return animation;
     }
 
-    private static IEnumerable<AnimationClip> Clips(Vector3 boltRest)
+    private static IEnumerable<AnimationClip> Clips(Vector3 boltRest, AnimationClip? action)
     {
         var idle = new AnimationClip("Idle", WrapMode.Loop)
             .AddPositionKey(ModelPath, 0f, Vector3.Zero)
@@ -83,12 +84,16 @@ public static class RifleModel
             .AddEulerKey(ModelPath, 0.05f, new Vector3(-9f, 0f, 0f))
             .AddEulerKey(ModelPath, 0.35f, Vector3.Zero);
 
-        // Lift the handle, draw the bolt back, push it home, turn it down.
-        yield return new AnimationClip("Bolt")
+        // The rifle tilts toward the hand that works the action; the action itself is the rifle's own
+        // (a lever swings, a charging handle slides) when one is given, else a bolt.
+        var bolt = new AnimationClip("Bolt")
             .AddEulerKey(ModelPath, 0f, Vector3.Zero)
             .AddEulerKey(ModelPath, 0.2f, new Vector3(0f, 0f, 12f))
             .AddEulerKey(ModelPath, 0.8f, new Vector3(0f, 0f, 12f))
-            .AddEulerKey(ModelPath, 1f, Vector3.Zero)
+            .AddEulerKey(ModelPath, 1f, Vector3.Zero);
+        if (action != null) yield return CopyCurves(action, bolt);
+        // Lift the handle, draw the bolt back, push it home, turn it down.
+        else yield return bolt
             .AddEulerKey(BoltPath, 0f, Vector3.Zero)
             .AddEulerKey(BoltPath, 0.2f, new Vector3(0f, 0f, 70f))
             .AddEulerKey(BoltPath, 0.75f, new Vector3(0f, 0f, 70f))
@@ -106,5 +111,21 @@ public static class RifleModel
             .AddPositionKey(ModelPath, 0.3f, new Vector3(0f, -0.12f, 0f))
             .AddPositionKey(ModelPath, 1.2f, new Vector3(0f, -0.12f, 0f))
             .AddPositionKey(ModelPath, 1.5f, Vector3.Zero);
+    }
+
+    private static AnimationClip CopyCurves(AnimationClip from, AnimationClip into)
+    {
+        foreach (var curve in from.Curves)
+            foreach (var key in curve.Keys)
+            {
+                var v = key.Value;
+                switch (curve.Property)
+                {
+                    case CurveProperty.LocalPosition: into.AddPositionKey(curve.Path, key.Time, new Vector3(v.X, v.Y, v.Z), key.Interpolation); break;
+                    case CurveProperty.LocalRotation: into.AddRotationKey(curve.Path, key.Time, new Quaternion(v.X, v.Y, v.Z, v.W), key.Interpolation); break;
+                    case CurveProperty.LocalScale: into.AddScaleKey(curve.Path, key.Time, new Vector3(v.X, v.Y, v.Z), key.Interpolation); break;
+                }
+            }
+        return into;
     }
 }

@@ -12,7 +12,7 @@ public static class RosterRifleModel
         var rifle = RifleObjects.Create(rosterIndex, parent, RifleModel.HoldPosition, System.Numerics.Quaternion.Identity, name);
         var t = rifle.Transform;
         var bolt = t.Find(RifleObjects.BoltPath)!;
-        RifleModel.Animate(rifle, bolt.LocalPosition);
+        RifleModel.Animate(rifle, bolt.LocalPosition, RifleActionClip.Build(RifleModels.Build(rosterIndex)));
         return (rifle, t.Find(RifleObjects.MuzzlePath)!, t.Find(RifleObjects.ShellPortPath)!);
     };
 }
