@@ -33,6 +33,17 @@ public sealed class HuntMinimap : Component
     /// <summary>The arrow's heading step (index into <see cref="MinimapTextures.Arrows"/>).</summary>
     public int Heading { get; private set; }
 
+    /// <summary>Points the map at the hunter and his quarry and gives it its pictures.</summary>
+    public void Wire(Transform hunter, IReadOnlyList<GameObject?> animals, MinimapProjection projection, MinimapTextures textures, Image marker, RectTransform dotLayer)
+    {
+        Hunter = hunter;
+        Animals = animals;
+        Projection = projection;
+        Textures = textures;
+        Marker = marker;
+        DotLayer = dotLayer;
+    }
+
     /// <summary>Makes dots up front so the first frames of the hunt do not have to.</summary>
     public void Reserve(int count)
     {

@@ -36,12 +36,7 @@ public static class MinimapBuilder
         marker.RaycastTarget = false;
 
         var map = face.GameObject.AddComponent<HuntMinimap>();
-        map.Hunter = hunter;
-        map.Animals = animals;
-        map.Textures = textures;
-        map.Marker = marker;
-        map.DotLayer = dots;
-        map.Projection = new MinimapProjection(RangeMetres, Size / 2f - 12f);
+        map.Wire(hunter, animals, new MinimapProjection(RangeMetres, Size / 2f - 12f), textures, marker, dots);
         map.Reserve(ReservedDots);
         return map;
     }
