@@ -1,4 +1,7 @@
+using Game.Content.Hud;
 using Game.Rifle;
+using Game.Tests.Hunt;
+using Platform.Input;
 
 namespace Game.Tests.Rifle;
 
@@ -96,5 +99,28 @@ public sealed class HunterBreathTests
         breath.Step(true, 0f);
         breath.Step(true, float.NaN);
         Assert.Equal(air, breath.Air);
+    }
+
+    [Fact]
+    public void In_the_hunt_the_hold_breath_key_steadies_the_scope_then_runs_out_and_the_meter_shows_it()
+    {
+        using var run = new HuntRun(level: 0);
+        run.Confirm();
+        var controller = run.Parts.Rig.Controller;
+        var meter = run.World.FindObjectOfType<RifleStatus>()!.Breath!;
+        run.Parts.Rig.Gun.ZoomToggle();
+        run.World.Input.SetKey(Key.LeftShift, true);
+        run.Seconds(2f);
+        Assert.Equal(0.5f, meter.FillAmount, 0.03f);
+        Assert.Equal(HunterBreath.HeldSway, controller.BreathValue, 0.01f);
+
+        run.Seconds(2.5f);
+        Assert.True(meter.FillAmount < 0.15f, $"meter {meter.FillAmount} after running out");
+        Assert.True(controller.BreathValue > HunterBreath.FreeSway, $"wander scale {controller.BreathValue} after running out");
+
+        run.World.Input.SetKey(Key.LeftShift, false);
+        run.Seconds(HunterBreath.RecoverSeconds);
+        Assert.Equal(1f, meter.FillAmount, 0.001f);
+        Assert.Equal(HunterBreath.FreeSway, controller.BreathValue, 0.01f);
     }
 }
