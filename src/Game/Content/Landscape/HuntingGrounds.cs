@@ -71,7 +71,7 @@ public static class HuntingGrounds
         controller.SnowSound = Emitter(b, "SnowSound", clips?.Invoke(SnowWindClip), SnowWindClip);
         controller.ForestTree = ExtraForest(b, root.Transform, field, seed, meshes, controller, full);
 
-        controller.ScopeMaterial = scopeMaterial ?? new Material("ScopeLens", ShaderKind.Transparent) { Color = new Color(0.55f, 0.7f, 0.85f, 0.35f) };
+        controller.ScopeMaterial = scopeMaterial ?? Rifles.RifleModels.NewLensMaterial();
         controller.skyboxes.Add(SkyContent.SnowSky());
         controller.skyboxes.Add(SkyContent.ClearSky());
         controller.ScopeCupemap.Add(SkyContent.Reflection("SnowReflection", controller.skyboxes[0], new Vector3(0.85f, 0.87f, 0.9f)));
