@@ -17,6 +17,8 @@ uniform float fogDensity;
 uniform float alphaCutoff;   // fragments with alpha below this are dropped (0 keeps all)
 uniform int unlit;           // 1: colour and texture only (emissive things), still fogged
 uniform float reflectivity;  // 0..1: share of the sky mirrored (water), most at grazing angles
+uniform sampler2D reflectionStrip; // six faces stacked; each side face runs from straight up to straight down
+uniform float stripStrength; // 0..1: share of the strip mirrored (scope glass); 0 leaves the strip unread
 
 #include "atmosphere.glsl"
 
@@ -48,6 +50,22 @@ void main()
         float fresnel = 0.2 + 0.8 * pow(1.0 - max(dot(-view, n), 0.0), 4.0);
         color = mix(color, skyGradient(mirrored), reflectivity * fresnel);
         alpha = mix(alpha, 1.0, reflectivity * fresnel);
+    }
+
+    if (stripStrength > 0.0)
+    {
+        // Glass mirrors the chosen sky: only the up component of the reflected ray picks the row,
+        // so the first side face is the whole lookup. A slight bulge from the disc's texture
+        // coordinates bends it as a convex lens would, so the sky and ground both show across it.
+        vec3 view = normalize(fragWorldPos - viewPos);
+        vec3 n = normalize(fragNormal);
+        vec3 mirrored = reflect(view, n);
+        float up = clamp(mirrored.y + (0.5 - fragTexCoord.y) * 0.9, -1.0, 1.0);
+        float v = clamp((0.5 - 0.5 * up) / 6.0, 0.5 / 192.0, 1.0 / 6.0 - 0.5 / 192.0);
+        vec3 sky = textureLod(reflectionStrip, vec2(0.5, v), 0.0).rgb;
+        float fresnel = 0.5 + 0.5 * pow(1.0 - max(dot(-view, n), 0.0), 3.0);
+        color = mix(color, sky, stripStrength * fresnel);
+        alpha = mix(alpha, 1.0, stripStrength * fresnel);
     }
 
     if (fogEnabled != 0)

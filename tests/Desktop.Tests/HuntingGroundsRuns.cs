@@ -16,11 +16,16 @@ public sealed class HuntingGroundsRuns : IDisposable
         {
             string scene = HuntingGroundsScene.NameFor(environment);
             _runs[environment.ToString()] = new(() => Start(scene));
+            string lens = HuntingGroundsScene.LensProbeFor(environment);
+            _runs[lens] = new(() => Start(lens));
         }
         _runs["probe"] = new(() => Start(HuntingGroundsScene.TreeProbe));
     }
 
     public (GameRun Run, PngImage Image) In(HuntEnvironment environment) => _runs[environment.ToString()].Value;
+
+    /// <summary>The environment's grounds with a rifle's objective glass held up before the camera.</summary>
+    public (GameRun Run, PngImage Image) Lens(HuntEnvironment environment) => _runs[HuntingGroundsScene.LensProbeFor(environment)].Value;
 
     public (GameRun Run, PngImage Image) Probe => _runs["probe"].Value;
 

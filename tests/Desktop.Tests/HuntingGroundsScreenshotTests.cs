@@ -116,4 +116,18 @@ public sealed class HuntingGroundsScreenshotTests(HuntingGroundsRuns runs) : ICl
         Assert.True(ImageRegions.Distance(far, beside) > 60, $"the far crown {far} should stand out from the sky beside it {beside}");
         Assert.True(ImageRegions.Distance(near, far) < 60, $"the far card {far} should be shaded like the near mesh {near}");
     }
+
+    [XvfbFact]
+    public void The_scope_glass_mirrors_the_chosen_reflection_so_snow_and_forest_lenses_differ()
+    {
+        var (snowRun, snowImage) = runs.Lens(HuntEnvironment.Snow);
+        var (forestRun, forestImage) = runs.Lens(HuntEnvironment.Forest);
+        Assert.Equal("SnowReflection", snowRun.SuccessfulReport().GetProperty("scope_cube").GetString());
+        Assert.Equal("ClearReflection", forestRun.SuccessfulReport().GetProperty("scope_cube").GetString());
+        var snow = ImageRegions.MedianAround(snowImage, snowRun.PointField("lens_px"), 4);
+        var forest = ImageRegions.MedianAround(forestImage, forestRun.PointField("lens_px"), 4);
+        // Unmirrored, the glass over the black tube reads as near black (about 15) whatever the sky.
+        Assert.True(snow.R > 32 && snow.B > 36, $"the snow lens should carry a grey sheen of the overcast sky, median {snow}");
+        Assert.True(ImageRegions.Distance(snow, forest) > 15, $"the snow lens {snow} and the forest lens {forest} should mirror different skies");
+    }
 }

@@ -18,6 +18,10 @@ public sealed unsafe class LitShaders : IDisposable
     private bool _unlit;
     private float _reflectivity = float.NaN;
     private float _cutoff = float.NaN;
+    private float _stripStrength = float.NaN;
+
+    /// <summary>The texture unit the mirrored sky strip is bound to (unit 0 holds the surface texture).</summary>
+    public const int ReflectionStripUnit = 1;
 
     private LitShaders(Shader single, Shader instanced)
     {
@@ -56,14 +60,15 @@ public sealed unsafe class LitShaders : IDisposable
     }
 
     /// <summary>The surface of the draws that follow (both variants); unchanged values cost nothing.</summary>
-    public void SetSurface(Vector2 tiling, bool unlit, float reflectivity = 0f)
+    public void SetSurface(Vector2 tiling, bool unlit, float reflectivity = 0f, float stripStrength = 0f)
     {
-        if (tiling == _tiling && unlit == _unlit && reflectivity == _reflectivity) return;
+        if (tiling == _tiling && unlit == _unlit && reflectivity == _reflectivity && stripStrength == _stripStrength) return;
         _tiling = tiling;
         _unlit = unlit;
         _reflectivity = reflectivity;
-        _singleUniforms.SetSurface(Single, tiling, unlit, reflectivity);
-        _instancedUniforms.SetSurface(Instanced, tiling, unlit, reflectivity);
+        _stripStrength = stripStrength;
+        _singleUniforms.SetSurface(Single, tiling, unlit, reflectivity, stripStrength);
+        _instancedUniforms.SetSurface(Instanced, tiling, unlit, reflectivity, stripStrength);
     }
 
     /// <summary>Alpha-tested cut-outs (leaves, grass cards) use a cut-off around 0.5; 0 keeps every fragment.</summary>

@@ -18,6 +18,7 @@ internal readonly struct LitUniforms
     private readonly int _uvTiling;
     private readonly int _unlit;
     private readonly int _reflectivity;
+    private readonly int _stripStrength;
 
     public LitUniforms(Shader shader)
     {
@@ -31,6 +32,9 @@ internal readonly struct LitUniforms
         _uvTiling = Raylib.GetShaderLocation(shader, "uvTiling");
         _unlit = Raylib.GetShaderLocation(shader, "unlit");
         _reflectivity = Raylib.GetShaderLocation(shader, "reflectivity");
+        _stripStrength = Raylib.GetShaderLocation(shader, "stripStrength");
+        int strip = Raylib.GetShaderLocation(shader, "reflectionStrip");
+        if (strip >= 0) Raylib.SetShaderValue(shader, strip, LitShaders.ReflectionStripUnit, ShaderUniformDataType.Sampler2D);
     }
 
     public void Apply(Shader shader, SceneLighting lighting, Vector3 eye)
@@ -43,9 +47,10 @@ internal readonly struct LitUniforms
         Raylib.SetShaderValue(shader, _fogDensity, lighting.FogDensity, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Per-material look: texture repeats, whether the surface ignores the lights, how much sky it mirrors.</summary>
-    public void SetSurface(Shader shader, Vector2 tiling, bool unlit, float reflectivity)
+    /// <summary>Per-material look: texture repeats, whether the surface ignores the lights, how much sky it mirrors, how much of a sky strip (a lens).</summary>
+    public void SetSurface(Shader shader, Vector2 tiling, bool unlit, float reflectivity, float stripStrength)
     {
+        Raylib.SetShaderValue(shader, _stripStrength, stripStrength, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, _uvTiling, tiling, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, _reflectivity, reflectivity, ShaderUniformDataType.Float);

@@ -26,6 +26,7 @@ public sealed unsafe class MeshDrawer : IDisposable
     private readonly ShaderSlots _instanced;
     private Matrix4x4 _viewProjection = Matrix4x4.Identity;
     private uint _boundTexture;
+    private uint _boundStrip;
     private uint _instanceBuffer;
     private int _instanceCapacity;
 
@@ -69,6 +70,7 @@ public sealed unsafe class MeshDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         _viewProjection = view * projection;
         _boundTexture = 0;
+        _boundStrip = 0;
         // Cards turn about their upright axis toward the camera's level right (the view matrix's first column).
         var right = new Vector3(view.M11, 0f, view.M31);
         right = right.LengthSquared() > 1e-8f ? Vector3.Normalize(right) : Vector3.UnitX;
@@ -95,11 +97,27 @@ public sealed unsafe class MeshDrawer : IDisposable
 
     private bool _twoSided;
 
+    /// <summary>The sky strip mirrored by the draws that follow (read only where the shader's strip strength is above 0).</summary>
+    public void BindReflectionStrip(Texture2D strip)
+    {
+        if (strip.Id == _boundStrip) return;
+        Rlgl.ActiveTextureSlot(LitShaders.ReflectionStripUnit);
+        Rlgl.EnableTexture(strip.Id);
+        Rlgl.ActiveTextureSlot(0);
+        _boundStrip = strip.Id;
+    }
+
     /// <summary>Leaves rlgl as raylib expects it: no shader, texture or vertex array bound.</summary>
     public void EndPass()
     {
         SetTwoSided(false);
         Rlgl.DisableVertexArray();
+        if (_boundStrip != 0)
+        {
+            Rlgl.ActiveTextureSlot(LitShaders.ReflectionStripUnit);
+            Rlgl.DisableTexture();
+            _boundStrip = 0;
+        }
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();

@@ -80,6 +80,7 @@ internal sealed class MeshDraws
         {
             mesh = _gpu.Mesh(data);
             texture = _gpu.Texture(material.MainTexture ?? _white);
+            if (material.GetTexture(MaterialProperties.ReflectionStrip) is { } strip) _drawer.BindReflectionStrip(_gpu.Texture(strip));
         }
         catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
         {
@@ -89,7 +90,9 @@ internal sealed class MeshDraws
         }
         var c = material.Color;
         tint = RaylibConvert.ToColor(new Vector4(c.R, c.G, c.B, c.A));
-        _shaders.SetSurface(material.Tiling, material.Shader is ShaderKind.Unlit or ShaderKind.Additive, material.GetFloat(MaterialProperties.Reflectivity));
+        float stripStrength = material.GetTexture(MaterialProperties.ReflectionStrip) == null ? 0f
+            : material.GetFloat(MaterialProperties.ReflectionStripStrength, MaterialProperties.DefaultStripStrength);
+        _shaders.SetSurface(material.Tiling, material.Shader is ShaderKind.Unlit or ShaderKind.Additive, material.GetFloat(MaterialProperties.Reflectivity), stripStrength);
         float cutoff = material.GetFloat(MaterialProperties.Cutoff);
         _shaders.SetAlphaCutoff(cutoff);
         _drawer.SetTwoSided(cutoff > 0f);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Game.Content.Animals;
 using Game.Content.Audio;
 using Game.Content.Landscape;
+using Game.Content.Rifles;
 using Game.Hunt;
 using Platform.Core;
 using Platform.Rendering;
@@ -27,14 +28,35 @@ public static class HuntingGroundsScene
 
     public static string NameFor(HuntEnvironment environment) => Name + "." + environment;
 
+    /// <summary>The environment's grounds with the first roster rifle held up before the camera, its objective glass facing it.</summary>
+    public static string LensProbeFor(HuntEnvironment environment) => NameFor(environment) + ".Lens";
+
+    /// <summary>How far before the eye the probe's objective glass sits (beyond the near clip).</summary>
+    public const float LensProbeDistance = 0.6f;
+
     public static void Register(SceneList list)
     {
         list.Add(Name, b => Build(b, null));
         foreach (var environment in Environments) list.Add(NameFor(environment), b => Build(b, environment));
         list.Add(TreeProbe, ImpostorProbe.Build);
+        foreach (var environment in Environments) list.Add(LensProbeFor(environment), b => BuildLensProbe(b, environment));
     }
 
-    public static void Build(SceneBuilder b, HuntEnvironment? environment)
+    private static void BuildLensProbe(SceneBuilder b, HuntEnvironment environment)
+    {
+        var viewer = Build(b, environment);
+        var lens = RifleModels.Build(0).Lens.Bounds();
+        var objective = new Vector3(0f, (lens.Min.Y + lens.Max.Y) * 0.5f, lens.Max.Z);
+        // Turned about, so the objective faces the eye and the rest of the rifle lies behind it.
+        var at = new Vector3(0f, -objective.Y, LensProbeDistance + objective.Z);
+        var rifle = RifleObjects.Create(0, viewer.Transform, at, MathUtil.FromEuler(0f, 180f, 0f), "Probe rifle");
+        var mark = new GameObject("Objective glass");
+        mark.Transform.SetParent(rifle.Transform, worldPositionStays: false);
+        mark.Transform.LocalPosition = objective;
+        viewer.LensMark = mark.Transform;
+    }
+
+    public static LandscapeViewer Build(SceneBuilder b, HuntEnvironment? environment)
     {
         if (environment is { } chosen) Game_Controller_GZ1.Select(chosen);
         else if (Game_Controller_GZ1.Chosen == null) Game_Controller_GZ1.Select(HuntEnvironment.Forest);
@@ -65,5 +87,6 @@ public static class HuntingGroundsScene
             var dims = AnimalLibrary.Dimensions(standing[i]);
             shadow.Radii = new Vector2(dims.Length * 0.3f, dims.Length * 0.6f);
         }
+        return viewer;
     }
 }

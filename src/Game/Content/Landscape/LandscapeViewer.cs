@@ -26,6 +26,9 @@ public sealed class LandscapeViewer : Component, IRunReport
     public IReadOnlyList<Viewpoint> Viewpoints { get; set; } = [];
     public IReadOnlyList<Vector3> SpawnPoints { get; set; } = [];
     public int Current { get; private set; }
+
+    /// <summary>Set by the lens probe: the centre of the objective glass held before the camera.</summary>
+    public Transform? LensMark { get; set; }
     private float _yaw, _pitch;
 
     public void Show(int index)
@@ -97,6 +100,7 @@ public sealed class LandscapeViewer : Component, IRunReport
         report["near_ground_px"] = Screen(camera, near);
         // The horizon seen far ahead: the sky just above it should carry the fog's colour down to the ground.
         report["horizon_px"] = Screen(camera, Transform.Position + ahead * 5000f);
+        if (LensMark != null) report["lens_px"] = Screen(camera, LensMark.Position);
     }
 
     private static float[] Screen(Camera camera, Vector3 world)

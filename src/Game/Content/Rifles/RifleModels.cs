@@ -18,6 +18,9 @@ public static class RifleModels
     /// <summary>The one material of every rifle: white, so the vertex colours and the finish texture show.</summary>
     public static Material Material => s_material.Value;
 
+    /// <summary>A lens material of its own for one rifle in a scene that has no hunting grounds to lend theirs.</summary>
+    public static Material NewLensMaterial() => new("ScopeLens", ShaderKind.Transparent) { Color = new Color(0.55f, 0.7f, 0.85f, 0.35f) };
+
     /// <summary>The rifle at roster index <paramref name="rosterIndex"/> (0..<see cref="Count"/> - 1).</summary>
     public static RifleShape Build(int rosterIndex)
     {
@@ -45,13 +48,14 @@ public static class RifleModels
         RifleActions.AddTrigger(parts, design);
         var magazine = RifleActions.AddMagazine(parts, design);
         var butt = RifleStocks.Add(parts, design);
-        var (eye, scope) = RifleScopes.Add(parts, design.Scope, design.MetalColor);
+        var glass = new RifleParts();
+        var (eye, scope) = RifleScopes.Add(parts, glass, design.Scope, design.MetalColor);
         if (design.Bipod) AddBipod(parts, design);
         var moving = RifleActions.BuildMoving(design);
         var anchors = new RifleAnchors(muzzle, moving.Port, eye, moving.Pivot,
             moving.Travel, moving.TurnAxis, moving.TurnDegrees,
             butt, new Vector3(0f, -0.01f, (RifleFrame.ReceiverBack + RifleFrame.ReceiverFront) * 0.5f), magazine, scope);
-        return new RifleShape(design, parts.Merge($"rifle-{design.Label}"), moving.Mesh, anchors, parts.Bounds);
+        return new RifleShape(design, parts.Merge($"rifle-{design.Label}"), moving.Mesh, anchors, parts.Bounds, glass.Merge($"rifle-{design.Label}-lens"));
     }
 
     private static void AddBipod(RifleParts parts, RifleDesign d)

@@ -8,7 +8,7 @@ namespace Game.Content.Rifles;
 /// Puts a roster rifle into a scene: a root, its "Model" child drawing the body mesh, the moving part as
 /// "Model/Bolt" at its pivot, and empty anchor children ("Model/Muzzle", "Model/ShellSpawn",
 /// "Model/ScopeEye", and "Model/Butt", "Model/Body", "Model/Magazine", "Model/Scope" for the gun shop's
-/// part views). Clips that animate "Model" leave the root free for bob and sway.
+/// part views), and "Model/Lens" drawing the scope glass. Clips that animate "Model" leave the root free for bob and sway.
 /// </summary>
 public static class RifleObjects
 {
@@ -30,6 +30,10 @@ public static class RifleObjects
         root.Transform.LocalRotation = localRotation;
         var model = Child("Model", root.Transform, Vector3.Zero);
         Draw(model, shape.Body);
+        var lens = Child("Lens", model.Transform, Vector3.Zero).AddComponent<MeshRenderer>();
+        lens.Mesh = shape.Lens;
+        // The hunting grounds pick the reflection their sky calls for on their lens material; elsewhere the glass keeps a plain one.
+        lens.SharedMaterial = GameObject.FindObjectOfType<Game.Hunt.Game_Controller_GZ1>()?.ScopeMaterial ?? RifleModels.NewLensMaterial();
         var a = shape.Anchors;
         Draw(Child("Bolt", model.Transform, a.BoltPivot), shape.Moving);
         Child("Muzzle", model.Transform, a.Muzzle);

@@ -11,8 +11,9 @@ internal static class RifleScopes
     /// <summary>How far behind the eyepiece the shooter's eye sits.</summary>
     private const float EyeRelief = 0.085f;
 
-    /// <summary>Adds the scope; returns the eye point and the middle of the tube.</summary>
-    public static (Vector3 Eye, Vector3 Middle) Add(RifleParts parts, ScopeDesign s, Vector3 metal)
+    /// <summary>Adds the scope to <paramref name="parts"/> and its objective and ocular glass to <paramref name="glass"/>
+    /// (drawn apart, with the lens material); returns the eye point and the middle of the tube.</summary>
+    public static (Vector3 Eye, Vector3 Middle) Add(RifleParts parts, RifleParts glass, ScopeDesign s, Vector3 metal)
     {
         float h = s.Height;
         float rear = -0.01f - s.Length * 0.45f;
@@ -34,8 +35,8 @@ internal static class RifleScopes
             parts.Rod(new Vector3(0f, h, front - 0.005f), new Vector3(0f, h, front + 0.07f), s.ObjectiveRadius * 0.98f, s.ObjectiveRadius * 0.98f, ScopeBlack, 20);
             lensEnd = front + 0.07f;
         }
-        parts.Rod(new Vector3(0f, h, lensEnd - 0.001f), new Vector3(0f, h, lensEnd + 0.0015f), s.ObjectiveRadius * 0.86f, s.ObjectiveRadius * 0.86f, Glass, 20);
-        parts.Rod(new Vector3(0f, h, rear + 0.001f), new Vector3(0f, h, rear - 0.0015f), ocular * 0.8f, ocular * 0.8f, Glass, 18);
+        glass.Rod(new Vector3(0f, h, lensEnd - 0.001f), new Vector3(0f, h, lensEnd + 0.0015f), s.ObjectiveRadius * 0.86f, s.ObjectiveRadius * 0.86f, Glass, 20);
+        glass.Rod(new Vector3(0f, h, rear + 0.001f), new Vector3(0f, h, rear - 0.0015f), ocular * 0.8f, ocular * 0.8f, Glass, 18);
 
         // Elevation on top, windage on the right, a parallax knob on the left of the bigger glasses.
         float middle = (tubeStart + tubeEnd) * 0.5f;
