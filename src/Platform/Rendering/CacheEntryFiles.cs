@@ -12,6 +12,7 @@ public static class CacheEntryFiles
 {
     // Entries nobody has used for this long belong to builds long replaced.
     private static readonly TimeSpan StaleAfter = TimeSpan.FromDays(14);
+    private static readonly TimeSpan AbandonedAfter = TimeSpan.FromMinutes(10);
 
     /// <summary>Writes <paramref name="bytes"/> to <paramref name="file"/> in <paramref name="folder"/> atomically; throws what the disk throws.</summary>
     public static void WriteWhole(string folder, string file, byte[] bytes)
@@ -52,10 +53,12 @@ public static class CacheEntryFiles
         try
         {
             if (!Directory.Exists(folder)) return;
-            var cutoff = DateTime.UtcNow - StaleAfter;
+            var now = DateTime.UtcNow;
             foreach (string file in Directory.EnumerateFiles(folder))
             {
-                if (file.EndsWith(".tmp", StringComparison.Ordinal) || File.GetLastWriteTimeUtc(file) < cutoff) File.Delete(file);
+                // A temporary file may be one another cache is writing this moment: only an old one was left by a crash.
+                var age = now - File.GetLastWriteTimeUtc(file);
+                if (age > (file.EndsWith(".tmp", StringComparison.Ordinal) ? AbandonedAfter : StaleAfter)) File.Delete(file);
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

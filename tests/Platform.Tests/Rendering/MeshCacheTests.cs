@@ -101,6 +101,27 @@ public sealed class MeshCacheTests : IDisposable
     }
 
     [Fact]
+    public void Opening_the_cache_clears_what_a_crash_or_an_old_build_left_and_spares_a_write_in_flight()
+    {
+        Directory.CreateDirectory(CacheFolder);
+        string Make(string name, TimeSpan age)
+        {
+            string path = Path.Combine(CacheFolder, name);
+            File.WriteAllBytes(path, [1, 2, 3]);
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow - age);
+            return path;
+        }
+        string abandoned = Make("a.mesh.1.tmp", TimeSpan.FromHours(1));
+        string inFlight = Make("b.mesh.2.tmp", TimeSpan.FromSeconds(1));
+        string unused = Make("c" + MeshCache.Extension, TimeSpan.FromDays(30));
+        string recent = Make("d" + MeshCache.Extension, TimeSpan.FromDays(1));
+
+        _ = new MeshCache(_dir, _log);
+
+        Assert.Equal((false, true, false, true), (File.Exists(abandoned), File.Exists(inFlight), File.Exists(unused), File.Exists(recent)));
+    }
+
+    [Fact]
     public async Task Writers_and_readers_of_one_key_at_once_never_read_a_partial_entry()
     {
         // Each task opens its own cache on the shared folder, as separate copies of the game would; half of them

@@ -22,6 +22,10 @@ public sealed class HuntBot : Component, IRunReport
     public const float BriefingReadSeconds = 0.4f;
     public const float GiveUpOnTargetSeconds = 8f;
     public const int ScopeStep = 1;
+    /// <summary>Fastest the head may move (m/s) for the bot to try a brain shot.</summary>
+    public const float BrainShotMaxSpeed = 0.3f;
+    /// <summary>How far around the aim (m, at the animal) the brain must fill the view for a brain shot.</summary>
+    public const float BrainMarginMetres = 0.03f;
 
     public float TurnRate = 120f;
     public HuntParts? Hunt;
@@ -159,7 +163,9 @@ public sealed class HuntBot : Component, IRunReport
         _settle = onTarget ? _settle + real : 0f;
         if (_settle < 0.2f || gun.gunState != Gun.StateReady || gun.AmmoIn <= 0) return;
         if (rig.Reticle.Color != Platform.Rendering.Color.Green) return;
-        if (!WantedFirstOnLine(eye, rig.MainCamera.Transform.Forward))
+        // The brain is smaller than the lead's error on a walking head: a brain shot waits for it to stand.
+        if (Hunt.Setup.Row.Zone == RequiredZone.Brain && _aimVelocity.LengthSquared() > BrainShotMaxSpeed * BrainShotMaxSpeed) return;
+        if (!WantedFirstOnLine(eye, rig.MainCamera.Transform))
         {
             // Turned away: on a level that takes any vital zone try the head for a while, then the heart again.
             _blocked += real;
@@ -209,10 +215,23 @@ public sealed class HuntBot : Component, IRunReport
         return organ != null ? organ.Transform.Position : animal.Transform.Position + Vector3.UnitY;
     }
 
-    private bool WantedFirstOnLine(Vector3 eye, Vector3 forward)
+    // The wanted zone is first on the line of sight and, for the small brain, also a margin around it,
+    // so a shot that lands a little off the aim still strikes it and not the face in front of it.
+    private bool WantedFirstOnLine(Vector3 eye, Transform view)
     {
-        if (!Platform.Physics.Physics.Raycast(eye, forward, out var hit, 2000f)) return false;
-        string tag = hit.Collider.Tag;
+        var forward = view.Forward;
+        if (!Platform.Physics.Physics.Raycast(eye, forward, out var hit, 2000f) || !IsWanted(hit.Collider.Tag)) return false;
+        if (Hunt!.Setup.Row.Zone != RequiredZone.Brain) return true;
+        float angle = BrainMarginMetres / MathF.Max(hit.Distance, 1f);
+        return WantedAt(eye, forward + view.Right * angle) && WantedAt(eye, forward - view.Right * angle)
+            && WantedAt(eye, forward + view.Up * angle) && WantedAt(eye, forward - view.Up * angle);
+    }
+
+    private bool WantedAt(Vector3 eye, Vector3 direction) =>
+        Platform.Physics.Physics.Raycast(eye, Vector3.Normalize(direction), out var hit, 2000f) && IsWanted(hit.Collider.Tag);
+
+    private bool IsWanted(string tag)
+    {
         return Hunt!.Setup.Row.Zone switch
         {
             RequiredZone.Lungs => tag == "Lungs",
