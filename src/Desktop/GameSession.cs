@@ -154,6 +154,7 @@ public sealed class GameSession : IDisposable
                 Settings = store,
                 Autoplay = options.Autoplay,
                 TextureCacheFolder = writable,
+                MeshCacheFolder = writable,
                 Level = options.Level,
                 Environment = options.Environment,
             });

@@ -2,6 +2,7 @@ using Game.Hunt;
 using Game.Scenes;
 using Game.State;
 using Platform.Core;
+using Platform.Rendering.Meshes;
 using Platform.Rendering.Textures;
 using Platform.Storage;
 
@@ -19,6 +20,8 @@ public sealed record GameStartOptions
     public bool Autoplay { get; init; }
     /// <summary>Writable folder that keeps generated textures between runs; none: generate at every load.</summary>
     public string? TextureCacheFolder { get; init; }
+    /// <summary>Writable folder that keeps generated meshes (terrain, baked scenery) between runs; none: build at every load.</summary>
+    public string? MeshCacheFolder { get; init; }
     /// <summary>Hunt level to start on (0..14); null keeps the run's default.</summary>
     public int? Level { get; init; }
     /// <summary>Hunt environment to start in ("forest", "desert", "mountain", "snow"); null chooses none.</summary>
@@ -35,6 +38,7 @@ public static class GameSetup
         world.Folders = options.Folders;
         world.Settings = options.Settings;
         if (options.TextureCacheFolder is { } cacheFolder) world.AddSystem(new TextureCache(cacheFolder, world.Logger));
+        if (options.MeshCacheFolder is { } meshFolder) world.AddSystem(new MeshCache(meshFolder, world.Logger));
         world.Autoplay = options.Autoplay;
         PellaxAdSdk.PublisherServices.For(world);
         SceneCatalog.Register(world.Scenes.List);

@@ -38,11 +38,28 @@ public sealed class HuntFrameBench : IBenchmark
             parts.Rig.Gun.ZoomToggle();
             for (int i = 0; i < 120; i++) world.Step(1.0 / 60.0);
             Report(output, $"scoped (zoom step {parts.Rig.Gun.IndexZoom}, overlay {(parts.Rig.ScopeOverlay.GameObject.ActiveSelf ? "on" : "off")})", world);
+            ReportDrawList(output, world);
         }
         finally
         {
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
+    }
+
+    // What the window adds on top of the step: the UI's draw list is built every drawn frame.
+    private static void ReportDrawList(TextWriter output, World world)
+    {
+        var size = new System.Numerics.Vector2(1280f, 720f);
+        for (int i = 0; i < 10; i++) { world.Step(1.0 / 60.0); world.UI.BuildDrawList(size); }
+        long bytes = 0;
+        for (int i = 0; i < Frames; i++)
+        {
+            world.Step(1.0 / 60.0);
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            world.UI.BuildDrawList(size);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - start;
+        }
+        output.WriteLine($"scoped, UI draw list at 1280 x 720: bytes allocated per frame {bytes / (double)Frames:F1}");
     }
 
     private static void Report(TextWriter output, string label, World world)

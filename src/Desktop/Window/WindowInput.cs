@@ -48,6 +48,8 @@ internal sealed class WindowInput
             Array.Clear(_buttonHeld);
             Array.Clear(_keyHeld);
         }
+        // A replayed script stays exact: only real devices report the focus.
+        if (FeedDevices && focused != _focused) _feed.Focus(focused);
         _focused = focused;
         UpdateCapture();
         if (!FeedDevices || !focused) return;

@@ -10,5 +10,7 @@ public static class ClockFormat
 
     public static int Seconds(float seconds) => (int)MathF.Round(seconds % 60f, MidpointRounding.AwayFromZero);
 
-    public static string Text(float seconds) => $"{Minutes(seconds)}:{Seconds(seconds)}";
+    public static string Text(float seconds) => Text(Minutes(seconds), Seconds(seconds));
+
+    public static string Text(int minutes, int seconds) => $"{minutes}:{seconds}";
 }

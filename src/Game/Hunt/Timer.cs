@@ -26,6 +26,7 @@ public sealed class Timer : Component
 
     private int _shownMinutes = -1;
     private int _shownSeconds = -1;
+    private readonly ClockTexts _texts = new();
 
     /// <summary>What the display shows (the time at the start of the frame).</summary>
     public string Display => timerText?.Value ?? "";
@@ -62,7 +63,7 @@ public sealed class Timer : Component
         }
     }
 
-    // The text changes once a second; building it only then keeps the frame free of garbage.
+    // The text changes once a second, to a text built when the clock first showed its limit.
     private void ShowTime(float seconds)
     {
         int minutes = ClockFormat.Minutes(seconds);
@@ -70,6 +71,6 @@ public sealed class Timer : Component
         if (minutes == _shownMinutes && secs == _shownSeconds) return;
         _shownMinutes = minutes;
         _shownSeconds = secs;
-        if (timerText != null) timerText.Value = ClockFormat.Text(seconds);
+        if (timerText != null) timerText.Value = _texts.Text(minutes, secs);
     }
 }

@@ -18,6 +18,8 @@ public sealed class TypingText : Component
 
     private string Complete_Text = "";
     private string CharText = "";
+    // Every typed prefix, built when the briefing opens, so typing allocates nothing per character.
+    private string[] _prefixes = [];
 
     /// <summary>The typing routine has finished its last wait.</summary>
     public bool Finished { get; private set; }
@@ -43,6 +45,8 @@ public sealed class TypingText : Component
         Timer.timemanager?.Thaw();
         CharText = messege;
         Complete_Text = "";
+        _prefixes = new string[messege.Length];
+        for (int i = 0; i < messege.Length; i++) _prefixes[i] = messege[..(i + 1)];
         Finished = false;
         if (DlgBar_Text != null)
         {
@@ -60,7 +64,7 @@ public sealed class TypingText : Component
         {
             if (i < CharText.Length)
             {
-                Complete_Text = CharText[..(i + 1)];
+                Complete_Text = _prefixes[i];
                 if (DlgBar_Text != null) DlgBar_Text.Value = Complete_Text;
             }
             yield return wait;

@@ -22,6 +22,16 @@ internal sealed class BulletCameraDirector
 
     private bool BulletExists => _gun.bullet.Exists();
 
+    // Whether the current followed bullet is shown from the bullet camera; the probes score a followed
+    // bullet either way, so a skipped or switched-off ride pays what a watched one pays.
+    private bool _rideShown;
+
+    /// <summary>The bullet camera is riding a followed bullet now.</summary>
+    public bool Riding => _rideShown && follow.followChk && BulletExists;
+
+    /// <summary>A ride the player may cut short: riding, and the settings ask for a skippable ride.</summary>
+    public bool Skippable => Riding && Game.Settings.GameSettings.Of(_gun.GameWorld).BulletCamera == Game.Settings.BulletCameraMode.Skippable;
+
     /// <summary>Spawns one bullet; a followed one starts the timeline, any other flies a hundredth of a second later.</summary>
     public void Launch()
     {
@@ -40,7 +50,8 @@ internal sealed class BulletCameraDirector
         var direction = forward + 0.001f * new Vector3(g.Offset.X + r1, g.Offset.Y + r2, r3);
         g.bullet.Transform.Rotation = MathUtil.LookRotation(direction, Vector3.UnitY);
 
-        if (follow.followChk && BulletExists)
+        _rideShown = follow.followChk && Game.Settings.GameSettings.Of(world).BulletCamera != Game.Settings.BulletCameraMode.Off;
+        if (_rideShown && BulletExists)
         {
             StartFollowing(camera);
             return;
@@ -71,6 +82,27 @@ internal sealed class BulletCameraDirector
         g.crossHairOwnUse?.GameObject.SetActive(false);
         g.simpleAim?.GameObject.SetActive(false);
         g.StartCoroutine(nameof(Gun.GunParts));
+    }
+
+    /// <summary>
+    /// Ends the ride at once: the bullet flies on at normal speed with its probes still scoring, the
+    /// slow motion ends and the player's view is back. Nothing happens when no ride is on.
+    /// </summary>
+    public void Skip()
+    {
+        if (!Riding) return;
+        var g = _gun;
+        _rideShown = false;
+        g.StopCoroutine(nameof(Gun.GunParts));
+        StartFlight();
+        g.GameWorld.TimeControl.EndSlowMotion();
+        g.fireGlow?.Stop();
+        g.firstGun?.SetActive(false);
+        foreach (var part in g.gunHideParts) part?.SetActive(true);
+        var trail = g.bullet!.GetComponent<TrailRenderer>();
+        if (trail != null) trail.Enabled = false;
+        RestoreView();
+        Log.Info("bullet camera skipped");
     }
 
     /// <summary>Starts the most recent bullet's flight.</summary>
@@ -135,6 +167,13 @@ internal sealed class BulletCameraDirector
         Log.Info("cameraReset");
         // Only the slow motion ends: a pause held by a menu or an outcome panel stays.
         g.GameWorld.TimeControl.EndSlowMotion();
+        RestoreView();
+    }
+
+    // The follow camera back on the player's camera at rest, and the reticle the zoom wants.
+    private void RestoreView()
+    {
+        var g = _gun;
         if (g.followCam != null && g.NormalCamera != null)
         {
             g.followCam.Transform.SetParent(g.NormalCamera.Transform, worldPositionStays: true);
@@ -167,7 +206,7 @@ internal sealed class BulletCameraDirector
             g.followCam?.Transform.SetParent(null, worldPositionStays: true);
             Gun.camDetachChk = false;
         }
-        if (follow.followChk && BulletExists)
+        if (Riding)
         {
             if (g.tempChk && g.followCam != null && g.bullet!.Transform.Find("point2") is { } point2)
             {

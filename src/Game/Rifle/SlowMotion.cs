@@ -11,6 +11,8 @@ public static class SlowMotion
     /// <summary>Asks the detector for <paramref name="timeScale"/>; without a detector the request is logged and dropped.</summary>
     public static void Request(float timeScale, float duration)
     {
+        // A bullet followed without its camera (skipped or switched off) scores without slowing the hunt.
+        if (Gun.instance is { } gun && gun.Exists() && !gun.Director.Riding) return;
         var detector = bulletDetector.instance;
         if (detector.Exists())
         {

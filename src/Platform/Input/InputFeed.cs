@@ -49,4 +49,7 @@ public sealed class InputFeed
 
     /// <summary>The window lost focus: nothing stays held.</summary>
     public void ReleaseAll() => _world.Input.ReleaseAll();
+
+    /// <summary>The window gained or lost the focus.</summary>
+    public void Focus(bool focused) => _world.Input.SetFocus(focused);
 }

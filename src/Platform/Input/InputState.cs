@@ -217,6 +217,19 @@ public sealed class InputState
         foreach (var b in _buttonList) SetButton(b.Name, false);
     }
 
+    /// <summary>The window has the focus; kept by the window host (always true without a window).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>The window lost the focus this frame.</summary>
+    public bool FocusLost { get; private set; }
+
+    /// <summary>The host reports the window's focus; losing it raises <see cref="FocusLost"/> for one frame.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (HasFocus && !focused) FocusLost = true;
+        HasFocus = focused;
+    }
+
     // ---- frame ---------------------------------------------------------------------------------
     /// <summary>Smooths the key axes toward the keys held now; called by the world as a frame starts.</summary>
     public void BeginFrame(float realDeltaSeconds)
@@ -264,6 +277,7 @@ public sealed class InputState
             _edges = false;
         }
         _anyDown = false;
+        FocusLost = false;
         _mouseDelta = Vector2.Zero;
         _scroll = 0f;
     }

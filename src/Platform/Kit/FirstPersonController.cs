@@ -32,6 +32,8 @@ public sealed class FirstPersonController : Component
     public float BreathValue = 1f;
     /// <summary>Requested breath hold: 1 holds, 0 breathes.</summary>
     public int BreathHold;
+    /// <summary>Limits the held breath; without one the breath eases to steady and can be held for ever.</summary>
+    public IBreathModel? Breath;
     /// <summary>Upward kick in degrees; loses a twentieth of itself each frame.</summary>
     public float Kick;
     /// <summary>Extra camera rotation (Euler degrees) that eases back to zero.</summary>
@@ -87,8 +89,8 @@ public sealed class FirstPersonController : Component
         _pitch = Math.Clamp(_pitch - dy, -PitchLimit, PitchLimit);
 
         // Breath: holding it calms the scope; letting go brings the wander back.
-        float breathTarget = BreathHold > 0 ? 0.15f : 1f;
-        BreathValue = MathUtil.MoveTowards(BreathValue, breathTarget, World.Time.UnscaledDeltaTime * 1.5f);
+        if (Breath != null) BreathValue = Breath.Step(BreathHold > 0, World.Time.DeltaTime);
+        else BreathValue = MathUtil.MoveTowards(BreathValue, BreathHold > 0 ? 0.15f : 1f, World.Time.UnscaledDeltaTime * 1.5f);
 
         Vector2 wander = Vector2.Zero;
         if (Sway)

@@ -214,6 +214,29 @@ public class HuntFlowTests
     }
 
     [Fact]
+    public void The_window_losing_focus_opens_the_pause_panel_and_the_hunt_stays_paused_when_it_returns()
+    {
+        using var h = new HuntRun(level: 0);
+        h.Confirm();
+        h.Seconds(1f);
+        var window = new Platform.Input.InputFeed(h.World);
+        window.Focus(false);
+        h.Game.Step();
+        Assert.True(h.Parts.Hud.PausedPanel.ActiveSelf);
+        float clock = h.Parts.Clock.time;
+        window.Focus(true);
+        h.Seconds(2f);
+        Assert.True(h.Parts.Hud.PausedPanel.ActiveSelf);
+        Assert.Equal(GamePlay_UI_Handler_PP.PauseTimeScale, h.World.Time.TimeScale);
+        Assert.Equal(clock, h.Parts.Clock.time);
+        h.Hud.OnTapResume();
+        // A second loss pauses again; one frame of focus loss is one pause.
+        window.Focus(false);
+        h.Game.Step();
+        Assert.True(h.Parts.Hud.PausedPanel.ActiveSelf);
+    }
+
+    [Fact]
     public void Infrared_locks_the_button_shows_the_thermal_view_for_15_seconds_and_then_restores_the_look()
     {
         using var h = new HuntRun(level: 0, shipped: true);

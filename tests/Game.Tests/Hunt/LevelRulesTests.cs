@@ -65,6 +65,22 @@ public class LevelRulesTests
     public void The_clock_shows_whole_minutes_and_rounded_seconds(float seconds, string shown) => Assert.Equal(shown, ClockFormat.Text(seconds));
 
     [Fact]
+    public void The_clock_texts_read_as_the_clock_format_and_are_built_once_so_a_changing_display_allocates_nothing()
+    {
+        var texts = new ClockTexts();
+        var first = texts.Text(2, 0);
+        for (int m = 0; m <= 4; m++)
+            for (int s = 0; s <= 60; s++)
+            {
+                var shown = texts.Text(m, s);
+                Assert.Equal(ClockFormat.Text(m, s), shown);
+                Assert.Same(shown, texts.Text(m, s));
+            }
+        Assert.Equal("2:0", first);
+        Assert.Equal("-1:5", texts.Text(-1, 5));
+    }
+
+    [Fact]
     public void The_level_4_briefing_reads_exactly_as_players_know_it_and_a_level_past_the_table_has_none()
     {
         Assert.Equal("Hunt down2Bear that are showing on your map  With In 120Secondswith A HEART SHOT by using Infrared Button.", BriefingText.For(4, 2, 120f));

@@ -50,6 +50,12 @@ internal sealed class MeadowMarksman
     /// <summary>Whether the aim probe's zone label or distance showed over the bullet camera's picture during the last shot.</summary>
     public bool AimTextsOverBulletCamera { get; private set; }
 
+    /// <summary>When set, the marksman presses Space on the ride's first frame to skip it.</summary>
+    public bool SkipRide { get; set; }
+
+    /// <summary>After the skip press: the player's camera showed, the follow camera did not, and no slow motion was left.</summary>
+    public bool BackInScopeAfterSkip { get; private set; }
+
     /// <summary>Frames stepped by the last <see cref="Shoot"/>.</summary>
     public int Frames { get; private set; }
 
@@ -76,6 +82,8 @@ internal sealed class MeadowMarksman
         string tag = zone.ToString();
         BulletCameraRan = false;
         AimTextsOverBulletCamera = false;
+        BackInScopeAfterSkip = false;
+        bool skipped = false;
         Frames = 0;
         var last = ZonePoint(animal, zone);
         bool fired = false;
@@ -108,6 +116,15 @@ internal sealed class MeadowMarksman
                 }
                 _gw.Step();
                 BulletCameraRan |= rig.FollowCamera.Enabled;
+                if (SkipRide && !skipped && rig.FollowCamera.Enabled)
+                {
+                    skipped = true;
+                    _input.Key(Key.Space, true);
+                    _gw.Step();
+                    _input.Key(Key.Space, false);
+                    BackInScopeAfterSkip = rig.MainCamera.Enabled && !rig.FollowCamera.Enabled
+                        && _gw.World.TimeControl.SlowMotionScale == 1f && gun.bullet.Exists();
+                }
                 AimTextsOverBulletCamera |= rig.FollowCamera.Enabled
                     && (rig.AimProbe.BodyDetectiontext!.GameObject.ActiveSelf || rig.AimProbe.showDistance!.GameObject.ActiveSelf);
             }

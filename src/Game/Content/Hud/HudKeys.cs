@@ -33,5 +33,6 @@ public sealed class HudKeys : Component
         }
     }
 
-    private static bool Usable(Button button) => button.Exists() && button.GameObject.ActiveInHierarchy && button.Interactable && button.Enabled;
+    /// <summary>On screen and clickable.</summary>
+    internal static bool Usable(Button button) => button.Exists() && button.GameObject.ActiveInHierarchy && button.Interactable && button.Enabled;
 }

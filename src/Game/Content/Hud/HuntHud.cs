@@ -60,6 +60,14 @@ public static class HuntHud
 
         var pause = Button("Pause", hud, new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(150f, 56f), "PAUSE  [Esc]", Neutral);
         pause.OnClick.AddListener(hud.OnTapPause);
+        hud.GameObject.AddComponent<FocusPause>().Pause = pause;
+
+        var skip = Button("Skip Bullet Camera", hud, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(220f, 56f), "SKIP  [Space]", Neutral);
+        var skipper = hud.GameObject.AddComponent<BulletCameraSkip>();
+        skipper.Gun = gun;
+        skipper.Button = skip;
+        skip.OnClick.AddListener(skipper.Skip);
+        skip.GameObject.SetActive(false);
 
         var infrared = Button("Infrared", hud, new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(210f, 64f), "INFRARED  [I]", new Color(0.45f, 0.12f, 0.05f, 0.9f));
         var fill = UiParts.Image("Infrared Fill", infrared, new Vector2(0f, 1f), Vector2.Zero, new Vector2(210f, 8f), new Color(1f, 0.55f, 0.1f));
@@ -118,6 +126,7 @@ public static class HuntHud
         keys.Bind(Key.Escape, resume);
         keys.Bind(Key.Escape, pause);
         keys.Bind(Key.I, infrared);
+        keys.Bind(Key.Space, skip);
         BindAll(keys, Key.F5, "Restart", paused.GameObject);
         BindAll(keys, Key.F5, "Replay", success.GameObject);
         BindAll(keys, Key.H, "Home", paused.GameObject);

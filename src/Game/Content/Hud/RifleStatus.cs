@@ -37,7 +37,7 @@ public sealed class RifleStatus : Component
             _shownZoom = zoom;
             ZoomStep.Value = zoom == 0 ? "ZOOM  off" : "ZOOM  " + zoom.ToString(CultureInfo.InvariantCulture) + "/" + Gun.ZoomFOVLists.Length.ToString(CultureInfo.InvariantCulture);
         }
-        // Full when the breath is held (the scope steady), low while breathing freely.
-        if (Breath != null && Hunter != null) Breath.FillAmount = 1f - Math.Clamp((Hunter.BreathValue - 0.15f) / 0.85f, 0f, 1f);
+        // The breath left to hold: drains while held, refills while breathing.
+        if (Breath != null && Hunter != null) Breath.FillAmount = Hunter.Breath?.Air ?? 1f;
     }
 }

@@ -55,9 +55,9 @@ public static class HuntingGrounds
         var meshes = new VegetationMeshes();
         var trees = planting.Trees(9f, 1f);
         var full = new List<SceneryCopies>();
-        Terrain(b, root.Transform, field, controller, GroundShade(field, trees, -Vector3.Normalize(SunForward)));
-        Plant(b, root.Transform, "Trees", trees, meshes, controller.ForestTrees!, controller.TreeMesh, full);
-        Brush(b, root.Transform, planting, meshes, controller.ForestGroudBrush!, controller.GroundBrushMesh, "Ground brush", 1f, full);
+        Terrain(b, root.Transform, field, controller, seed, () => GroundShade(field, trees, -Vector3.Normalize(SunForward)));
+        Plant(b, root.Transform, "Trees", trees, meshes, controller.ForestTrees!, controller.TreeMesh, full, seed);
+        Brush(b, root.Transform, planting, meshes, controller.ForestGroudBrush!, controller.GroundBrushMesh, "Ground brush", 1f, full, seed);
         Rocks(b, root.Transform, field, seed, controller, full);
         DirtEdges(b, root.Transform, field, controller);
         Structures(b, root.Transform, field, controller);
@@ -108,19 +108,25 @@ public static class HuntingGrounds
         settings.AmbientGround = new Color(0.30f, 0.26f, 0.20f);
     }
 
-    private static void Terrain(SceneBuilder b, Transform parent, HeightField field, Game_Controller_GZ1 controller, Vector4[] shade)
+    private static void Terrain(SceneBuilder b, Transform parent, HeightField field, Game_Controller_GZ1 controller, int seed, Func<Vector4[]> shade)
     {
         var terrain = b.Create("Terrain", parent);
         terrain.AddComponent<TerrainCollider>().HeightField = field;
-        var patches = TerrainPatches.Build(field, LandscapeSkins.GroundTileMetres, shade, patchCells: 32, levels: 5, switchDistances: TerrainSwitch);
-        for (int i = 0; i < patches.Patches.Count; i++)
+        const int PatchCells = 32, Levels = 5;
+        // One entry per patch, so a warm load reads them in parallel; a patch missing from the cache builds them all once
+        // (the shade, from the trees of the seed, is only needed then).
+        var built = new Lazy<TerrainPatches>(() => TerrainPatches.Build(field, LandscapeSkins.GroundTileMetres, shade(), PatchCells, Levels, TerrainSwitch));
+        int count = (Cells / PatchCells) * (Cells / PatchCells);
+        var levels = new MeshData[count][];
+        Parallel.For(0, count, i => levels[i] = MeshCache.Through(typeof(HuntingGrounds), $"terrain|{seed}|{Cells}|{PatchCells}|{Levels}|{i}", () => built.Value.Patches[i].Levels));
+        for (int i = 0; i < count; i++)
         {
             var patch = b.Create($"Terrain patch {i}", terrain.Transform);
             var renderer = patch.AddComponent<MeshRenderer>();
             renderer.SharedMaterial = controller.ForestTerrain;
             var lod = patch.AddComponent<MeshLod>();
-            lod.SwitchDistances = patches.SwitchDistances;
-            lod.Levels = patches.Patches[i].Levels;
+            lod.SwitchDistances = TerrainSwitch;
+            lod.Levels = levels[i];
             renderer.Mesh = lod.Levels[0];
             controller.TerrainMesh.Add(renderer);
         }
@@ -175,27 +181,27 @@ public static class HuntingGrounds
     private static SceneryCopies Single(MeshRenderer renderer) =>
         new(renderer.Name, renderer.Mesh!, renderer.SharedMaterial!, [renderer.Transform.LocalToWorld]);
 
-    private static void Plant(SceneBuilder b, Transform parent, string name, List<ForestPlanting.Plant> trees, VegetationMeshes meshes, Material material, List<Renderer> list, List<SceneryCopies> full)
+    private static void Plant(SceneBuilder b, Transform parent, string name, List<ForestPlanting.Plant> trees, VegetationMeshes meshes, Material material, List<Renderer> list, List<SceneryCopies> full, int seed)
     {
         var group = b.Create(name, parent);
-        var chunks = new ScatterChunks(name, 64f, TreeSwitch);
+        var chunks = new ScatterChunks(name, 64f, TreeSwitch, cacheKey: $"{seed}");
         foreach (var tree in trees)
             chunks.Add(Placement(tree.Position, tree.Yaw, tree.Scale), meshes.Tree(tree.Kind), meshes.TreeCard(tree.Kind));
         list.AddRange(chunks.Build(group.Transform, material));
         full.AddRange(chunks.FinestCopies(material));
     }
 
-    private static void Brush(SceneBuilder b, Transform parent, ForestPlanting planting, VegetationMeshes meshes, Material material, List<Renderer> list, string name, float spacingScale, List<SceneryCopies> full)
+    private static void Brush(SceneBuilder b, Transform parent, ForestPlanting planting, VegetationMeshes meshes, Material material, List<Renderer> list, string name, float spacingScale, List<SceneryCopies> full, int seed)
     {
         var group = b.Create(name, parent);
-        var bushes = new ScatterChunks(name + " bushes", 64f, BrushSwitch, hideBeyond: 220f);
+        var bushes = new ScatterChunks(name + " bushes", 64f, BrushSwitch, hideBeyond: 220f, cacheKey: $"{seed}|{spacingScale}");
         foreach (var plant in planting.Brush(5f * spacingScale))
         {
             if (plant.Kind == TreeKind.Broadleaf) bushes.Add(Placement(plant.Position, plant.Yaw, plant.Scale), meshes.Bush, meshes.BushCard);
             else bushes.Add(Placement(plant.Position, plant.Yaw, plant.Scale), meshes.Fern, meshes.Fern);
         }
         list.AddRange(bushes.Build(group.Transform, material));
-        var tufts = new ScatterChunks(name + " tufts", 48f, [], hideBeyond: 70f);
+        var tufts = new ScatterChunks(name + " tufts", 48f, [], hideBeyond: 70f, cacheKey: $"{seed}|{spacingScale}");
         foreach (var tuft in planting.Tufts(3.2f * spacingScale)) tufts.Add(Placement(tuft.Position, tuft.Yaw, tuft.Scale), meshes.Tuft);
         list.AddRange(tufts.Build(group.Transform, material));
         full.AddRange(bushes.FinestCopies(material));
@@ -375,7 +381,7 @@ public static class HuntingGrounds
         var planting = new ForestPlanting(field, seed + 1000);
         var trees = planting.Trees(14f, 0.8f);
         var group = b.Create("Extra trees", extra.Transform);
-        var chunks = new ScatterChunks("Extra trees", 64f, TreeSwitch);
+        var chunks = new ScatterChunks("Extra trees", 64f, TreeSwitch, cacheKey: $"{seed}");
         foreach (var tree in trees)
             if (tree.Kind != TreeKind.Dead) chunks.Add(Placement(tree.Position, tree.Yaw, tree.Scale * 0.85f), meshes.Tree(tree.Kind), meshes.TreeCard(tree.Kind));
         chunks.Build(group.Transform, controller.ForestTrees!);

@@ -75,6 +75,7 @@ public static class RifleRig
         controllerBody.Center = new Vector3(0f, 0.9f, 0f);
         var controller = player.AddComponent<FirstPersonController>();
         controller.SwayScale = rifle.Sway;
+        controller.Breath = new HunterBreath();
 
         var eye = Node("Main Camera", player.Transform, new Vector3(0f, EyeHeight, 0f));
         eye.Tag = "MainCamera";

@@ -22,8 +22,6 @@ public sealed class TextureCache : IWorldSystem
     private const uint Magic = 0x58544748; // "HGTX"
     private const int FormatVersion = 1;
     private const int HashBytes = 32;
-    // Entries nobody has used for this long belong to builds long replaced.
-    private static readonly TimeSpan StaleAfter = TimeSpan.FromDays(14);
 
     private readonly object _gate = new();
     private readonly Dictionary<string, Texture> _loaded = new(StringComparer.Ordinal);
@@ -38,7 +36,7 @@ public sealed class TextureCache : IWorldSystem
     {
         _folder = Path.Combine(writableFolder, FolderName);
         _log = log;
-        RemoveStaleEntries();
+        CacheEntryFiles.RemoveStale(_folder, log, "texture cache");
     }
 
     /// <summary>Textures read from disk, generated (and written), and regenerated because their file was damaged.</summary>
@@ -85,17 +83,8 @@ public sealed class TextureCache : IWorldSystem
     /// <summary>The cached texture, or null when there is none or it does not check out (then it is regenerated).</summary>
     private Texture? TryRead(string file, string fullKey)
     {
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(file)) return null;
-            bytes = File.ReadAllBytes(file);
-            File.SetLastWriteTimeUtc(file, DateTime.UtcNow); // in use: not stale
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        byte[]? bytes = CacheEntryFiles.TryReadAll(file);
+        if (bytes == null) return null;
         var texture = Decode(bytes, fullKey);
         if (texture == null)
         {
@@ -140,37 +129,14 @@ public sealed class TextureCache : IWorldSystem
         texture.Rgba.CopyTo(span[(24 + key.Length + name.Length)..]);
         int body = bytes.Length - HashBytes;
         SHA256.HashData(span[..body], span[body..]);
-        // Unique per writer, so two threads making the same entry never share a half-written file.
-        string temporary = $"{file}.{Guid.NewGuid():N}.tmp";
         try
         {
-            Directory.CreateDirectory(_folder);
-            File.WriteAllBytes(temporary, bytes);
-            // A reader sees the old file or the whole new one, never half of it.
-            File.Move(temporary, file, overwrite: true);
+            CacheEntryFiles.WriteWhole(_folder, file, bytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(temporary); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
             if (Interlocked.Exchange(ref _diskProblemReported, 1) != 0) return;
             _log.Warning($"Cannot write the texture cache in '{_folder}' ({ex.Message}); textures are generated at every load.");
-        }
-    }
-
-    private void RemoveStaleEntries()
-    {
-        try
-        {
-            if (!Directory.Exists(_folder)) return;
-            var cutoff = DateTime.UtcNow - StaleAfter;
-            foreach (string file in Directory.EnumerateFiles(_folder))
-            {
-                if (file.EndsWith(".tmp", StringComparison.Ordinal) || File.GetLastWriteTimeUtc(file) < cutoff) File.Delete(file);
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _log.Warning($"Cannot tidy the texture cache in '{_folder}': {ex.Message}");
         }
     }
 }

@@ -1,0 +1,52 @@
+using Game.Content.Animals;
+using Game.Progress;
+using Game.Settings;
+using Game.Tests.Rifle;
+using Game.Wildlife;
+using Platform.Storage;
+
+namespace Game.Tests.Hunt;
+
+/// <summary>The bullet camera watched, skipped or switched off: the shot scores and pays the same zone each way.</summary>
+public class BulletCameraModeTests
+{
+    [Theory]
+    [InlineData(BulletCameraMode.On, false, true)]
+    [InlineData(BulletCameraMode.Skippable, true, true)]
+    [InlineData(BulletCameraMode.Off, false, false)]
+    public void A_heart_shot_pays_and_kills_alike_whether_the_ride_is_watched_skipped_or_off(BulletCameraMode mode, bool skip, bool rides)
+    {
+        using var gw = new GameTestWorld();
+        GameSettings.Of(gw.World).SetBulletCamera(mode);
+        var meadow = new MeadowMarksman(gw) { SkipRide = skip };
+        var stag = gw.World.Find(Species.Stag.ToString())!;
+        var damage = stag.GetComponent<DamageManager>()!;
+        meadow.StandBeside(stag, 15f);
+
+        Assert.True(meadow.Shoot(stag, HitZone.Heart, range: 20f, budgetFrames: 1200), "the stag's heart never came into the scope");
+
+        Assert.Equal(rides, meadow.BulletCameraRan);
+        Assert.Equal(skip, meadow.BackInScopeAfterSkip);
+        Assert.Equal(150, Prefs.GetInt(PrefKeys.Coins));
+        Assert.Equal("HEART SHOT", meadow.Parts.Rig.HitText.Value);
+        Assert.True(damage.isDead);
+        Assert.Equal(1, DamageManager.KilledAnimal);
+        Assert.Equal(1f, gw.World.TimeControl.SlowMotionScale);
+    }
+
+    [Fact]
+    public void Space_does_not_cut_short_a_ride_the_settings_want_watched()
+    {
+        using var gw = new GameTestWorld();
+        GameSettings.Of(gw.World).SetBulletCamera(BulletCameraMode.On);
+        var meadow = new MeadowMarksman(gw) { SkipRide = true };
+        var stag = gw.World.Find(Species.Stag.ToString())!;
+        meadow.StandBeside(stag, 15f);
+
+        Assert.True(meadow.Shoot(stag, HitZone.Heart, range: 20f, budgetFrames: 1200), "the stag's heart never came into the scope");
+
+        Assert.True(meadow.BulletCameraRan);
+        Assert.False(meadow.BackInScopeAfterSkip);
+        Assert.Equal(150, Prefs.GetInt(PrefKeys.Coins));
+    }
+}
