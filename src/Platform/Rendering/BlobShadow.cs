@@ -14,6 +14,8 @@ namespace Platform.Rendering;
 public sealed class BlobShadow : Component
 {
     private const int TextureSize = 32;
+    // Never changed once made: every disc shares one texture (one upload), each keeps its own material for its fade.
+    private static readonly Lazy<Texture> s_falloff = new(FalloffTexture);
     private GameObject? _disc;
     private Material? _material;
     private TerrainCollider? _terrain;
@@ -35,7 +37,7 @@ public sealed class BlobShadow : Component
     protected override void Start()
     {
         if (Ground == null) _terrain = World.FindObjectOfType<TerrainCollider>();
-        _material = new Material("Blob Shadow", ShaderKind.Transparent) { MainTexture = FalloffTexture(), Color = new Color(0f, 0f, 0f, Strength) };
+        _material = new Material("Blob Shadow", ShaderKind.Transparent) { MainTexture = s_falloff.Value, Color = new Color(0f, 0f, 0f, Strength) };
         _disc = new GameObject("Blob Shadow") { Layer = GameObject.Layer };
         var renderer = _disc.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshBuilder.Plane(2f, 2f, 1, 1, 1f, "blob-shadow");

@@ -1,25 +1,21 @@
 using System.Numerics;
 using Game.Content.Animals;
-using Game.Wildlife;
-using Platform.Core;
-using Platform.Physics;
 using Platform.Rendering;
-using Platform.Terrain;
 
 namespace Game.Tests.Content.Animals;
 
 /// <summary>Every animal copy and every carcass brings its own blob shadow, laid on the scene's terrain.</summary>
 public sealed class AnimalShadowTests
 {
+    public static TheoryData<Species, float> SpeciesOnSlopes => new() { { Species.Deer, 0.3f }, { Species.Bear, 0f }, { Species.Hippo, 0.2f } };
+
     [Theory]
-    [InlineData(Species.Deer, 0.3f)]
-    [InlineData(Species.Bear, 0f)]
-    [InlineData(Species.Hippo, 0.2f)]
+    [MemberData(nameof(SpeciesOnSlopes))]
     public void A_spawned_animal_casts_a_shadow_sized_to_it_on_the_terrain_and_its_carcass_takes_one_over(Species species, float slope)
     {
         using var test = new GameTestWorld();
-        var field = HeightField.Centered(60f, 60f, 60, 60, (x, _) => slope * x);
-        new GameObject("terrain").AddComponent<TerrainCollider>().HeightField = field;
+        var field = Platform.Terrain.HeightField.Centered(60f, 60f, 60, 60, (x, _) => slope * x);
+        new Platform.Core.GameObject("terrain").AddComponent<Platform.Physics.TerrainCollider>().HeightField = field;
         var live = AnimalCases.Spawn(species, new Vector3(3f, field.SampleHeight(3f, -2f), -2f));
         test.Step(2);
 
@@ -33,7 +29,7 @@ public sealed class AnimalShadowTests
         Assert.InRange(shadow.Radii.Y, size.Length * 0.5f, size.Length * 0.7f);
         Assert.True(shadow.Radii.X >= size.Width * 0.5f, $"shadow half width {shadow.Radii.X} under a body {size.Width} wide");
 
-        live.GetComponent<DamageManager>()!.ApplyDamage(1000, Vector3.UnitZ, 30f, 0);
+        live.GetComponent<Game.Wildlife.DamageManager>()!.ApplyDamage(1000, Vector3.UnitZ, 30f, 0);
         var dead = test.World.FindObjectOfType<DeadBody>()!;
         test.Step((int)MathF.Ceiling(dead.FallSeconds * 60f) + 5);
         var carcassShadow = dead.GetComponent<BlobShadow>();
