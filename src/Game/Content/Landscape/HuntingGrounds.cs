@@ -56,8 +56,8 @@ public static class HuntingGrounds
         var trees = planting.Trees(9f, 1f);
         var full = new List<SceneryCopies>();
         Terrain(b, root.Transform, field, controller, seed, () => GroundShade(field, trees, -Vector3.Normalize(SunForward)));
-        Plant(b, root.Transform, "Trees", trees, meshes, controller.ForestTrees!, controller.TreeMesh, full, seed);
-        Brush(b, root.Transform, planting, meshes, controller.ForestGroudBrush!, controller.GroundBrushMesh, "Ground brush", 1f, full, seed);
+        Plant(b, root.Transform, "Trees", trees, meshes, controller.ForestTrees!, controller.TreeMesh, full);
+        Brush(b, root.Transform, planting, meshes, controller.ForestGroudBrush!, controller.GroundBrushMesh, "Ground brush", 1f, full);
         Rocks(b, root.Transform, field, seed, controller, full);
         DirtEdges(b, root.Transform, field, controller);
         Structures(b, root.Transform, field, controller);
@@ -181,27 +181,27 @@ public static class HuntingGrounds
     private static SceneryCopies Single(MeshRenderer renderer) =>
         new(renderer.Name, renderer.Mesh!, renderer.SharedMaterial!, [renderer.Transform.LocalToWorld]);
 
-    private static void Plant(SceneBuilder b, Transform parent, string name, List<ForestPlanting.Plant> trees, VegetationMeshes meshes, Material material, List<Renderer> list, List<SceneryCopies> full, int seed)
+    private static void Plant(SceneBuilder b, Transform parent, string name, List<ForestPlanting.Plant> trees, VegetationMeshes meshes, Material material, List<Renderer> list, List<SceneryCopies> full)
     {
         var group = b.Create(name, parent);
-        var chunks = new ScatterChunks(name, 64f, TreeSwitch, cacheKey: $"{seed}");
+        var chunks = new ScatterChunks(name, 64f, TreeSwitch);
         foreach (var tree in trees)
             chunks.Add(Placement(tree.Position, tree.Yaw, tree.Scale), meshes.Tree(tree.Kind), meshes.TreeCard(tree.Kind));
         list.AddRange(chunks.Build(group.Transform, material));
         full.AddRange(chunks.FinestCopies(material));
     }
 
-    private static void Brush(SceneBuilder b, Transform parent, ForestPlanting planting, VegetationMeshes meshes, Material material, List<Renderer> list, string name, float spacingScale, List<SceneryCopies> full, int seed)
+    private static void Brush(SceneBuilder b, Transform parent, ForestPlanting planting, VegetationMeshes meshes, Material material, List<Renderer> list, string name, float spacingScale, List<SceneryCopies> full)
     {
         var group = b.Create(name, parent);
-        var bushes = new ScatterChunks(name + " bushes", 64f, BrushSwitch, hideBeyond: 220f, cacheKey: $"{seed}|{spacingScale}");
+        var bushes = new ScatterChunks(name + " bushes", 64f, BrushSwitch, hideBeyond: 220f);
         foreach (var plant in planting.Brush(5f * spacingScale))
         {
             if (plant.Kind == TreeKind.Broadleaf) bushes.Add(Placement(plant.Position, plant.Yaw, plant.Scale), meshes.Bush, meshes.BushCard);
             else bushes.Add(Placement(plant.Position, plant.Yaw, plant.Scale), meshes.Fern, meshes.Fern);
         }
         list.AddRange(bushes.Build(group.Transform, material));
-        var tufts = new ScatterChunks(name + " tufts", 48f, [], hideBeyond: 70f, cacheKey: $"{seed}|{spacingScale}");
+        var tufts = new ScatterChunks(name + " tufts", 48f, [], hideBeyond: 70f);
         foreach (var tuft in planting.Tufts(3.2f * spacingScale)) tufts.Add(Placement(tuft.Position, tuft.Yaw, tuft.Scale), meshes.Tuft);
         list.AddRange(tufts.Build(group.Transform, material));
         full.AddRange(bushes.FinestCopies(material));
@@ -381,7 +381,7 @@ public static class HuntingGrounds
         var planting = new ForestPlanting(field, seed + 1000);
         var trees = planting.Trees(14f, 0.8f);
         var group = b.Create("Extra trees", extra.Transform);
-        var chunks = new ScatterChunks("Extra trees", 64f, TreeSwitch, cacheKey: $"{seed}");
+        var chunks = new ScatterChunks("Extra trees", 64f, TreeSwitch);
         foreach (var tree in trees)
             if (tree.Kind != TreeKind.Dead) chunks.Add(Placement(tree.Position, tree.Yaw, tree.Scale * 0.85f), meshes.Tree(tree.Kind), meshes.TreeCard(tree.Kind));
         chunks.Build(group.Transform, controller.ForestTrees!);

@@ -19,16 +19,12 @@ public sealed class ScatterChunks
     private readonly float _chunkSize;
     private readonly float[] _switchDistances;
     private readonly float _hideBeyond;
-    private readonly string? _cacheKey;
     private readonly SortedDictionary<(int, int), List<(MeshData[] Levels, Matrix4x4 Placement)>> _cells = new();
 
     /// <param name="switchDistances">Metres past which each coarser level is drawn (one fewer than the levels added).</param>
     /// <param name="hideBeyond">Metres past which a square is not drawn at all; 0 draws it at any distance.</param>
-    /// <param name="cacheKey">What, besides the code, decides every copy added (the landscape's seed): the baked squares are
-    /// then kept in the world's <see cref="MeshCache"/>; null bakes them at every build.</param>
-    public ScatterChunks(string name, float chunkSize, float[] switchDistances, float hideBeyond = 0f, string? cacheKey = null)
+    public ScatterChunks(string name, float chunkSize, float[] switchDistances, float hideBeyond = 0f)
     {
-        _cacheKey = cacheKey;
         _name = name;
         _chunkSize = chunkSize;
         _switchDistances = switchDistances;
@@ -90,25 +86,18 @@ public sealed class ScatterChunks
         Parallel.For(0, batches.Count, i =>
         {
             var (name, copies, start, end) = batches[i];
-            baked[i] = _cacheKey == null
-                ? Bake(name, copies, start, end, levelCount)
-                : MeshCache.Through(typeof(ScatterChunks), $"scatter|{_cacheKey}|{name}|{end - start}|{_chunkSize}", () => Bake(name, copies, start, end, levelCount));
+            var levels = new MeshData[levelCount];
+            for (int level = 0; level < levelCount; level++)
+            {
+                var parts = new MeshPart[end - start];
+                for (int k = start; k < end; k++) parts[k - start] = new MeshPart(copies[k].Levels[level], copies[k].Placement);
+                levels[level] = MeshBuilder.Merge(parts, $"{name} lod{level}");
+            }
+            baked[i] = levels;
         });
         var renderers = new List<Renderer>(batches.Count);
         for (int i = 0; i < batches.Count; i++) renderers.Add(Place(batches[i].Name, parent, baked[i], material));
         return renderers;
-    }
-
-    private static MeshData[] Bake(string name, List<(MeshData[] Levels, Matrix4x4 Placement)> copies, int start, int end, int levelCount)
-    {
-        var levels = new MeshData[levelCount];
-        for (int level = 0; level < levelCount; level++)
-        {
-            var parts = new MeshPart[end - start];
-            for (int k = start; k < end; k++) parts[k - start] = new MeshPart(copies[k].Levels[level], copies[k].Placement);
-            levels[level] = MeshBuilder.Merge(parts, $"{name} lod{level}");
-        }
-        return levels;
     }
 
     private static bool Fits(int[] vertices, MeshData[] levels)
