@@ -82,10 +82,6 @@ public static class HuntingGroundsScene
             var at = layout.AnimalSpawnPoints[i * layout.AnimalSpawnPoints.Count / standing.Length];
             var animal = EngineObject.Instantiate(AnimalLibrary.Template(standing[i]), at, MathUtil.FromEuler(0f, 70f * i + 20f, 0f));
             animal.Name = standing[i].ToString();
-            var shadow = animal.AddComponent<BlobShadow>();
-            shadow.Ground = layout.Ground;
-            var dims = AnimalLibrary.Dimensions(standing[i]);
-            shadow.Radii = new Vector2(dims.Length * 0.3f, dims.Length * 0.6f);
         }
         return viewer;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Physics;
 using Platform.Rendering.Meshes;
 using Platform.Terrain;
 
@@ -13,10 +14,15 @@ namespace Platform.Rendering;
 public sealed class BlobShadow : Component
 {
     private const int TextureSize = 32;
+    // Never changed once made: every disc shares one texture (one upload), each keeps its own material for its fade.
+    private static readonly Lazy<Texture> s_falloff = new(FalloffTexture);
     private GameObject? _disc;
     private Material? _material;
+    private TerrainCollider? _terrain;
 
-    /// <summary>The terrain the shadow lies on, in world space (a terrain at the origin); without one the disc stays under the object's feet.</summary>
+    /// <summary>The terrain the shadow lies on, in world space (a terrain at the origin). Without one the disc
+    /// lies on the scene's terrain collider when there is one (so shadows set on templates find each hunt's
+    /// ground), else under the object's feet.</summary>
     public HeightField? Ground { get; set; }
 
     /// <summary>Metres across the disc's half width and half length (animals are longer than wide).</summary>
@@ -30,7 +36,8 @@ public sealed class BlobShadow : Component
 
     protected override void Start()
     {
-        _material = new Material("Blob Shadow", ShaderKind.Transparent) { MainTexture = FalloffTexture(), Color = new Color(0f, 0f, 0f, Strength) };
+        if (Ground == null) _terrain = World.FindObjectOfType<TerrainCollider>();
+        _material = new Material("Blob Shadow", ShaderKind.Transparent) { MainTexture = s_falloff.Value, Color = new Color(0f, 0f, 0f, Strength) };
         _disc = new GameObject("Blob Shadow") { Layer = GameObject.Layer };
         var renderer = _disc.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshBuilder.Plane(2f, 2f, 1, 1, 1f, "blob-shadow");
@@ -64,6 +71,16 @@ public sealed class BlobShadow : Component
             ground = field.SampleHeight(at.X, at.Z);
             float e = field.CellSize;
             normal = Vector3.Normalize(new Vector3(field.SampleHeight(at.X - e, at.Z) - field.SampleHeight(at.X + e, at.Z), 2f * e, field.SampleHeight(at.X, at.Z - e) - field.SampleHeight(at.X, at.Z + e)));
+        }
+        else if (Ground == null && _terrain is { IsDestroyed: false } terrain && terrain.TrySampleHeight(at.X, at.Z, out float height))
+        {
+            ground = height;
+            const float e = 1f;
+            float west = terrain.TrySampleHeight(at.X - e, at.Z, out float w) ? w : height;
+            float east = terrain.TrySampleHeight(at.X + e, at.Z, out float ea) ? ea : height;
+            float south = terrain.TrySampleHeight(at.X, at.Z - e, out float so) ? so : height;
+            float north = terrain.TrySampleHeight(at.X, at.Z + e, out float no) ? no : height;
+            normal = Vector3.Normalize(new Vector3(west - east, 2f * e, south - north));
         }
         float lift = MathF.Max(0f, at.Y - ground);
         var toSun = World.Rendering.Sun?.DirectionToLight ?? Vector3.UnitY;

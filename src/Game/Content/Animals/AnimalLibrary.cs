@@ -1,4 +1,6 @@
+using System.Numerics;
 using Platform.Core;
+using Platform.Rendering;
 
 namespace Game.Content.Animals;
 
@@ -33,6 +35,9 @@ public static class AnimalLibrary
                 template.AddComponent<AnimalFlinch>();
                 var carcass = DeadBodyTemplateLocked(species);
                 damage.deadbody.AddRange([carcass, carcass, carcass]);
+                // The shadow under the standing animal: a little wider than its body, as long as it.
+                var size = DimensionsLocked(species);
+                template.AddComponent<BlobShadow>().Radii = new Vector2(MathF.Max(size.Width * 0.9f, size.Length * 0.3f), size.Length * 0.6f);
                 s_live.Add(species, template);
             }
             return template;
@@ -49,6 +54,9 @@ public static class AnimalLibrary
         if (!s_dead.TryGetValue(species, out var template))
         {
             template = AnimalBuilder.DeadBody(AssetsOf(species));
+            // A carcass lies on its side: its shadow is as wide as the animal stood tall.
+            var size = DimensionsLocked(species);
+            template.AddComponent<BlobShadow>().Radii = new Vector2(size.ShoulderHeight * 0.55f, size.Length * 0.6f);
             s_dead.Add(species, template);
         }
         return template;
@@ -59,15 +67,17 @@ public static class AnimalLibrary
     /// <summary>Shoulder height, nose-to-rump length, width, chest height and mass of a standing animal.</summary>
     public static SpeciesDimensions Dimensions(Species species)
     {
-        lock (s_lock)
+        lock (s_lock) return DimensionsLocked(species);
+    }
+
+    private static SpeciesDimensions DimensionsLocked(Species species)
+    {
+        if (!s_dimensions.TryGetValue(species, out var dimensions))
         {
-            if (!s_dimensions.TryGetValue(species, out var dimensions))
-            {
-                dimensions = Measure(new AnimalLayout(SpeciesShapes.Of(species)));
-                s_dimensions.Add(species, dimensions);
-            }
-            return dimensions;
+            dimensions = Measure(new AnimalLayout(SpeciesShapes.Of(species)));
+            s_dimensions.Add(species, dimensions);
         }
+        return dimensions;
     }
 
     private static AnimalAssets AssetsOf(Species species)

@@ -21,6 +21,7 @@ public static class HuntingGrounds
 {
     public const string ForestAmbienceClip = "ForestAmbience";
     public const string SnowWindClip = "SnowWind";
+    public const string WaterClip = "Water";
 
     /// <summary>Terrain cells are 2 m; patches 64 m wide at five levels (2 m to 32 m cells).</summary>
     private const int Cells = 512;
@@ -32,7 +33,7 @@ public static class HuntingGrounds
     private static readonly Vector3 SunEuler = new(38f, 135f, 0f);
     private static Vector3 SunForward => Vector3.Transform(Vector3.UnitZ, Platform.Core.MathUtil.FromEuler(SunEuler));
 
-    /// <param name="clips">Finds an ambient clip by name (<see cref="ForestAmbienceClip"/>, <see cref="SnowWindClip"/>); a missing clip leaves its emitter silent.</param>
+    /// <param name="clips">Finds an ambient clip by name (<see cref="ForestAmbienceClip"/>, <see cref="SnowWindClip"/>, <see cref="WaterClip"/>); a missing clip leaves its emitter silent.</param>
     /// <param name="scopeMaterial">The rifle's lens material, when the rifle exists already; otherwise one is made.</param>
     public static HuntingGroundsLayout Build(SceneBuilder b, int seed = 7, Func<string, AudioClip?>? clips = null, Material? scopeMaterial = null)
     {
@@ -60,7 +61,7 @@ public static class HuntingGrounds
         Rocks(b, root.Transform, field, seed, controller, full);
         DirtEdges(b, root.Transform, field, controller);
         Structures(b, root.Transform, field, controller);
-        controller.water = Water(b, root.Transform, field);
+        controller.water = Water(b, root.Transform, field, clips?.Invoke(WaterClip));
         foreach (var list in new[] { controller.DirtEdgeMesh, controller.WallMesh, controller.PipeMesh, controller.TexFasedMesh })
             foreach (var renderer in list) full.Add(Single((MeshRenderer)renderer));
         foreach (var renderer in controller.water!.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) full.Add(Single(renderer));
@@ -315,7 +316,7 @@ public static class HuntingGrounds
     }
 
     /// <summary>The lake's surface and the stream's, under one object; authored off (the desert's lake bed is dry).</summary>
-    private static GameObject Water(SceneBuilder b, Transform parent, HeightField field)
+    private static GameObject Water(SceneBuilder b, Transform parent, HeightField field, AudioClip? sound)
     {
         var water = b.Create("water", parent);
         var material = new Material("Water", ShaderKind.Transparent) { Color = new Color(0.16f, 0.27f, 0.30f, 0.82f) };
@@ -324,6 +325,7 @@ public static class HuntingGrounds
         var lakeObject = Static(water.Transform, "Lake", lake, material);
         lakeObject.Transform.Position = new Vector3(LandscapeShape.LakeCenter.X, LandscapeShape.WaterLevel, LandscapeShape.LakeCenter.Y);
         Static(water.Transform, "Stream", RibbonMesh.Along(LandscapeShape.Stream, 3.2f, (x, z) => field.SampleHeight(x, z) + 0.5f, "stream", across: 2), material);
+        LakeSound(b, water.Transform, sound);
         water.SetActive(false);
         return water;
     }
@@ -338,6 +340,25 @@ public static class HuntingGrounds
         obj.AddComponent<FollowMainCamera>().Offset = new Vector3(0f, 7.5f, 0f);
         obj.SetActive(false);
         return obj;
+    }
+
+    /// <summary>The lapping of the lake, a child of the water so it sounds only where the water shows; louder near the shore.</summary>
+    private static void LakeSound(SceneBuilder b, Transform water, AudioClip? clip)
+    {
+        var center = new Vector3(LandscapeShape.LakeCenter.X, LandscapeShape.WaterLevel, LandscapeShape.LakeCenter.Y);
+        var obj = b.Create("WaterSound", water);
+        obj.Transform.Position = center;
+        var source = obj.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = true;
+        source.PlayOnAwake = true;
+        source.SpatialBlend = 1f;
+        var falloff = obj.AddComponent<DistanceVolume>();
+        falloff.Center = center;
+        falloff.Near = LandscapeShape.LakeRadius;
+        falloff.Far = LandscapeShape.LakeRadius + 140f;
+        source.Volume = 0f;
+        if (clip == null) Log.Warning($"WaterSound: no ambient clip '{WaterClip}' yet; the lake stays silent.");
     }
 
     private static GameObject Emitter(SceneBuilder b, string name, AudioClip? clip, string clipName)

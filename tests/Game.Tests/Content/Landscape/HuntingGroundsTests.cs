@@ -84,4 +84,37 @@ public class HuntingGroundsTests
         Assert.True(c.skyboxes.Count >= 2 && c.ScopeCupemap.Count >= 2);
         Assert.All(c.skyboxes, s => Assert.Equal(ShaderKind.Sky, s.Shader));
     }
+
+    [Theory]
+    [InlineData(HuntEnvironment.Forest, true)]
+    [InlineData(HuntEnvironment.Desert, false)]
+    public void The_lake_sounds_where_its_water_shows_and_louder_on_the_shore_than_far_off(HuntEnvironment environment, bool water)
+    {
+        using var w = new GameTestWorld();
+        Game_Controller_GZ1.Select(environment);
+        HuntingGroundsLayout? layout = null;
+        w.LoadScene("Grounds", b => layout = HuntingGrounds.Build(b, clips: Game.Content.Audio.AmbientSounds.Find));
+        var ears = new Platform.Core.GameObject("Ears");
+        ears.AddComponent<Platform.Audio.AudioListener>();
+        var lake = new Vector3(LandscapeShape.LakeCenter.X, 0f, LandscapeShape.LakeCenter.Y);
+        ears.Transform.Position = lake + new Vector3(LandscapeShape.LakeRadius * 0.9f, 0f, 0f);
+        w.Step(3);
+
+        var sound = layout!.Root.Transform.FindDeep("WaterSound")!.GameObject;
+        var source = sound.GetComponent<Platform.Audio.AudioSource>()!;
+        Assert.Same(Game.Content.Audio.AmbientSounds.Water, source.Clip);
+        Assert.True(source.Loop);
+        Assert.Equal(water, sound.ActiveInHierarchy);
+        if (!water) return;
+        float shore = source.Volume;
+        Assert.True(shore > 0.5f, $"on the shore the water plays at {shore}");
+
+        ears.Transform.Position = lake + new Vector3(LandscapeShape.LakeRadius + 80f, 0f, 0f);
+        w.Step();
+        float halfway = source.Volume;
+        Assert.InRange(halfway, 0.05f, shore - 0.1f);
+        ears.Transform.Position = lake + new Vector3(LandscapeShape.LakeRadius + 400f, 0f, 0f);
+        w.Step();
+        Assert.Equal(0f, source.Volume);
+    }
 }
