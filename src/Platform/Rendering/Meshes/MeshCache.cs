@@ -18,7 +18,7 @@ namespace Platform.Rendering.Meshes;
 /// every time (each caller owns its meshes). Safe to call from several threads and processes at once.
 /// The world owns one; builders reach it through <see cref="Through"/>, and build directly without one.
 /// </summary>
-public sealed class MeshCache : IWorldSystem
+public sealed class MeshCache : DiskCache, IWorldSystem
 {
     public const string FolderName = "mesh-cache";
     public const string Extension = ".mesh";
@@ -30,24 +30,10 @@ public sealed class MeshCache : IWorldSystem
     private const int HashBytes = 32;
     private const int HasColors = 1, IsBillboard = 2;
 
-    private readonly string _folder;
-    private readonly Logger _log;
-    private int _diskProblemReported;
-    private int _diskHits;
-    private int _generated;
-    private int _regenerated;
-
     public MeshCache(string writableFolder, Logger log)
+        : base(writableFolder, FolderName, log, "mesh cache")
     {
-        _folder = Path.Combine(writableFolder, FolderName);
-        _log = log;
-        CacheEntryFiles.RemoveStale(_folder, log, "mesh cache");
     }
-
-    /// <summary>Entries read from disk, built (and written), and built again because their file was damaged.</summary>
-    public int DiskHits => Volatile.Read(ref _diskHits);
-    public int Generated => Volatile.Read(ref _generated);
-    public int Regenerated => Volatile.Read(ref _regenerated);
 
     /// <summary>The meshes for <paramref name="key"/> from the current world's cache, or freshly built when it has none.</summary>
     public static MeshData[] Through(Type generator, string key, Func<MeshData[]> generate)
@@ -66,23 +52,15 @@ public sealed class MeshCache : IWorldSystem
             var meshes = Decode(bytes, fullKey);
             if (meshes != null)
             {
-                Interlocked.Increment(ref _diskHits);
+                CountDiskHit();
                 return meshes;
             }
-            Interlocked.Increment(ref _regenerated);
-            _log.Warning($"Mesh cache file '{file}' is damaged or foreign; building the meshes again.");
+            CountRegenerated();
+            Log.Warning($"Mesh cache file '{file}' is damaged or foreign; building the meshes again.");
         }
         var built = generate();
-        Interlocked.Increment(ref _generated);
-        try
-        {
-            CacheEntryFiles.WriteWhole(_folder, file, Encode(built, fullKey));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            if (Interlocked.Exchange(ref _diskProblemReported, 1) == 0)
-                _log.Warning($"Cannot write the mesh cache in '{_folder}' ({ex.Message}); meshes are built at every load.");
-        }
+        CountGenerated();
+        Store(file, Encode(built, fullKey), "meshes are built at every load");
         return built;
     }
 
@@ -90,7 +68,7 @@ public sealed class MeshCache : IWorldSystem
     public string EntryFile(Type generator, string key) => EntryFile(FullKey(generator, key));
 
     private string EntryFile(string fullKey) =>
-        Path.Combine(_folder, Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(fullKey)), 0, 16).ToLowerInvariant() + Extension);
+        Path.Combine(Folder, Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(fullKey)), 0, 16).ToLowerInvariant() + Extension);
 
     private static string FullKey(Type generator, string key) =>
         $"{key}|{generator.FullName}|{CodeVersion(generator.Assembly)}|{CodeVersion(typeof(MeshCache).Assembly)}";

@@ -15,7 +15,7 @@ namespace Platform.Rendering.Textures;
 /// The world owns one; generators reach it through <see cref="Through"/>, and generate directly without one.
 /// Safe to call from several threads at once (scenes generate their textures in parallel).
 /// </summary>
-public sealed class TextureCache : IWorldSystem
+public sealed class TextureCache : DiskCache, IWorldSystem
 {
     public const string FolderName = "texture-cache";
 
@@ -25,24 +25,11 @@ public sealed class TextureCache : IWorldSystem
 
     private readonly object _gate = new();
     private readonly Dictionary<string, Texture> _loaded = new(StringComparer.Ordinal);
-    private readonly string _folder;
-    private readonly Logger _log;
-    private int _diskProblemReported;
-    private int _diskHits;
-    private int _generated;
-    private int _regenerated;
 
     public TextureCache(string writableFolder, Logger log)
+        : base(writableFolder, FolderName, log, "texture cache")
     {
-        _folder = Path.Combine(writableFolder, FolderName);
-        _log = log;
-        CacheEntryFiles.RemoveStale(_folder, log, "texture cache");
     }
-
-    /// <summary>Textures read from disk, generated (and written), and regenerated because their file was damaged.</summary>
-    public int DiskHits => Volatile.Read(ref _diskHits);
-    public int Generated => Volatile.Read(ref _generated);
-    public int Regenerated => Volatile.Read(ref _regenerated);
 
     /// <summary>The texture for <paramref name="key"/> from the current world's cache, or freshly generated when it has none.</summary>
     public static Texture Through(Type generator, string key, Func<Texture> generate)
@@ -58,16 +45,16 @@ public sealed class TextureCache : IWorldSystem
         lock (_gate) _loaded.TryGetValue(fullKey, out pristine);
         if (pristine == null)
         {
-            string file = Path.Combine(_folder, FileName(fullKey));
+            string file = Path.Combine(Folder, FileName(fullKey));
             pristine = TryRead(file, fullKey);
             if (pristine != null)
             {
-                Interlocked.Increment(ref _diskHits);
+                CountDiskHit();
             }
             else
             {
                 pristine = generate();
-                Interlocked.Increment(ref _generated);
+                CountGenerated();
                 TryWrite(file, fullKey, pristine);
             }
             lock (_gate) _loaded[fullKey] = pristine;
@@ -88,8 +75,8 @@ public sealed class TextureCache : IWorldSystem
         var texture = Decode(bytes, fullKey);
         if (texture == null)
         {
-            Interlocked.Increment(ref _regenerated);
-            _log.Warning($"Texture cache file '{file}' is damaged or foreign; generating the texture again.");
+            CountRegenerated();
+            Log.Warning($"Texture cache file '{file}' is damaged or foreign; generating the texture again.");
         }
         return texture;
     }
@@ -129,14 +116,6 @@ public sealed class TextureCache : IWorldSystem
         texture.Rgba.CopyTo(span[(24 + key.Length + name.Length)..]);
         int body = bytes.Length - HashBytes;
         SHA256.HashData(span[..body], span[body..]);
-        try
-        {
-            CacheEntryFiles.WriteWhole(_folder, file, bytes);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            if (Interlocked.Exchange(ref _diskProblemReported, 1) != 0) return;
-            _log.Warning($"Cannot write the texture cache in '{_folder}' ({ex.Message}); textures are generated at every load.");
-        }
+        Store(file, bytes, "textures are generated at every load");
     }
 }
