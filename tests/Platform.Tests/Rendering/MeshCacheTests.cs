@@ -5,12 +5,9 @@ using Platform.Terrain;
 
 namespace Platform.Tests.Rendering;
 
-public sealed class MeshCacheTests : IDisposable
+public sealed class MeshCacheTests() : CacheFolderFixture("mesh-cache-")
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("mesh-cache-").FullName;
-    private readonly Logger _log = new() { WriteToConsole = false };
-
-    private string CacheFolder => Path.Combine(_dir, MeshCache.FolderName);
+    private string CacheFolder => Path.Combine(Dir, MeshCache.FolderName);
 
     /// <summary>Meshes of every kind the landscape keeps: tinted terrain levels with skirts, a plain solid, a card set.</summary>
     private static MeshData[] Sample(int seed)
@@ -45,21 +42,21 @@ public sealed class MeshCacheTests : IDisposable
         Assert.Contains(expected, m => m.Colors != null);
         Assert.Contains(expected, m => m.IsBillboard);
 
-        var first = new MeshCache(_dir, _log);
+        var first = new MeshCache(Dir, Log);
         AssertSame(expected, first.GetOrCreate(typeof(MeshBuilder), "sample|2", () => Sample(2)));
         Assert.Equal((0, 1), (first.DiskHits, first.Generated));
 
-        var second = new MeshCache(_dir, _log);
+        var second = new MeshCache(Dir, Log);
         var read = second.GetOrCreate(typeof(MeshBuilder), "sample|2", () => throw new InvalidOperationException("should come from disk"));
         Assert.Equal((1, 0, 0), (second.DiskHits, second.Generated, second.Regenerated));
         AssertSame(expected, read);
-        Assert.Equal(0, _log.WarningCount);
+        Assert.Equal(0, Log.WarningCount);
     }
 
     [Fact]
     public void Other_parameters_or_other_generator_code_make_another_entry()
     {
-        var cache = new MeshCache(_dir, _log);
+        var cache = new MeshCache(Dir, Log);
         cache.GetOrCreate(typeof(MeshBuilder), "sample|1", () => Sample(1));
         AssertSame(Sample(3), cache.GetOrCreate(typeof(MeshBuilder), "sample|3", () => Sample(3)));
         // This test's assembly has another code version than the engine's, as a rebuilt generator would.
@@ -77,7 +74,7 @@ public sealed class MeshCacheTests : IDisposable
     [InlineData("empty")]
     public void A_damaged_entry_is_built_again_rewritten_and_reported(string damage)
     {
-        var cache = new MeshCache(_dir, _log);
+        var cache = new MeshCache(Dir, Log);
         cache.GetOrCreate(typeof(MeshBuilder), "sample|4", () => Sample(4));
         string file = cache.EntryFile(typeof(MeshBuilder), "sample|4");
         byte[] good = File.ReadAllBytes(file);
@@ -92,12 +89,12 @@ public sealed class MeshCacheTests : IDisposable
         };
         File.WriteAllBytes(file, bad);
 
-        var again = new MeshCache(_dir, _log);
+        var again = new MeshCache(Dir, Log);
         var meshes = again.GetOrCreate(typeof(MeshBuilder), "sample|4", () => Sample(4));
         Assert.Equal((0, 1, 1), (again.DiskHits, again.Generated, again.Regenerated));
         AssertSame(Sample(4), meshes);
         Assert.Equal(good, File.ReadAllBytes(file));
-        Assert.Equal(1, _log.WarningCount);
+        Assert.Equal(1, Log.WarningCount);
     }
 
     [Fact]
@@ -116,7 +113,7 @@ public sealed class MeshCacheTests : IDisposable
         string unused = Make("c" + MeshCache.Extension, TimeSpan.FromDays(30));
         string recent = Make("d" + MeshCache.Extension, TimeSpan.FromDays(1));
 
-        _ = new MeshCache(_dir, _log);
+        _ = new MeshCache(Dir, Log);
 
         Assert.Equal((false, true, false, true), (File.Exists(abandoned), File.Exists(inFlight), File.Exists(unused), File.Exists(recent)));
     }
@@ -130,7 +127,7 @@ public sealed class MeshCacheTests : IDisposable
         var caches = new List<MeshCache>();
         var jobs = Enumerable.Range(0, 8).Select(t => Task.Run(() =>
         {
-            var cache = new MeshCache(_dir, _log);
+            var cache = new MeshCache(Dir, Log);
             lock (caches) caches.Add(cache);
             string file = cache.EntryFile(typeof(MeshBuilder), "sample|5");
             for (int round = 0; round < 40; round++)
@@ -147,7 +144,7 @@ public sealed class MeshCacheTests : IDisposable
         Assert.True(caches.Sum(c => c.Generated) > 1, "the entry was never rewritten while others read it");
         Assert.True(caches.Sum(c => c.DiskHits) > 0, "no reader met a written entry");
         Assert.Equal(0, caches.Sum(c => c.Regenerated));
-        Assert.Equal(0, _log.WarningCount);
+        Assert.Equal(0, Log.WarningCount);
         Assert.Empty(Directory.GetFiles(CacheFolder, "*.tmp"));
     }
 
@@ -155,24 +152,10 @@ public sealed class MeshCacheTests : IDisposable
     public void A_folder_that_cannot_hold_the_cache_builds_every_time_and_says_so_once()
     {
         File.WriteAllText(CacheFolder, "a file where the folder should be");
-        var cache = new MeshCache(_dir, _log);
+        var cache = new MeshCache(Dir, Log);
         AssertSame(Sample(1), cache.GetOrCreate(typeof(MeshBuilder), "sample|1", () => Sample(1)));
         AssertSame(Sample(2), cache.GetOrCreate(typeof(MeshBuilder), "sample|2", () => Sample(2)));
         Assert.Equal((0, 2), (cache.DiskHits, cache.Generated));
-        Assert.Equal(1, _log.WarningCount);
-    }
-
-    private static byte[] Flip(byte[] bytes, int at)
-    {
-        var copy = (byte[])bytes.Clone();
-        copy[at] ^= 0xFF;
-        return copy;
-    }
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
+        Assert.Equal(1, Log.WarningCount);
     }
 }

@@ -4,23 +4,20 @@ using Platform.Rendering.Textures;
 
 namespace Platform.Tests.Rendering;
 
-public sealed class TextureCacheTests : IDisposable
+public sealed class TextureCacheTests() : CacheFolderFixture("texture-cache-")
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("texture-cache-").FullName;
-    private readonly Logger _log = new() { WriteToConsole = false };
-
-    private string CacheFolder => Path.Combine(_dir, TextureCache.FolderName);
+    private string CacheFolder => Path.Combine(Dir, TextureCache.FolderName);
 
     [Fact]
     public void A_second_run_reads_the_texture_its_first_run_generated_pixel_for_pixel()
     {
         var expected = GrassTexture.Generate(new TextureSettings(64, 3)); // no world: generated directly
 
-        var first = new TextureCache(_dir, _log);
+        var first = new TextureCache(Dir, Log);
         var generated = first.GetOrCreate(typeof(GrassTexture), "grass|64|3", () => GrassTexture.Generate(new TextureSettings(64, 3)));
         Assert.Equal((0, 1), (first.DiskHits, first.Generated));
 
-        var second = new TextureCache(_dir, _log);
+        var second = new TextureCache(Dir, Log);
         var read = second.GetOrCreate(typeof(GrassTexture), "grass|64|3", () => throw new InvalidOperationException("should come from disk"));
         Assert.Equal((1, 0), (second.DiskHits, second.Generated));
         Assert.Equal(expected.Rgba, generated.Rgba);
@@ -31,7 +28,7 @@ public sealed class TextureCacheTests : IDisposable
     [Fact]
     public void Other_parameters_make_another_entry_and_each_caller_gets_its_own_pixels()
     {
-        var cache = new TextureCache(_dir, _log);
+        var cache = new TextureCache(Dir, Log);
         var a = cache.GetOrCreate(typeof(RockTexture), "rock|32|1", () => RockTexture.Generate(new TextureSettings(32, 1)));
         var b = cache.GetOrCreate(typeof(RockTexture), "rock|32|2", () => RockTexture.Generate(new TextureSettings(32, 2)));
         Assert.NotEqual(a.Rgba, b.Rgba);
@@ -46,7 +43,7 @@ public sealed class TextureCacheTests : IDisposable
     public async Task Threads_asking_for_textures_at_once_each_get_the_right_pixels_and_leave_whole_files()
     {
         var expected = Enumerable.Range(1, 4).Select(seed => RockTexture.Generate(new TextureSettings(32, seed)).Rgba).ToArray();
-        var cache = new TextureCache(_dir, _log);
+        var cache = new TextureCache(Dir, Log);
         var jobs = Enumerable.Range(0, 16).Select(i => Task.Run(() =>
             cache.GetOrCreate(typeof(RockTexture), $"rock|{i % 4 + 1}", () => RockTexture.Generate(new TextureSettings(32, i % 4 + 1))))).ToArray();
         var textures = await Task.WhenAll(jobs);
@@ -54,7 +51,7 @@ public sealed class TextureCacheTests : IDisposable
         Assert.Equal(4, Directory.GetFiles(CacheFolder, "*.tex").Length);
         Assert.Empty(Directory.GetFiles(CacheFolder, "*.tmp"));
 
-        var reread = new TextureCache(_dir, _log);
+        var reread = new TextureCache(Dir, Log);
         for (int seed = 1; seed <= 4; seed++)
             Assert.Equal(expected[seed - 1], reread.GetOrCreate(typeof(RockTexture), $"rock|{seed}", () => throw new InvalidOperationException("on disk")).Rgba);
         Assert.Equal(0, reread.Regenerated);
@@ -63,9 +60,9 @@ public sealed class TextureCacheTests : IDisposable
     [Fact]
     public void An_entry_made_by_other_generator_code_is_not_reused()
     {
-        new TextureCache(_dir, _log).GetOrCreate(typeof(GrassTexture), "same key", () => GrassTexture.Generate(new TextureSettings(16, 1)));
+        new TextureCache(Dir, Log).GetOrCreate(typeof(GrassTexture), "same key", () => GrassTexture.Generate(new TextureSettings(16, 1)));
         // This test's assembly has another code version than the engine's, as a rebuilt generator would.
-        var cache = new TextureCache(_dir, _log);
+        var cache = new TextureCache(Dir, Log);
         cache.GetOrCreate(typeof(TextureCacheTests), "same key", () => GrassTexture.Generate(new TextureSettings(16, 1)));
         Assert.Equal((0, 1), (cache.DiskHits, cache.Generated));
         Assert.Equal(2, Directory.GetFiles(CacheFolder).Length);
@@ -78,7 +75,7 @@ public sealed class TextureCacheTests : IDisposable
     public void A_damaged_cache_file_is_regenerated_and_rewritten(string damage)
     {
         Func<Texture> generate = () => SandTexture.Generate(new TextureSettings(32, 4));
-        new TextureCache(_dir, _log).GetOrCreate(typeof(SandTexture), "sand", generate);
+        new TextureCache(Dir, Log).GetOrCreate(typeof(SandTexture), "sand", generate);
         string file = Assert.Single(Directory.GetFiles(CacheFolder));
         byte[] good = File.ReadAllBytes(file);
         byte[] bad = damage switch
@@ -89,7 +86,7 @@ public sealed class TextureCacheTests : IDisposable
         };
         File.WriteAllBytes(file, bad);
 
-        var cache = new TextureCache(_dir, _log);
+        var cache = new TextureCache(Dir, Log);
         var texture = cache.GetOrCreate(typeof(SandTexture), "sand", generate);
         Assert.Equal((0, 1, 1), (cache.DiskHits, cache.Generated, cache.Regenerated));
         Assert.Equal(generate().Rgba, texture.Rgba);
@@ -100,23 +97,9 @@ public sealed class TextureCacheTests : IDisposable
     public void A_folder_that_cannot_hold_the_cache_only_costs_the_speed_up()
     {
         File.WriteAllText(CacheFolder, "a file where the folder should be");
-        var cache = new TextureCache(_dir, _log);
+        var cache = new TextureCache(Dir, Log);
         var texture = cache.GetOrCreate(typeof(SnowTexture), "snow", () => SnowTexture.Generate(new TextureSettings(16, 1)));
         Assert.Equal(16, texture.Width);
-        Assert.Equal(1, _log.WarningCount);
-    }
-
-    private static byte[] Flip(byte[] bytes, int at)
-    {
-        var copy = (byte[])bytes.Clone();
-        copy[at] ^= 0xFF;
-        return copy;
-    }
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
+        Assert.Equal(1, Log.WarningCount);
     }
 }
