@@ -13,7 +13,7 @@ namespace Desktop.Window;
 internal sealed class StillPictures
 {
     private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
-    private const int ColourAndDepth = 0x4000 | 0x100;
+    private const int Colour = 0x4000, Depth = 0x100;
 
     // Raylib-cs declares rlBlitFramebuffer without its parameters; the native function takes the two rectangles and the buffers.
     [System.Runtime.InteropServices.DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
@@ -36,9 +36,6 @@ internal sealed class StillPictures
         _drawer = drawer;
     }
 
-    /// <summary>Times a still picture was drawn anew (not just copied).</summary>
-    public int Redraws { get; private set; }
-
     public void Draw(World world, Camera camera, SceneLighting lighting, int width, int height)
     {
         if (!_pictures.TryGetValue(camera, out var picture))
@@ -57,7 +54,6 @@ internal sealed class StillPictures
             Raylib.BeginTextureMode(picture.Target);
             _cameras.Draw(world, camera, lighting, width, height);
             Raylib.EndTextureMode();
-            Redraws++;
         }
         else
         {
@@ -67,9 +63,14 @@ internal sealed class StillPictures
         if (viewport.Width <= 0 || viewport.Height <= 0) return;
         // GL counts rows from the bottom, in the target as in the window.
         int bottom = height - viewport.Y - viewport.Height;
+        // What earlier cameras left in raylib's batch goes under the picture, not over it.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, picture.Target.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(viewport.X, bottom, viewport.Width, viewport.Height, viewport.X, bottom, viewport.Width, viewport.Height, ColourAndDepth);
+        // Apart: a driver that refuses to copy depth between the target's format and the window's still shows
+        // the picture, and only what later cameras draw loses being hidden behind it.
+        BlitFramebuffer(viewport.X, bottom, viewport.Width, viewport.Height, viewport.X, bottom, viewport.Width, viewport.Height, Colour);
+        BlitFramebuffer(viewport.X, bottom, viewport.Width, viewport.Height, viewport.X, bottom, viewport.Width, viewport.Height, Depth);
         Rlgl.DisableFramebuffer();
     }
 
