@@ -7,14 +7,16 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Procedural sky drawn first in the 3D pass: a full-screen quad whose corners carry world-space view
-/// rays, shaded by sky.fs (horizon-to-zenith gradient, sun disc and glow). Depth is neither tested nor
-/// written, so everything drawn afterwards covers it.
+/// Procedural sky: a full-screen quad at the far plane whose corners carry world-space view rays, shaded
+/// by sky.fs (horizon-to-zenith gradient, sun disc and glow, clouds). It is depth-tested but writes no
+/// depth, so drawn after the opaque meshes it shades only the pixels none of them covers (a software
+/// driver skips the hidden ones before running the shader); drawn first it is simply covered.
 /// </summary>
 public sealed class SkyRenderer : IDisposable
 {
     private readonly Shader _shader;
     private readonly Mesh _quad;
+    private readonly Texture2D _cloudNoise;
     private readonly DrawMaterial _material;
     private readonly AtmosphereUniforms _atmosphere;
     private readonly int _forward;
@@ -29,6 +31,7 @@ public sealed class SkyRenderer : IDisposable
         _right = Raylib.GetShaderLocation(_shader, "cameraRight");
         _up = Raylib.GetShaderLocation(_shader, "cameraUp");
         _quad = MeshUpload.Upload(ClipSpaceQuad());
+        _cloudNoise = UploadCloudNoise();
         _material = new DrawMaterial(_shader);
     }
 
@@ -42,13 +45,36 @@ public sealed class SkyRenderer : IDisposable
         Raylib.SetShaderValue(_shader, _up, camera.ScreenUp * tanY, ShaderUniformDataType.Vec3);
         _atmosphere.Apply(_shader, lighting);
 
-        Rlgl.DisableDepthTest();
+        // sky.vs puts the quad exactly at the far plane (depth 1, the clear value), which the pass's
+        // less-or-equal depth test lets through wherever nothing nearer was drawn.
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(_quad, _material.Prepare(default, Raylib_cs.Color.White), Matrix4x4.Identity);
+        Raylib.DrawMesh(_quad, _material.Prepare(_cloudNoise, Raylib_cs.Color.White), Matrix4x4.Identity);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>One level, bilinear and repeating: the clouds are magnified overhead and fade out
+    /// toward the horizon before a missing mip chain could shimmer.</summary>
+    private static unsafe Texture2D UploadCloudNoise()
+    {
+        var texels = CloudNoise.Bake();
+        Texture2D texture;
+        fixed (byte* data = texels)
+        {
+            texture = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(data, CloudNoise.Size, CloudNoise.Size, PixelFormat.UncompressedGrayscale, 1),
+                Width = CloudNoise.Size,
+                Height = CloudNoise.Size,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedGrayscale,
+            };
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        return texture;
     }
 
     private static MeshData ClipSpaceQuad()
@@ -62,6 +88,7 @@ public sealed class SkyRenderer : IDisposable
     public void Dispose()
     {
         Raylib.UnloadMesh(_quad);
+        if (_cloudNoise.Id != 0) Raylib.UnloadTexture(_cloudNoise);
         _material.Dispose();
         ShaderFiles.Unload(_shader);
     }
