@@ -79,7 +79,8 @@ void main()
         vec3 toFragment = fragWorldPos - viewPos;
         float dist = length(toFragment);
         float clear = exp(-(fogDensity * dist) * (fogDensity * dist));
-        color = mix(fogColorToward(toFragment), color, clear);
+        // Near surfaces take no visible fog; they skip the fog colour (most of the screen is near ground).
+        if (clear < 0.998) color = mix(fogColorToward(toFragment), color, clear);
     }
     finalColor = vec4(color, alpha);
 }
