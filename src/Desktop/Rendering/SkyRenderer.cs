@@ -17,7 +17,6 @@ public sealed class SkyRenderer : IDisposable
     private readonly Shader _shader;
     private readonly Mesh _quad;
     private readonly Texture2D _cloudNoise;
-    private readonly DrawMaterial _material;
     private readonly AtmosphereUniforms _atmosphere;
     private readonly int _forward;
     private readonly int _right;
@@ -32,13 +31,14 @@ public sealed class SkyRenderer : IDisposable
         _up = Raylib.GetShaderLocation(_shader, "cameraUp");
         _quad = MeshUpload.Upload(ClipSpaceQuad());
         _cloudNoise = UploadCloudNoise();
-        _material = new DrawMaterial(_shader);
     }
 
     public bool Loaded => !ShaderFiles.IsFallback(_shader);
 
-    public void Draw(in ViewCamera camera, float aspect, SceneLighting lighting)
+    public unsafe void Draw(in ViewCamera camera, float aspect, SceneLighting lighting)
     {
+        // A sky that failed to load leaves the camera's clear, the horizon colour, showing.
+        if (!Loaded) return;
         float tanY = MathF.Tan(camera.FovYRadians * 0.5f);
         Raylib.SetShaderValue(_shader, _forward, camera.Forward, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _right, camera.Right * (tanY * aspect), ShaderUniformDataType.Vec3);
@@ -50,7 +50,17 @@ public sealed class SkyRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(_quad, _material.Prepare(_cloudNoise, Raylib_cs.Color.White), Matrix4x4.Identity);
+        // Straight through rlgl: raylib's DrawMesh draws a mesh without CPU-side indices (MeshUpload frees
+        // them) as a plain vertex list, which would cover only one of the quad's two triangles.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_cloudNoise.Id);
+        Rlgl.EnableVertexArray(_quad.VaoId);
+        Rlgl.DrawVertexArrayElements(0, _quad.TriangleCount * 3, null);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
@@ -89,7 +99,6 @@ public sealed class SkyRenderer : IDisposable
     {
         Raylib.UnloadMesh(_quad);
         if (_cloudNoise.Id != 0) Raylib.UnloadTexture(_cloudNoise);
-        _material.Dispose();
         ShaderFiles.Unload(_shader);
     }
 }

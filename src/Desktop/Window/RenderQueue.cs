@@ -12,22 +12,12 @@ namespace Desktop.Window;
 /// </summary>
 internal sealed class RenderQueue
 {
-    internal sealed class Group
+    internal sealed class Group(MeshData mesh, Material material)
     {
-        private readonly Vector3 _center;
-        private readonly float _radius;
+        private readonly (Vector3 Center, float Radius) _sphere = SphereAround(mesh.Bounds());
 
-        public Group(MeshData mesh, Material material)
-        {
-            Mesh = mesh;
-            Material = material;
-            var (min, max) = mesh.Bounds();
-            _center = (min + max) * 0.5f;
-            _radius = Vector3.Distance(min, max) * 0.5f;
-        }
-
-        public MeshData Mesh { get; }
-        public Material Material { get; }
+        public MeshData Mesh { get; } = mesh;
+        public Material Material { get; } = material;
         public Matrix4x4[] Worlds = new Matrix4x4[8];
         public int Count;
         public int IdleFrames;
@@ -45,9 +35,12 @@ internal sealed class RenderQueue
             Worlds[Count++] = world;
             // The mesh's scale along its first axis stands for its size; copies are scaled evenly or nearly so.
             float scale = new Vector3(world.M11, world.M12, world.M13).Length();
-            float gap = Vector3.Distance(eye, Vector3.Transform(_center, world)) - _radius * scale;
+            float gap = Vector3.Distance(eye, Vector3.Transform(_sphere.Center, world)) - _sphere.Radius * scale;
             Nearest = MathF.Min(Nearest, MathF.Max(gap, 0f));
         }
+
+        private static (Vector3, float) SphereAround((Vector3 Min, Vector3 Max) box) =>
+            ((box.Min + box.Max) * 0.5f, Vector3.Distance(box.Min, box.Max) * 0.5f);
     }
 
     internal struct Transparent
