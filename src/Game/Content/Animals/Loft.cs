@@ -43,7 +43,7 @@ public static class Loft
         float uRepeat = MathF.Max(1f, MathF.Round(MathF.PI * (MaxRadius(fine) * 2f) / options.TextureMetres));
         if (segments != fullSegments)
         {
-            float grow = PartDetail.AreaScale(segments, fullSegments);
+            float grow = PartDetail.WidthScale(segments, fullSegments);
             for (int i = 0; i < rings; i++) sections[i] = sections[i] with { HalfWidth = sections[i].HalfWidth * grow, HalfHeight = sections[i].HalfHeight * grow };
         }
 

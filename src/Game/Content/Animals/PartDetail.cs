@@ -48,11 +48,12 @@ public readonly record struct PartDetail(int Level)
 
     /// <summary>
     /// How much wider a section of <paramref name="segments"/> vertices is drawn than one of <paramref name="full"/>,
-    /// so the coarse polygon keeps the area (and the bulk seen from any side) of the fine one instead of
-    /// shrinking inside it.
+    /// so the coarse polygon is as wide as the fine one on average over the directions it is seen from,
+    /// instead of shrinking inside it (its corners stand a little proud, its flats a little in).
     /// </summary>
-    public static float AreaScale(int segments, int full) => PolygonScale(segments) / PolygonScale(full);
+    public static float WidthScale(int segments, int full) => PolygonScale(segments) / PolygonScale(full);
 
-    // Circumradius over the radius of the circle of the same area, for a regular polygon of n sides.
-    private static float PolygonScale(int n) => MathF.Sqrt(MathF.Tau / (n * MathF.Sin(MathF.Tau / n)));
+    // Circumradius of a regular polygon of n sides over the radius of the circle of the same perimeter
+    // (and so the same mean width).
+    private static float PolygonScale(int n) => MathF.PI / (n * MathF.Sin(MathF.PI / n));
 }

@@ -13,7 +13,7 @@ internal static class PartShapes
     public static MeshPart Ellipsoid(PartDetail detail, Vector3 center, Vector3 size, Vector3 color, Quaternion? rotation = null, int segments = 14, int rings = 10)
     {
         int round = detail.Segments(segments);
-        var sphere = MeshBuilder.Sphere(0.5f * PartDetail.AreaScale(round, segments), round, detail.Rings(rings), "ellipsoid");
+        var sphere = MeshBuilder.Sphere(0.5f * PartDetail.WidthScale(round, segments), round, detail.Rings(rings), "ellipsoid");
         var colors = new Vector4[sphere.VertexCount];
         Array.Fill(colors, new Vector4(color, 1f));
         sphere.Colors = colors;
