@@ -116,7 +116,7 @@ public static class WindowHost
                 session.FrameShown();
                 audio.Poll();
                 frame++;
-                timing.FrameDone(clock.Elapsed.TotalSeconds - now);
+                timing.FrameDone(clock.Elapsed.TotalSeconds - now, world.App.ViewLabel);
             }
             timing.Finish();
             world.Host = null;
