@@ -5,7 +5,8 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// Picks the level of detail of the <see cref="SkinnedMeshRenderer"/> on its object from how big the figure
-/// looks through the main camera: the radius of its bounds against the distance and the camera's field of
+/// looks to the player (through <see cref="RenderingSystem.ViewpointCamera"/>: the main camera, or one riding
+/// a bullet while it has the view): the radius of its bounds against the distance and the camera's field of
 /// view, as a share of half the view's height. So a scope that narrows the view to a few degrees draws a far
 /// animal as finely as the naked eye draws a near one. One choice per frame for the whole figure, in the
 /// late-frame callbacks (after animation, before visibility and drawing); a level is left only once the
@@ -56,7 +57,7 @@ public sealed class SkinnedMeshLod : Component
     protected override void LateUpdate()
     {
         _renderer ??= GetComponent<SkinnedMeshRenderer>();
-        var camera = World.Rendering.MainCamera;
+        var camera = World.Rendering.ViewpointCamera;
         if (_renderer == null || camera == null || _renderer.LevelCount < 2) return;
         var (min, max) = _renderer.WorldBounds();
         var centre = (min + max) * 0.5f;

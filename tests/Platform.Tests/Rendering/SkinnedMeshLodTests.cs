@@ -91,6 +91,29 @@ public sealed class SkinnedMeshLodTests
     }
 
     [Fact]
+    public void A_camera_that_takes_over_the_view_chooses_while_the_main_one_is_off()
+    {
+        using var tw = new TestWorld();
+        var main = new GameObject("Main Camera") { Tag = "MainCamera" };
+        main.AddComponent<Camera>();
+        main.Transform.Position = new Vector3(0f, 0f, -300f);
+        var figure = new GameObject("Figure");
+        var renderer = figure.AddComponent<SkinnedMeshRenderer>();
+        renderer.AddPart(figure.Transform, [MeshBuilder.Box(Vector3.One, "fine"), MeshBuilder.Box(Vector3.One, "coarse")]);
+        figure.AddComponent<SkinnedMeshLod>().SwitchShares = [0.3f];
+        tw.Step();
+        Assert.Equal(1, renderer.Level);
+
+        // A camera riding a bullet up to the figure while the main camera is switched off.
+        var ride = new GameObject("Bullet Camera");
+        ride.AddComponent<Camera>();
+        ride.Transform.Position = new Vector3(0f, 0f, -2f);
+        main.SetActive(false);
+        tw.Step();
+        Assert.Equal(0, renderer.Level);
+    }
+
+    [Fact]
     public void A_copy_shares_the_level_meshes_but_chooses_its_own_level()
     {
         using var tw = new TestWorld();
