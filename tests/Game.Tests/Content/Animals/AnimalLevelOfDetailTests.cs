@@ -105,4 +105,34 @@ public sealed class AnimalLevelOfDetailTests
         Assert.Equal(1, animal.Renderer.Level);
         Assert.Equal(1, carcass.GetComponent<SkinnedMeshRenderer>()!.Level);
     }
+
+    /// <summary>The level panel's preview animal fills its camera's view: with the menu camera off, that
+    /// camera chooses, and the animal is drawn at its finest.</summary>
+    [Fact]
+    public void The_menu_preview_animal_is_drawn_at_its_finest()
+    {
+        using var m = new Game.Tests.Menus.MenuWorld();
+        var levels = m.OpenLevels();
+        levels.SelectLevel(3);
+        m.Step(30);
+        var preview = levels.AnimalsPrefebs[3];
+        Assert.True(preview.ActiveInHierarchy);
+        Assert.Equal(0, preview.GetComponent<SkinnedMeshLod>()!.CurrentLevel);
+        Assert.Equal(0, preview.GetComponent<SkinnedMeshRenderer>()!.Level);
+    }
+
+    [Fact]
+    public void The_detail_scene_shows_a_pair_at_the_levels_either_side_of_each_switch()
+    {
+        using var test = new GameTestWorld();
+        test.LoadScene(Game.Scenes.AnimalDetailScene.Name, Game.Scenes.AnimalDetailScene.Build);
+        for (int view = 0; view < 3; view++)
+        {
+            test.Step(Game.Scenes.AnimalDetailViewer.FramesPerView);
+            var levels = test.World.FindObjectsOfType<AnimalModel>().Select(a => a.Renderer.Level).Order().ToArray();
+            int finer = view % 2;
+            Assert.Equal([finer, finer + 1], levels);
+        }
+        Assert.Empty(test.Lines(LogLevel.Error));
+    }
 }
