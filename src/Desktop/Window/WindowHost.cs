@@ -113,6 +113,7 @@ public static class WindowHost
                 world.App.ScreenHeight = height;
                 world.UI.ScreenSize = new System.Numerics.Vector2(width, height);
                 world.Step(dt);
+                gpu.ReleaseUnused();
                 session.FrameShown();
                 audio.Poll();
                 frame++;
