@@ -46,7 +46,7 @@ public static class HuntingGrounds
         var controllerObject = b.Create("GameController");
         controllerObject.Tag = "GameController";
         var controller = controllerObject.AddComponent<Game_Controller_GZ1>();
-        LandscapeSkins.Author(controller, seed);
+        LandscapeSkins.Author(controller, seed, content.Skins);
 
         AuthorLook(world.Rendering.Settings, controller);
         var sun = b.Create("Sun", root.Transform);

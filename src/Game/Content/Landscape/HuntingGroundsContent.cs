@@ -4,7 +4,7 @@ using Platform.Terrain;
 namespace Game.Content.Landscape;
 
 /// <summary>
-/// What the hunting grounds of one seed are made of before any object exists: the height field, the planted
+/// What the hunting grounds of one seed are made of before any object exists: the skins' textures, the height field, the planted
 /// trees, brush and tufts with their baked squares, the extra forest and the terrain patches. It is a pure
 /// function of the seed, computed on worker threads from the moment it is started (a scene load starts it
 /// ahead of the build), each piece as soon as what it needs is ready; the planting keeps its one random
@@ -19,6 +19,8 @@ public sealed class HuntingGroundsContent
     {
         Seed = seed;
         _inOrder = inOrder;
+        // The build needs the skins first, then the ground and what grows on it.
+        Skins = LandscapeSkins.Paint(seed);
         Field = Step(() => HeightField.Centered(LandscapeShape.Size, LandscapeShape.Size, HuntingGrounds.Cells, HuntingGrounds.Cells, LandscapeShape.Height));
         Meshes = Step(() => new VegetationMeshes());
         var planting = Step(() => new ForestPlanting(Field.Result, seed), Field);
@@ -41,6 +43,7 @@ public sealed class HuntingGroundsContent
     public static HuntingGroundsContent InOrder(int seed, MeshCache? cache) => new(seed, cache, inOrder: true);
 
     public int Seed { get; }
+    public SkinTextures Skins { get; }
     public Task<HeightField> Field { get; }
     public Task<VegetationMeshes> Meshes { get; }
     public Task<List<ForestPlanting.Plant>> Trees { get; }
