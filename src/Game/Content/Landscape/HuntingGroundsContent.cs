@@ -57,6 +57,19 @@ public sealed class HuntingGroundsContent
     /// <summary>Every terrain patch's levels, finest first.</summary>
     public Task<MeshData[][]> TerrainLevels { get; }
 
+    /// <summary>A piece could not be computed (its build reports why).</summary>
+    public bool Failed
+    {
+        get
+        {
+            Task[] pieces = [Skins.Rock, Skins.Sand, Skins.Grass, Skins.Snow, Skins.Planks, Skins.Metal, Skins.Stone, Skins.Soil, Skins.Meadow,
+                Field, Meshes, Trees, Brush, Tufts, TreeChunks, BushChunks, TuftChunks, ExtraChunks, TerrainLevels, .. Skins.Trees, .. Skins.Brush];
+            foreach (var piece in pieces)
+                if (piece.IsFaulted || piece.IsCanceled) return true;
+            return false;
+        }
+    }
+
     /// <summary>A piece computed once the pieces it needs are: on a worker, or here and now when in order.</summary>
     private Task<T> Step<T>(Func<T> compute, params Task[] needs)
     {

@@ -12,7 +12,8 @@ namespace Game.Scenes.Hunt;
 
 /// <summary>
 /// The hunt's pure content, started on worker threads when its load begins (behind the menu's loading bar, or
-/// right before a direct build): the hunting grounds, the animal templates of every species a level can use,
+/// right before a direct build): the hunting grounds (kept by the world's <see cref="HuntGroundsStore"/> for the
+/// hunts after), the animal templates of every species a level can use,
 /// the ambient beds and sound effects, the chosen rifle's model and the scope's picture. Each piece is a pure
 /// function of its seed and is made once whichever thread gets to it first, so a hunt built from a preparation
 /// is the hunt built without one; the build waits only for the piece it is placing.
@@ -35,7 +36,7 @@ public sealed class HuntPreparation
 
     public static HuntPreparation Start(World world)
     {
-        var grounds = HuntingGroundsContent.Start(GroundsSeed, world.GetSystem<MeshCache>());
+        var grounds = HuntGroundsStore.Of(world).For(GroundsSeed, world.GetSystem<MeshCache>());
         int rifle = RifleTable.GetOrDefault(Game.Menus.Guns_Selection_PP.g_no).RosterIndex;
         var shared = new List<Task>
         {

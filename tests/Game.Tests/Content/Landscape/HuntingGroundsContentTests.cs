@@ -20,6 +20,25 @@ public class HuntingGroundsContentTests
         Assert.Equal(inOrder, onWorkers);
     }
 
+    [Fact]
+    public void A_later_hunt_in_the_same_world_is_laid_from_the_grounds_the_first_one_used()
+    {
+        using var hunt = new Game.Tests.Hunt.HuntRun(0, HuntEnvironment.Forest, shipped: true);
+        var first = hunt.World.FindObjectOfType<Game_Controller_GZ1>()!;
+        var patch = first.TerrainMesh[0].GetComponent<MeshLod>()!.Levels;
+        var square = first.TreeMesh[0].GetComponent<MeshLod>()!.Levels;
+        var trees = first.ForestTrees!.MainTexture;
+        hunt.World.Scenes.LoadScene(Game.Scenes.SceneCatalog.Hunt);
+        hunt.Game.Step();
+        var again = hunt.World.FindObjectOfType<Game_Controller_GZ1>()!;
+        Assert.NotSame(first, again);
+        Assert.Same(patch, again.TerrainMesh[0].GetComponent<MeshLod>()!.Levels);
+        Assert.Same(square, again.TreeMesh[0].GetComponent<MeshLod>()!.Levels);
+        Assert.Same(trees, again.ForestTrees!.MainTexture);
+        // The scene's own objects are new: materials belong to the scene that made them.
+        Assert.NotSame(first.ForestTrees, again.ForestTrees);
+    }
+
     /// <summary>Every drawn object of the grounds built from <paramref name="content"/>, in creation order: its name, place and a hash of each mesh level.</summary>
     private static List<string> Scenery(HuntingGroundsContent content)
     {
