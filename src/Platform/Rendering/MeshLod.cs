@@ -58,7 +58,7 @@ public sealed class MeshLod : Component
     {
         if (_levels.Length == 0) return;
         _renderer ??= GetComponent<MeshRenderer>();
-        var camera = World.Rendering.MainCamera;
+        var camera = World.Rendering.ViewpointCamera;
         if (_renderer == null || camera == null) return;
         var (min, max) = FrustumCulling.TransformBounds(_finestBounds, Transform.LocalToWorld);
         float distance = ZoomedDistance(camera, FrustumCulling.DistanceToBox(camera.Transform.Position, min, max));
