@@ -10,25 +10,9 @@ namespace Desktop.Window;
 /// lookup start on worker threads before the window opens; everything touching OpenGL is made on the window's
 /// thread. Closed in the reverse order.
 /// </summary>
-internal sealed class WindowResources : IDisposable
+internal sealed record WindowResources(GpuResources Gpu, LitShaders Shaders, SkyRenderer Sky, MeshDrawer Drawer, Font Font, RaylibAudioBackend Audio)
+    : IDisposable
 {
-    private WindowResources(GpuResources gpu, LitShaders shaders, SkyRenderer sky, MeshDrawer drawer, Font font, RaylibAudioBackend audio)
-    {
-        Gpu = gpu;
-        Shaders = shaders;
-        Sky = sky;
-        Drawer = drawer;
-        Font = font;
-        Audio = audio;
-    }
-
-    public GpuResources Gpu { get; }
-    public LitShaders Shaders { get; }
-    public SkyRenderer Sky { get; }
-    public MeshDrawer Drawer { get; }
-    public Font Font { get; }
-    public RaylibAudioBackend Audio { get; }
-
     /// <summary>Starts what needs no window (the audio device, the font lookup); <see cref="Open"/> finishes once the window is up.</summary>
     public static (Task<RaylibAudioBackend> Audio, Task<string?> FontPath) StartEarly(Logger log) =>
         (Task.Run(() => new RaylibAudioBackend()), Task.Run(() => FontLoader.FindSansFont(log)));
