@@ -145,6 +145,7 @@ public partial class Gun : bulletRayHit, IKitWeapon
     protected override void LateUpdate()
     {
         Director.LateFrame();
+        Scope.FitViewToLens();
         World.App.ViewLabel = Director.Riding ? "bullet_camera" : Zooming ? "scoped" : "unscoped";
     }
 
