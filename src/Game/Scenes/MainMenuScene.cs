@@ -17,9 +17,13 @@ namespace Game.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
+    /// <summary>Starts the menu's content on worker threads; the build places it as each piece is ready.</summary>
+    public static object Prepare(World world) => MenuPreparation.Start(world);
+
     public static void Build(SceneBuilder b)
     {
-        var backdrop = MenuBackdrop.Build(b);
+        var prepared = b.Prepared as MenuPreparation ?? MenuPreparation.Start(b.World);
+        var backdrop = MenuBackdrop.Build(b, prepared.Textures, prepared.Ground);
 
         var click = b.Create(MenuClick.ObjectName).AddComponent<AudioSource>();
         click.Clip = GameSounds.UiClick;
@@ -34,7 +38,7 @@ public static class MainMenuScene
         var canvas = UiParts.Canvas("Menu Canvas");
         var settingsButton = MainPanelBuilder.Build(canvas, menu);
         var selection = LevelPanelBuilder.Build(canvas, backdrop, menu);
-        menu.EnvironmentSelection = EnvironmentPanelBuilder.Build(canvas, selection, b.World.Random.Seed);
+        menu.EnvironmentSelection = EnvironmentPanelBuilder.Build(canvas, selection, prepared.Textures.Environments);
         GunShopBuilder.Build(canvas, selection, menu);
         LoadingPanelBuilder.Build(canvas, menu);
         // Settings and dialogs open over every other panel.

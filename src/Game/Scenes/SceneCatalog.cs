@@ -30,7 +30,7 @@ public static class SceneCatalog
     public static void Register(SceneList list)
     {
         list.Add(Consent, ConsentScene.Build);
-        list.Add(Menu, MainMenuScene.Build);
+        list.Add(Menu, MainMenuScene.Build, MainMenuScene.Prepare);
         list.Add(Hunt, HuntScene.Build, HuntScene.Prepare);
         list.Add(SeasonComplete, SeasonCompleteScene.Build);
         list.Add(Credits, CreditsScene.Build);

@@ -24,16 +24,27 @@ public static class BackdropTerrain
     private const float SkylinePixels = 0.75f;
     private const float GroundPixels = 3f;
 
-    /// <summary>The ground under <paramref name="localEyes"/> (field-space points the cameras see from).</summary>
-    public static GameObject Build(HeightField field, Material ground, IReadOnlyList<Vector3> localEyes, float fieldOfViewDegrees)
+    /// <summary>The meadow's patches, placed under one object in the field's space.</summary>
+    public static GameObject Build(IReadOnlyList<MeshData> patches, Material ground)
     {
         var meadow = new GameObject("Meadow");
+        for (int i = 0; i < patches.Count; i++) Part("Meadow patch " + i, meadow.Transform, patches[i], ground, Vector3.Zero);
+        return meadow;
+    }
+
+    /// <summary>
+    /// Each patch's mesh at the level chosen for <paramref name="localEyes"/> (field-space points the cameras see
+    /// from): pure, so it runs on a worker thread.
+    /// </summary>
+    public static MeshData[] Choose(HeightField field, IReadOnlyList<Vector3> localEyes, float fieldOfViewDegrees)
+    {
         // The levels are chosen here, so the switch distances the patches carry are never used.
         var patches = TerrainPatches.Build(field, 4f, patchCells: PatchCells, levels: Levels, switchDistances: new float[Levels - 1]);
         int perRow = (field.Columns - 1) / PatchCells;
         var skyline = Skyline(field, localEyes, perRow);
         float pixelsPerRadian = ScreenRows / (fieldOfViewDegrees * MathUtil.Deg2Rad);
-        for (int i = 0; i < patches.Patches.Count; i++)
+        var chosen = new MeshData[patches.Patches.Count];
+        for (int i = 0; i < chosen.Length; i++)
         {
             var patch = patches.Patches[i];
             float distance = float.MaxValue;
@@ -41,9 +52,9 @@ public static class BackdropTerrain
             float allowed = (skyline[i] ? SkylinePixels : GroundPixels) * MathF.Max(distance, 1f) / pixelsPerRadian;
             int level = Levels - 1;
             while (level > 0 && HeightError(field, i % perRow * PatchCells, i / perRow * PatchCells, 1 << level) > allowed) level--;
-            Part("Meadow patch " + i, meadow.Transform, patch.Levels[level], ground, Vector3.Zero);
+            chosen[i] = patch.Levels[level];
         }
-        return meadow;
+        return chosen;
     }
 
     /// <summary>Which patches hold a point of the skyline, the highest outline seen from any eye in any direction.</summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Game.Scenes.Parts;
 using Platform.Core;
 using Platform.Rendering;
-using Platform.Rendering.Textures;
 using Platform.UI;
 
 namespace Game.Menus.Authoring;
@@ -12,17 +11,16 @@ public static class EnvironmentPanelBuilder
 {
     private static readonly Vector2 CardSize = new(250f, 330f);
 
-    public static GameObject Build(Canvas canvas, LevelSelection_PP selection, int seed)
+    public static GameObject Build(Canvas canvas, LevelSelection_PP selection, IReadOnlyList<Task<Texture>> pictures)
     {
         var panel = MenuUi.Panel("EnvironmentSelection", canvas, new Color(0.04f, 0.05f, 0.04f, 0.94f));
         selection.EnvirponmentPanel = panel.GameObject;
         MenuUi.Label("Title", panel, MenuUi.Top, new Vector2(0f, 30f), new Vector2(700f, 60f), "CHOOSE YOUR GROUND", MenuUi.HeadingSize, MenuUi.Accent, bold: true);
         MenuUi.Label("Hint", panel, MenuUi.Top, new Vector2(0f, 88f), new Vector2(700f, 30f), "Every level can be hunted in any of the four environments.", MenuUi.SmallSize, MenuUi.MutedText);
-        var settings = new TextureSettings(128, seed + 60);
-        Card(panel, 0, "FOREST", "Dense pines, soft light", GrassTexture.Generate(settings), () => selection.Environmen_Sel(true), selection);
-        Card(panel, 1, "DESERT", "Open dunes, long shots", SandTexture.Generate(settings), () => selection.Environmen_Sele(true), selection);
-        Card(panel, 2, "MOUNTAIN", "Rock and wind", RockTexture.Generate(settings), () => selection.Environmen_Sele_Mountain(true), selection);
-        Card(panel, 3, "SNOW", "Cold tracks in white", SnowTexture.Generate(settings), () => selection.Environmen_Sele_Snow(true), selection);
+        Card(panel, 0, "FOREST", "Dense pines, soft light", pictures[0].Result, () => selection.Environmen_Sel(true), selection);
+        Card(panel, 1, "DESERT", "Open dunes, long shots", pictures[1].Result, () => selection.Environmen_Sele(true), selection);
+        Card(panel, 2, "MOUNTAIN", "Rock and wind", pictures[2].Result, () => selection.Environmen_Sele_Mountain(true), selection);
+        Card(panel, 3, "SNOW", "Cold tracks in white", pictures[3].Result, () => selection.Environmen_Sele_Snow(true), selection);
         MenuUi.Button("Back", panel, MenuUi.TopLeft, new Vector2(24f, 18f), new Vector2(140f, 48f), "BACK", MenuUi.Neutral)
             .On(() => panel.GameObject.SetActive(false)).On(selection.backtoLevel);
         panel.GameObject.SetActive(false);

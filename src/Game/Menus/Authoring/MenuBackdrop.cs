@@ -19,9 +19,31 @@ public sealed class MenuBackdrop
 {
     public static readonly Vector3 Origin = new(0f, -40f, 200f);
 
-    private readonly HeightField _field;
+    private const float MainFieldOfView = 55f;
 
-    private MenuBackdrop(HeightField field) => _field = field;
+    private readonly HeightField _field;
+    private readonly IReadOnlyList<MeshData> _patches;
+
+    private MenuBackdrop(HeightField field, IReadOnlyList<MeshData> patches)
+    {
+        _field = field;
+        _patches = patches;
+    }
+
+    /// <summary>
+    /// The valley's ground: its height field and the meadow patches at the detail the menu's cameras need.
+    /// Pure and the same every run, so it is computed on a worker thread and kept by the world.
+    /// </summary>
+    public static MenuBackdrop ComputeGround()
+    {
+        var field = HeightField.Centered(600f, 600f, 120, 120, Height);
+        var bare = new MenuBackdrop(field, []);
+        return new MenuBackdrop(field, BackdropTerrain.Choose(field, bare.LocalEyes(bare.MainEye), MainFieldOfView));
+    }
+
+    // Where the main camera stands and what it looks at.
+    private Vector3 MainEye => Ground(4f, -22f) + new Vector3(0f, 2.3f, 0f);
+    private Vector3 MainTarget => Ground(-2f, 10f) + new Vector3(0f, 3.2f, 0f);
 
     /// <summary>The decor objects 0..7 in the order the main menu switches them.</summary>
     public List<GameObject> Live { get; } = new();
@@ -43,7 +65,15 @@ public sealed class MenuBackdrop
         return eyes;
     }
 
+    /// <summary>The valley dressed in the world's kept menu pictures.</summary>
     public static MenuBackdrop Build(SceneBuilder b)
+    {
+        var store = MenuContentStore.Of(b.World);
+        return Build(b, store.Textures(b.World.Random.Seed), store.Ground());
+    }
+
+    /// <summary>A new valley in the scene on <paramref name="ground"/> (from <see cref="ComputeGround"/>), dressed in <paramref name="textures"/>.</summary>
+    public static MenuBackdrop Build(SceneBuilder b, MenuTextures textures, Task<MenuBackdrop> ground)
     {
         var settings = b.World.Rendering.Settings;
         settings.Fog = true;
@@ -62,8 +92,9 @@ public sealed class MenuBackdrop
         light.Color = new Color(1f, 0.86f, 0.66f);
         light.Intensity = 1.05f;
 
-        var backdrop = new MenuBackdrop(HeightField.Centered(600f, 600f, 120, 120, Height));
-        backdrop.Author(b);
+        var computed = ground.Result;
+        var backdrop = new MenuBackdrop(computed._field, computed._patches);
+        backdrop.Author(b, textures);
         return backdrop;
     }
 
@@ -74,28 +105,27 @@ public sealed class MenuBackdrop
         return 0.6f * MathF.Sin(x * 0.09f) * MathF.Cos(z * 0.07f) + rise * (18f + 8f * MathF.Sin(x * 0.03f + z * 0.02f));
     }
 
-    private void Author(SceneBuilder b)
+    private void Author(SceneBuilder b, MenuTextures textures)
     {
-        int seed = b.World.Random.Seed;
         var camera = b.Create("Main Camera");
         camera.Tag = "MainCamera";
-        camera.Transform.Position = Ground(4f, -22f) + new Vector3(0f, 2.3f, 0f);
-        camera.Transform.LookAt(Ground(-2f, 10f) + new Vector3(0f, 3.2f, 0f));
+        camera.Transform.Position = MainEye;
+        camera.Transform.LookAt(MainTarget);
         var cam = camera.AddComponent<Camera>();
-        cam.FieldOfView = 55f;
+        cam.FieldOfView = MainFieldOfView;
         cam.FarClip = 700f;
         StillBackdropView.Split(cam);
         camera.AddComponent<Platform.Audio.AudioListener>();
         MainCamera = camera;
 
-        var grass = Lit("Meadow grass", Color.White, GrassTexture.Generate(new TextureSettings(256, seed + 40)));
-        var meadow = BackdropTerrain.Build(_field, grass, LocalEyes(camera.Transform.Position), cam.FieldOfView);
+        var grass = Lit("Meadow grass", Color.White, textures.Grass.Result);
+        var meadow = BackdropTerrain.Build(_patches, grass);
         meadow.Transform.Position = Origin;
         Live.Add(meadow);
 
         var forest = new GameObject("Forest");
-        var bark = Lit("Bark", Color.White, BarkTexture.Generate(new TextureSettings(128, seed + 41)));
-        var needles = Lit("Needles", Color.White, NoiseTexture.Generate(new TextureSettings(128, seed + 42), new Vector3(0.07f, 0.16f, 0.08f), new Vector3(0.2f, 0.36f, 0.16f), cells: 16, octaves: 3, name: "menu needles"));
+        var bark = Lit("Bark", Color.White, textures.Bark.Result);
+        var needles = Lit("Needles", Color.White, textures.Needles.Result);
         var trunk = MeshBuilder.Cylinder(0.3f, 0.18f, 4f, 8, capped: false, uvRepeatV: 3f, name: "menu trunk");
         var cone = MeshBuilder.Cone(2.2f, 4f, 10, capped: true, name: "menu foliage");
         var random = b.World.Random;
@@ -116,8 +146,8 @@ public sealed class MenuBackdrop
         Live.Add(Campfire());
         Live.Add(Grazer("Stag", Species.Stag, -4f, -4f, 120f));
         Live.Add(Grazer("Doe", Species.Deer, 6f, 2f, 230f));
-        Live.Add(Rocks(seed));
-        Live.Add(HuntingStand());
+        Live.Add(Rocks(textures.Rock.Result));
+        Live.Add(HuntingStand(textures.StandWood.Result));
     }
 
     private GameObject Herd()
@@ -154,10 +184,10 @@ public sealed class MenuBackdrop
         return StillBackdropView.Live(animal);
     }
 
-    private GameObject Rocks(int seed)
+    private GameObject Rocks(Texture texture)
     {
         var rocks = new GameObject("Rocks");
-        var rock = Lit("Rock", new Color(0.9f, 0.88f, 0.85f), RockTexture.Generate(new TextureSettings(128, seed + 44)));
+        var rock = Lit("Rock", new Color(0.9f, 0.88f, 0.85f), texture);
         var mesh = MeshBuilder.Sphere(1f, 12, 8, "menu rock");
         (float X, float Z, float S)[] spots = [(-12f, -4f, 1.4f), (-10f, -2f, 0.7f), (14f, 20f, 2.2f), (-3f, 30f, 1.1f), (20f, 2f, 1.6f)];
         foreach (var (x, z, s) in spots)
@@ -165,10 +195,10 @@ public sealed class MenuBackdrop
         return rocks;
     }
 
-    private GameObject HuntingStand()
+    private GameObject HuntingStand(Texture planks)
     {
         var stand = Node("Hunting stand", null, Ground(-15f, 22f));
-        var wood = Lit("Stand wood", new Color(0.5f, 0.34f, 0.2f), StripeTexture.Generate(new TextureSettings(64, 45), new Vector3(0.55f, 0.38f, 0.22f), new Vector3(0.4f, 0.26f, 0.14f), stripes: 5));
+        var wood = Lit("Stand wood", new Color(0.5f, 0.34f, 0.2f), planks);
         var post = MeshBuilder.Box(new Vector3(0.18f, 5f, 0.18f));
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
             Part("Post", stand.Transform, post, wood, new Vector3(x, 2.5f, z));
