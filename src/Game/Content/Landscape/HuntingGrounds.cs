@@ -25,7 +25,10 @@ public static class HuntingGrounds
 
     /// <summary>Terrain cells are 2 m; patches 64 m wide at five levels (2 m to 32 m cells).</summary>
     private const int Cells = 512;
+    /// <summary>Metres past which a terrain patch drops a level at the latest; smooth patches drop sooner, by their error.</summary>
     private static readonly float[] TerrainSwitch = [45f, 110f, 240f, 480f];
+    /// <summary>How large a terrain patch's error (height, shade or normal, <see cref="TerrainPatches.LevelErrors"/>) may look, in pixels of a 720-line view.</summary>
+    private const float TerrainErrorPixels = 2f;
     /// <summary>Zoomed metres past which a square of trees is drawn as cards.</summary>
     public static readonly float[] TreeSwitch = [95f];
     private static readonly float[] BrushSwitch = [40f];
@@ -118,7 +121,12 @@ public static class HuntingGrounds
         var built = new Lazy<TerrainPatches>(() => TerrainPatches.Build(field, LandscapeSkins.GroundTileMetres, shade(), PatchCells, Levels, TerrainSwitch));
         int count = (Cells / PatchCells) * (Cells / PatchCells);
         var levels = new MeshData[count][];
-        Parallel.For(0, count, i => levels[i] = MeshCache.Through(typeof(HuntingGrounds), $"terrain|{seed}|{Cells}|{PatchCells}|{Levels}|{i}", () => built.Value.Patches[i].Levels));
+        var errors = new float[count][];
+        Parallel.For(0, count, i =>
+        {
+            levels[i] = MeshCache.Through(typeof(HuntingGrounds), $"terrain|{seed}|{Cells}|{PatchCells}|{Levels}|{i}", () => built.Value.Patches[i].Levels);
+            errors[i] = TerrainPatches.LevelErrors(levels[i][0], PatchCells, Levels);
+        });
         for (int i = 0; i < count; i++)
         {
             var patch = b.Create($"Terrain patch {i}", terrain.Transform);
@@ -126,6 +134,8 @@ public static class HuntingGrounds
             renderer.SharedMaterial = controller.ForestTerrain;
             var lod = patch.AddComponent<MeshLod>();
             lod.SwitchDistances = TerrainSwitch;
+            lod.LevelErrors = errors[i];
+            lod.ErrorPixels = TerrainErrorPixels;
             lod.Levels = levels[i];
             renderer.Mesh = lod.Levels[0];
             controller.TerrainMesh.Add(renderer);
@@ -184,7 +194,7 @@ public static class HuntingGrounds
     private static void Plant(SceneBuilder b, Transform parent, string name, List<ForestPlanting.Plant> trees, VegetationMeshes meshes, Material material, List<Renderer> list, List<SceneryCopies> full)
     {
         var group = b.Create(name, parent);
-        var chunks = new ScatterChunks(name, 64f, TreeSwitch);
+        var chunks = new ScatterChunks(name, 64f, TreeSwitch, oneByOne: true);
         foreach (var tree in trees)
             chunks.Add(Placement(tree.Position, tree.Yaw, tree.Scale), meshes.Tree(tree.Kind), meshes.TreeCard(tree.Kind));
         list.AddRange(chunks.Build(group.Transform, material));
@@ -381,7 +391,7 @@ public static class HuntingGrounds
         var planting = new ForestPlanting(field, seed + 1000);
         var trees = planting.Trees(14f, 0.8f);
         var group = b.Create("Extra trees", extra.Transform);
-        var chunks = new ScatterChunks("Extra trees", 64f, TreeSwitch);
+        var chunks = new ScatterChunks("Extra trees", 64f, TreeSwitch, oneByOne: true);
         foreach (var tree in trees)
             if (tree.Kind != TreeKind.Dead) chunks.Add(Placement(tree.Position, tree.Yaw, tree.Scale * 0.85f), meshes.Tree(tree.Kind), meshes.TreeCard(tree.Kind));
         chunks.Build(group.Transform, controller.ForestTrees!);

@@ -10,6 +10,10 @@ namespace Game.Content.Landscape;
 /// ground, at each level of detail: the near meshes, then their cards. A square is one renderer with a
 /// <see cref="MeshLod"/>, so the frustum test and the level choice are per square, not per plant, and a
 /// square costs one draw. A square whose copies pass the 16-bit vertex limit is split.
+/// With <c>oneByOne</c> a square near enough for its finest level draws its copies one by one instead
+/// (<see cref="MeshLod.FinestStandIn"/>): each picks its own level by its own distance, so only the
+/// copies truly within the switch distance show their near mesh, not every copy of a square touching it,
+/// and equal meshes still go out as one instanced draw.
 /// </summary>
 public sealed class ScatterChunks
 {
@@ -19,16 +23,22 @@ public sealed class ScatterChunks
     private readonly float _chunkSize;
     private readonly float[] _switchDistances;
     private readonly float _hideBeyond;
+    private readonly bool _oneByOne;
+    private readonly Dictionary<(MeshData, int), MeshData> _scaledCards = new();
     private readonly SortedDictionary<(int, int), List<(MeshData[] Levels, Matrix4x4 Placement)>> _cells = new();
 
     /// <param name="switchDistances">Metres past which each coarser level is drawn (one fewer than the levels added).</param>
     /// <param name="hideBeyond">Metres past which a square is not drawn at all; 0 draws it at any distance.</param>
-    public ScatterChunks(string name, float chunkSize, float[] switchDistances, float hideBeyond = 0f)
+    /// <param name="oneByOne">Near squares draw their copies one by one, each at its own level (needs two levels or more).</param>
+    public ScatterChunks(string name, float chunkSize, float[] switchDistances, float hideBeyond = 0f, bool oneByOne = false)
     {
+        if (oneByOne && switchDistances.Length == 0)
+            throw new ArgumentException($"'{name}': copies drawn one by one need a coarser level for the merged square.", nameof(oneByOne));
         _name = name;
         _chunkSize = chunkSize;
         _switchDistances = switchDistances;
         _hideBeyond = hideBeyond;
+        _oneByOne = oneByOne;
     }
 
     public int Count { get; private set; }
@@ -87,17 +97,77 @@ public sealed class ScatterChunks
         {
             var (name, copies, start, end) = batches[i];
             var levels = new MeshData[levelCount];
-            for (int level = 0; level < levelCount; level++)
+            // Copies drawn one by one leave the merged finest level unused: the next one stands for its box.
+            for (int level = _oneByOne ? 1 : 0; level < levelCount; level++)
             {
                 var parts = new MeshPart[end - start];
                 for (int k = start; k < end; k++) parts[k - start] = new MeshPart(copies[k].Levels[level], copies[k].Placement);
                 levels[level] = MeshBuilder.Merge(parts, $"{name} lod{level}");
             }
+            if (_oneByOne) levels[0] = levels[1];
             baked[i] = levels;
         });
         var renderers = new List<Renderer>(batches.Count);
-        for (int i = 0; i < batches.Count; i++) renderers.Add(Place(batches[i].Name, parent, baked[i], material));
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var square = Place(batches[i].Name, parent, baked[i], material);
+            renderers.Add(square);
+            if (_oneByOne) square.GetComponent<MeshLod>()!.FinestStandIn = OneByOne(square.Transform, batches[i].Copies, batches[i].Start, batches[i].End, material, renderers);
+        }
         return renderers;
+    }
+
+    /// <summary>The copies of a square as objects of their own under one inactive holder, each with its levels.</summary>
+    private GameObject OneByOne(Transform square, List<(MeshData[] Levels, Matrix4x4 Placement)> copies, int start, int end, Material material, List<Renderer> renderers)
+    {
+        var holder = new GameObject("One by one");
+        holder.Transform.SetParent(square, worldPositionStays: false);
+        holder.SetActive(false);
+        for (int k = start; k < end; k++)
+        {
+            var (levels, placement) = copies[k];
+            Matrix4x4.Decompose(placement, out var scale, out var rotation, out var position);
+            var obj = new GameObject(levels[0].Name);
+            obj.Transform.SetParent(holder.Transform, worldPositionStays: false);
+            obj.Transform.LocalPosition = position;
+            obj.Transform.LocalRotation = rotation;
+            obj.Transform.LocalScale = scale;
+            var own = new MeshData[levels.Length];
+            for (int level = 0; level < levels.Length; level++) own[level] = levels[level].IsBillboard ? ScaledCard(levels[level], scale.X) : levels[level];
+            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer.Mesh = own[0];
+            renderer.SharedMaterial = material;
+            var lod = obj.AddComponent<MeshLod>();
+            lod.SwitchDistances = _switchDistances;
+            lod.HideBeyond = _hideBeyond;
+            lod.Levels = own;
+            renderers.Add(renderer);
+        }
+        return holder;
+    }
+
+    /// <summary>
+    /// A card for a copy placed at <paramref name="scale"/>: an object's scale reaches the card's height but not its
+    /// sideways offsets (the shader adds them after the object's transform), so they are stored scaled. Scales are
+    /// rounded to 5 %, so copies share a handful of cards and still draw as one instanced group each.
+    /// </summary>
+    private MeshData ScaledCard(MeshData card, float scale)
+    {
+        int step = (int)MathF.Round(scale * 20f);
+        if (_scaledCards.TryGetValue((card, step), out var scaled)) return scaled;
+        float s = step / 20f;
+        var colors = new Vector4[card.VertexCount];
+        var positions = new Vector3[card.VertexCount];
+        for (int i = 0; i < colors.Length; i++)
+        {
+            // The corner's own sideways position must match its offset, so the shader finds the card's axis.
+            float offset = Billboard.DecodeOffset(card.Colors![i].W) * s;
+            colors[i] = card.Colors[i] with { W = Billboard.EncodeOffset(offset) };
+            positions[i] = card.Positions[i] with { X = offset };
+        }
+        scaled = new MeshData($"{card.Name} x{step * 5}%", positions, card.Normals, card.Uvs, card.Indices, colors) { IsBillboard = true };
+        _scaledCards.Add((card, step), scaled);
+        return scaled;
     }
 
     private static bool Fits(int[] vertices, MeshData[] levels)
