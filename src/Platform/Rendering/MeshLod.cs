@@ -46,9 +46,10 @@ public sealed class MeshLod : Component
     /// <summary>The view height the pixel tolerances are stated for; a larger window keeps the same levels (they follow the view's angles).</summary>
     public const float ReferenceViewHeight = 720f;
 
-    /// <summary>An object whose own renderers draw level 0 in this renderer's place (the plants of a square one by
-    /// one, so each picks its level by its own distance): active only while level 0 is chosen and not hidden,
-    /// and this renderer is off meanwhile; <see cref="Levels"/>[0] then only gives the box the choice measures.</summary>
+    /// <summary>An object whose own renderers draw the finest <see cref="StandInLevels"/> levels in this renderer's place
+    /// (the plants of a square one by one, so each picks its level by its own distance): active only while one of
+    /// those levels is chosen and not hidden, and this renderer is off meanwhile; those <see cref="Levels"/> then
+    /// only give the box the choice measures.</summary>
     public GameObject? FinestStandIn
     {
         get => _standIn;
@@ -58,6 +59,9 @@ public sealed class MeshLod : Component
             _standInLevels = null;
         }
     }
+
+    /// <summary>How many of the finest levels <see cref="FinestStandIn"/> draws.</summary>
+    public int StandInLevels { get; set; } = 1;
 
     /// <summary>Zoomed metres past which the renderer is switched off altogether (ground cover); 0 never hides it.</summary>
     public float HideBeyond { get; set; }
@@ -111,7 +115,7 @@ public sealed class MeshLod : Component
         if (hide == Hidden && level == CurrentLevel) return;
         Hidden = hide;
         CurrentLevel = level;
-        bool standIn = FinestStandIn != null && level == 0;
+        bool standIn = FinestStandIn != null && level < StandInLevels;
         if (_renderer.Enabled != (!hide && !standIn)) _renderer.Enabled = !hide && !standIn;
         _renderer.Mesh = _levels[level];
         if (FinestStandIn == null || FinestStandIn.ActiveSelf == (standIn && !hide)) return;

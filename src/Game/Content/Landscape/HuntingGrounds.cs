@@ -29,9 +29,13 @@ public static class HuntingGrounds
     private static readonly float[] TerrainSwitch = [45f, 110f, 240f, 480f];
     /// <summary>How large a terrain patch's error (height, shade or normal, <see cref="TerrainPatches.LevelErrors"/>) may look, in pixels of a 720-line view.</summary>
     private const float TerrainErrorPixels = 2f;
-    /// <summary>Zoomed metres past which a square of trees is drawn as cards.</summary>
-    public static readonly float[] TreeSwitch = [95f];
-    private static readonly float[] BrushSwitch = [40f];
+    /// <summary>Zoomed metres past which a tree is drawn with fewer sides, then as a card.</summary>
+    public static readonly float[] TreeSwitch = [TreeMidBeyond, 95f];
+    private const float TreeMidBeyond = 40f;
+    /// <summary>Zoomed metres past which a bush is its card (each bush by its own distance).</summary>
+    private static readonly float[] BrushSwitch = [60f];
+    /// <summary>Zoomed metres past which grass tufts are not drawn (a tuft there is a few pixels; the ground's texture carries the grass).</summary>
+    private const float TuftsHideBeyond = 55f;
     private static readonly float[] RockSwitch = [140f];
     private static readonly Vector3 SunEuler = new(38f, 135f, 0f);
     private static Vector3 SunForward => Vector3.Transform(Vector3.UnitZ, Platform.Core.MathUtil.FromEuler(SunEuler));
@@ -194,9 +198,9 @@ public static class HuntingGrounds
     private static void Plant(SceneBuilder b, Transform parent, string name, List<ForestPlanting.Plant> trees, VegetationMeshes meshes, Material material, List<Renderer> list, List<SceneryCopies> full)
     {
         var group = b.Create(name, parent);
-        var chunks = new ScatterChunks(name, 64f, TreeSwitch, oneByOne: true);
+        var chunks = new ScatterChunks(name, 64f, TreeSwitch, oneByOne: 2);
         foreach (var tree in trees)
-            chunks.Add(Placement(tree.Position, tree.Yaw, tree.Scale), meshes.Tree(tree.Kind), meshes.TreeCard(tree.Kind));
+            chunks.Add(Placement(tree.Position, tree.Yaw, tree.Scale), meshes.Tree(tree.Kind), meshes.TreeMid(tree.Kind), meshes.TreeCard(tree.Kind));
         list.AddRange(chunks.Build(group.Transform, material));
         full.AddRange(chunks.FinestCopies(material));
     }
@@ -204,14 +208,15 @@ public static class HuntingGrounds
     private static void Brush(SceneBuilder b, Transform parent, ForestPlanting planting, VegetationMeshes meshes, Material material, List<Renderer> list, string name, float spacingScale, List<SceneryCopies> full)
     {
         var group = b.Create(name, parent);
-        var bushes = new ScatterChunks(name + " bushes", 64f, BrushSwitch, hideBeyond: 220f);
+        var bushes = new ScatterChunks(name + " bushes", 64f, BrushSwitch, hideBeyond: 220f, oneByOne: 1);
         foreach (var plant in planting.Brush(5f * spacingScale))
         {
             if (plant.Kind == TreeKind.Broadleaf) bushes.Add(Placement(plant.Position, plant.Yaw, plant.Scale), meshes.Bush, meshes.BushCard);
             else bushes.Add(Placement(plant.Position, plant.Yaw, plant.Scale), meshes.Fern, meshes.Fern);
         }
         list.AddRange(bushes.Build(group.Transform, material));
-        var tufts = new ScatterChunks(name + " tufts", 48f, [], hideBeyond: 70f);
+        // Small squares, so the tufts' cut-off follows the distance closely.
+        var tufts = new ScatterChunks(name + " tufts", 24f, [], hideBeyond: TuftsHideBeyond);
         foreach (var tuft in planting.Tufts(3.2f * spacingScale)) tufts.Add(Placement(tuft.Position, tuft.Yaw, tuft.Scale), meshes.Tuft);
         list.AddRange(tufts.Build(group.Transform, material));
         full.AddRange(bushes.FinestCopies(material));
@@ -391,9 +396,9 @@ public static class HuntingGrounds
         var planting = new ForestPlanting(field, seed + 1000);
         var trees = planting.Trees(14f, 0.8f);
         var group = b.Create("Extra trees", extra.Transform);
-        var chunks = new ScatterChunks("Extra trees", 64f, TreeSwitch, oneByOne: true);
+        var chunks = new ScatterChunks("Extra trees", 64f, TreeSwitch, oneByOne: 2);
         foreach (var tree in trees)
-            if (tree.Kind != TreeKind.Dead) chunks.Add(Placement(tree.Position, tree.Yaw, tree.Scale * 0.85f), meshes.Tree(tree.Kind), meshes.TreeCard(tree.Kind));
+            if (tree.Kind != TreeKind.Dead) chunks.Add(Placement(tree.Position, tree.Yaw, tree.Scale * 0.85f), meshes.Tree(tree.Kind), meshes.TreeMid(tree.Kind), meshes.TreeCard(tree.Kind));
         chunks.Build(group.Transform, controller.ForestTrees!);
         full.AddRange(chunks.FinestCopies(controller.ForestTrees!));
         extra.SetActive(false);

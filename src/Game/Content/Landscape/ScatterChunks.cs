@@ -10,7 +10,7 @@ namespace Game.Content.Landscape;
 /// ground, at each level of detail: the near meshes, then their cards. A square is one renderer with a
 /// <see cref="MeshLod"/>, so the frustum test and the level choice are per square, not per plant, and a
 /// square costs one draw. A square whose copies pass the 16-bit vertex limit is split.
-/// With <c>oneByOne</c> a square near enough for its finest level draws its copies one by one instead
+/// With <c>oneByOne</c> levels, a square near enough for one of its finest that many levels draws its copies one by one instead
 /// (<see cref="MeshLod.FinestStandIn"/>): each picks its own level by its own distance, so only the
 /// copies truly within the switch distance show their near mesh, not every copy of a square touching it,
 /// and equal meshes still go out as one instanced draw.
@@ -23,16 +23,17 @@ public sealed class ScatterChunks
     private readonly float _chunkSize;
     private readonly float[] _switchDistances;
     private readonly float _hideBeyond;
-    private readonly bool _oneByOne;
+    private readonly int _oneByOne;
     private readonly Dictionary<(MeshData, int), MeshData> _scaledCards = new();
     private readonly SortedDictionary<(int, int), List<(MeshData[] Levels, Matrix4x4 Placement)>> _cells = new();
 
     /// <param name="switchDistances">Metres past which each coarser level is drawn (one fewer than the levels added).</param>
     /// <param name="hideBeyond">Metres past which a square is not drawn at all; 0 draws it at any distance.</param>
-    /// <param name="oneByOne">Near squares draw their copies one by one, each at its own level (needs two levels or more).</param>
-    public ScatterChunks(string name, float chunkSize, float[] switchDistances, float hideBeyond = 0f, bool oneByOne = false)
+    /// <param name="oneByOne">How many of the finest levels near squares leave to their copies, drawn one by one, each at
+    /// its own level; the square merges only the coarser ones, so at least one level must be left to it (0: none one by one).</param>
+    public ScatterChunks(string name, float chunkSize, float[] switchDistances, float hideBeyond = 0f, int oneByOne = 0)
     {
-        if (oneByOne && switchDistances.Length == 0)
+        if (oneByOne < 0 || oneByOne > switchDistances.Length)
             throw new ArgumentException($"'{name}': copies drawn one by one need a coarser level for the merged square.", nameof(oneByOne));
         _name = name;
         _chunkSize = chunkSize;
@@ -97,14 +98,14 @@ public sealed class ScatterChunks
         {
             var (name, copies, start, end) = batches[i];
             var levels = new MeshData[levelCount];
-            // Copies drawn one by one leave the merged finest level unused: the next one stands for its box.
-            for (int level = _oneByOne ? 1 : 0; level < levelCount; level++)
+            // Levels the copies draw one by one are not merged: the first merged one stands for their box.
+            for (int level = _oneByOne; level < levelCount; level++)
             {
                 var parts = new MeshPart[end - start];
                 for (int k = start; k < end; k++) parts[k - start] = new MeshPart(copies[k].Levels[level], copies[k].Placement);
                 levels[level] = MeshBuilder.Merge(parts, $"{name} lod{level}");
             }
-            if (_oneByOne) levels[0] = levels[1];
+            for (int level = 0; level < _oneByOne; level++) levels[level] = levels[_oneByOne];
             baked[i] = levels;
         });
         var renderers = new List<Renderer>(batches.Count);
@@ -112,7 +113,10 @@ public sealed class ScatterChunks
         {
             var square = Place(batches[i].Name, parent, baked[i], material);
             renderers.Add(square);
-            if (_oneByOne) square.GetComponent<MeshLod>()!.FinestStandIn = OneByOne(square.Transform, batches[i].Copies, batches[i].Start, batches[i].End, material, renderers);
+            if (_oneByOne == 0) continue;
+            var lod = square.GetComponent<MeshLod>()!;
+            lod.StandInLevels = _oneByOne;
+            lod.FinestStandIn = OneByOne(square.Transform, batches[i].Copies, batches[i].Start, batches[i].End, material, renderers);
         }
         return renderers;
     }

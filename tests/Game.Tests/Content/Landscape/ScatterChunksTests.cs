@@ -18,7 +18,7 @@ public class ScatterChunksTests
         w.LoadScene("Grove", b =>
         {
             var meshes = new VegetationMeshes();
-            var chunks = new ScatterChunks("Grove", 400f, [95f], oneByOne: true);
+            var chunks = new ScatterChunks("Grove", 400f, [95f], oneByOne: 1);
             chunks.Add(Matrix4x4.CreateScale(1.2f) * Matrix4x4.CreateTranslation(10f, 0f, 10f), meshes.Conifer, meshes.ConiferCard);
             chunks.Add(Matrix4x4.CreateTranslation(10f, 0f, 310f), meshes.Conifer, meshes.ConiferCard);
             var renderers = chunks.Build(b.Create("Plants").Transform, new Material("Trees"));
