@@ -40,6 +40,20 @@ internal static unsafe class MeshUpload
         for (int i = 0; i < data.Indices.Length; i++) mesh.Indices[i] = (ushort)data.Indices[i];
 
         Raylib.UploadMesh(ref mesh, false);
+        // Drawing needs only the GL buffers; the CPU arrays would be a third copy of every mesh.
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        Raylib.MemFree(mesh.Indices);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
+        mesh.Indices = null;
         return mesh;
     }
+
+    /// <summary>Bytes the GL buffers of <paramref name="data"/> take: positions, normals, texture coordinates, colours, indices.</summary>
+    public static long GpuBytes(MeshData data) => (long)data.VertexCount * (3 + 3 + 2) * sizeof(float) + data.VertexCount * 4L + data.Indices.Length * (long)sizeof(ushort);
 }

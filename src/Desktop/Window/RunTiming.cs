@@ -3,13 +3,16 @@ namespace Desktop.Window;
 /// <summary>
 /// Frame times of a windowed run for <c>--bench</c>: the first frames (driver shader compiles, JIT
 /// warm-up) are left out as the bare reference program leaves them out, and the managed bytes the
-/// remaining frames allocated are counted, which should be none.
+/// remaining frames allocated are counted, which should be none. Frames are also kept by the view the
+/// scene said it showed (<c>AppServices.ViewLabel</c>: unscoped, scoped, the bullet camera), because one
+/// median over a hunt mixes views that cost very differently.
 /// </summary>
 internal sealed class RunTiming
 {
     private readonly bool _enabled;
     private readonly int _warmup;
     private readonly List<double> _frameMs;
+    private readonly Dictionary<string, List<double>> _byView = new();
     private int _frames;
     private long _allocatedAfterWarmup;
     private long _allocatedAtEnd = -1;
@@ -21,12 +24,25 @@ internal sealed class RunTiming
         _frameMs = new List<double>(enabled ? Math.Max(plannedFrames, 1024) : 0);
     }
 
-    public void FrameDone(double seconds)
+    public void FrameDone(double seconds, string view = "")
     {
         if (!_enabled) return;
         if (_frames == _warmup) _allocatedAfterWarmup = GC.GetAllocatedBytesForCurrentThread();
-        if (_frames >= _warmup) _frameMs.Add(seconds * 1000.0);
+        if (_frames >= _warmup)
+        {
+            _frameMs.Add(seconds * 1000.0);
+            if (view.Length > 0) ViewFrames(view).Add(seconds * 1000.0);
+        }
         _frames++;
+    }
+
+    private List<double> ViewFrames(string view)
+    {
+        if (_byView.TryGetValue(view, out var frames)) return frames;
+        // A new view is rare (a handful a run); its list is sized once so steady frames add without growing.
+        frames = new List<double>(_frameMs.Capacity);
+        _byView.Add(view, frames);
+        return frames;
     }
 
     /// <summary>Marks the end of the frame loop, so the exit report built afterwards is not counted as frame allocations.</summary>
@@ -41,6 +57,17 @@ internal sealed class RunTiming
         report["warmup_frames"] = Math.Min(_warmup, _frames);
         report["draw_calls"] = drawCalls;
         report["triangles"] = triangles;
+        if (_byView.Count > 0)
+        {
+            var views = new SortedDictionary<string, object>(StringComparer.Ordinal);
+            foreach (var (view, frames) in _byView)
+            {
+                var figures = new Dictionary<string, object> { ["frames"] = frames.Count };
+                FrameStats.AddTo(figures, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frames));
+                views[view] = figures;
+            }
+            report["views"] = views;
+        }
         if (_frameMs.Count > 1)
             report["managed_bytes_per_frame"] = ((_allocatedAtEnd >= 0 ? _allocatedAtEnd : GC.GetAllocatedBytesForCurrentThread()) - _allocatedAfterWarmup) / (_frameMs.Count - 1);
     }

@@ -113,10 +113,11 @@ public static class WindowHost
                 world.App.ScreenHeight = height;
                 world.UI.ScreenSize = new System.Numerics.Vector2(width, height);
                 world.Step(dt);
+                gpu.ReleaseUnused();
                 session.FrameShown();
                 audio.Poll();
                 frame++;
-                timing.FrameDone(clock.Elapsed.TotalSeconds - now);
+                timing.FrameDone(clock.Elapsed.TotalSeconds - now, world.App.ViewLabel);
             }
             timing.Finish();
             world.Host = null;

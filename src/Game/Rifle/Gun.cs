@@ -142,7 +142,12 @@ public partial class Gun : bulletRayHit, IKitWeapon
         if (audiosource != null) audiosource.Pitch = Math.Max(World.Time.TimeScale, 0.5f);
     }
 
-    protected override void LateUpdate() => Director.LateFrame();
+    protected override void LateUpdate()
+    {
+        Director.LateFrame();
+        Scope.FitViewToLens();
+        World.App.ViewLabel = Director.Riding ? "bullet_camera" : Zooming ? "scoped" : "unscoped";
+    }
 
     // ---- requests ----------------------------------------------------------------------------------
     /// <summary>Fires when allowed: active, past the fire rate and ready.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Game.Rifle;
 
 /// <summary>
@@ -123,4 +125,30 @@ internal sealed class RifleScope
             camera.FieldOfView += (z - camera.FieldOfView) / 10f;
         }
     }
+
+    /// <summary>
+    /// Late each frame: while the lens overlay shows, the player's camera draws only the columns the lens
+    /// covers, at full height and centred, so the picture inside the lens is exactly the one a full-screen
+    /// view would give (the vertical field of view spans the same pixels) while the black bars beside it
+    /// cost nothing and the camera culls to the narrower view. Otherwise the camera fills the screen.
+    /// </summary>
+    public void FitViewToLens()
+    {
+        var g = _gun;
+        var camera = g.NormalCamera;
+        if (camera == null) return;
+        var view = FullScreen;
+        var lens = g.crossHairOwnUse;
+        float screenWidth = g.GameWorld.App.ScreenWidth;
+        if (lens != null && lens.GameObject.ActiveInHierarchy && screenWidth > 0f)
+        {
+            // A pixel of margin each side, so no seam opens between the bars and the picture.
+            float columns = MathF.Min(lens.RectTransform.GetScreenRect().Width + 2f, screenWidth);
+            float left = MathF.Floor((screenWidth - columns) * 0.5f) / screenWidth;
+            view = new Vector4(left, 0f, 1f - 2f * left, 1f);
+        }
+        if (camera.Viewport != view) camera.Viewport = view;
+    }
+
+    private static readonly Vector4 FullScreen = new(0f, 0f, 1f, 1f);
 }

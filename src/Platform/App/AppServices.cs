@@ -37,6 +37,10 @@ public sealed class AppServices
     /// <summary>This build is a desktop build, never a phone.</summary>
     public bool IsMobile => false;
 
+    /// <summary>What the player looks through this frame (a scene's own short name, such as "scoped"), so
+    /// frame-time figures can be split by view; empty when the scene does not say.</summary>
+    public string ViewLabel { get; set; } = "";
+
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
 

@@ -28,6 +28,10 @@ public sealed class BlobShadow : Component
     /// <summary>Metres across the disc's half width and half length (animals are longer than wide).</summary>
     public Vector2 Radii { get; set; } = new(0.6f, 1.0f);
 
+    /// <summary>The disc's layer: the ground's (0) by default, not its object's, so a camera that draws only the
+    /// object's layer (the thermal view of the animals) does not draw a dark disc through the terrain.</summary>
+    public int DiscLayer { get; set; }
+
     /// <summary>How dark the centre is, 0..1.</summary>
     public float Strength { get; set; } = 0.55f;
 
@@ -38,7 +42,7 @@ public sealed class BlobShadow : Component
     {
         if (Ground == null) _terrain = World.FindObjectOfType<TerrainCollider>();
         _material = new Material("Blob Shadow", ShaderKind.Transparent) { MainTexture = s_falloff.Value, Color = new Color(0f, 0f, 0f, Strength) };
-        _disc = new GameObject("Blob Shadow") { Layer = GameObject.Layer };
+        _disc = new GameObject("Blob Shadow") { Layer = DiscLayer };
         var renderer = _disc.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshBuilder.Plane(2f, 2f, 1, 1, 1f, "blob-shadow");
         renderer.SharedMaterial = _material;

@@ -99,13 +99,13 @@ public sealed class MeshLod : Component
 
     protected override void LateUpdate() => Choose();
 
-    /// <summary>Picks the level for where the main camera is now (each late frame; a stand-in's copies right as it appears,
+    /// <summary>Picks the level for where the viewpoint camera is now (each late frame; a stand-in's copies right as it appears,
     /// since objects switched on during the late callbacks get theirs only from the next frame).</summary>
     public void Choose()
     {
         if (_levels.Length == 0) return;
         _renderer ??= GetComponent<MeshRenderer>();
-        var camera = World.Rendering.MainCamera;
+        var camera = World.Rendering.ViewpointCamera;
         if (_renderer == null || camera == null) return;
         var (min, max) = FrustumCulling.TransformBounds(_finestBounds, Transform.LocalToWorld);
         float distance = ZoomedDistance(camera, FrustumCulling.DistanceToBox(camera.Transform.Position, min, max));

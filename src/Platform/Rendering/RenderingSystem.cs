@@ -42,6 +42,26 @@ public sealed class RenderingSystem : IWorldSystem
         }
     }
 
+    /// <summary>The camera the player is looking through: the main camera, else (while another camera has taken
+    /// over the view, such as one riding a bullet) the first-drawn enabled camera that clears the screen. What
+    /// follows the eye (levels of detail, weather) follows this one, so a view that replaced the main camera
+    /// is not drawn at the detail chosen for where the main camera was left.</summary>
+    public Camera? ViewpointCamera
+    {
+        get
+        {
+            var main = MainCamera;
+            if (main != null) return main;
+            Camera? first = null;
+            foreach (var c in _cameras)
+            {
+                if (c.ClearFlags is not (CameraClearFlags.Skybox or CameraClearFlags.SolidColor)) continue;
+                if (first == null || c.Depth < first.Depth) first = c;
+            }
+            return first;
+        }
+    }
+
     /// <summary>The first enabled directional light, the sun of the lit shader.</summary>
     public Light? Sun
     {

@@ -26,6 +26,8 @@ public class BulletCameraModeTests
         Assert.True(meadow.Shoot(stag, HitZone.Heart, range: 20f, budgetFrames: 1200), "the stag's heart never came into the scope");
 
         Assert.Equal(rides, meadow.BulletCameraRan);
+        Assert.Contains("scoped", meadow.ViewsSeen);
+        Assert.Equal(rides, meadow.ViewsSeen.Contains("bullet_camera"));
         Assert.Equal(skip, meadow.BackInScopeAfterSkip);
         Assert.Equal(150, Prefs.GetInt(PrefKeys.Coins));
         Assert.Equal("HEART SHOT", meadow.Parts.Rig.HitText.Value);

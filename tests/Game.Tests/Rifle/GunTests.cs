@@ -229,5 +229,37 @@ public class GunTests
         Assert.False(gun.Zooming);
         Assert.False(overlay.ActiveSelf);
         Assert.True(f.Parts.GunCamera.Enabled);
+        Assert.Equal(new System.Numerics.Vector4(0f, 0f, 1f, 1f), f.Parts.MainCamera.Viewport);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 1000)] // taller than wide: the lens is wider than the screen, which it fills
+    public void Behind_the_lens_the_camera_draws_only_the_lens_columns_and_sees_what_the_full_screen_would(int width, int height)
+    {
+        using var f = new RifleFixture();
+        f.World.World.App.ScreenWidth = width;
+        f.World.World.App.ScreenHeight = height;
+        f.World.World.UI.ScreenSize = new System.Numerics.Vector2(width, height);
+        var camera = f.Parts.MainCamera;
+        f.World.Step(30);
+        f.Gun.ZoomToggle();
+        f.World.Step(40);
+        Assert.True(f.Parts.ScopeOverlay.GameObject.ActiveSelf);
+
+        var lens = f.Parts.ScopeOverlay.RectTransform.GetScreenRect();
+        var view = camera.Viewport;
+        Assert.Equal(0f, view.Y);
+        Assert.Equal(1f, view.W);
+        Assert.Equal(1f, view.X * 2f + view.Z, 4);
+        Assert.InRange(view.Z * width, MathF.Min(lens.Width, width), MathF.Min(lens.Width + 4f, width));
+
+        // Points inside the lens look along the rays a full-screen camera would give them.
+        var inside = new[] { new System.Numerics.Vector3(width * 0.5f, height * 0.5f, 10f), new System.Numerics.Vector3(lens.X + 3f, lens.Y + lens.Height * 0.3f, 50f) };
+        var lensRays = inside.Select(p => camera.ScreenToWorldPoint(p)).ToArray();
+        camera.Viewport = new System.Numerics.Vector4(0f, 0f, 1f, 1f);
+        for (int i = 0; i < inside.Length; i++)
+            Assert.True(System.Numerics.Vector3.Distance(lensRays[i], camera.ScreenToWorldPoint(inside[i])) < 1e-3f, $"point {inside[i]} moved");
     }
 }

@@ -47,6 +47,9 @@ internal sealed class MeadowMarksman
     /// <summary>Whether the follow camera showed during the last shot.</summary>
     public bool BulletCameraRan { get; private set; }
 
+    /// <summary>The views the game reported while the last shot was lined up and flown (for split frame figures).</summary>
+    public HashSet<string> ViewsSeen { get; } = new();
+
     /// <summary>Whether the aim probe's zone label or distance showed over the bullet camera's picture during the last shot.</summary>
     public bool AimTextsOverBulletCamera { get; private set; }
 
@@ -81,6 +84,7 @@ internal sealed class MeadowMarksman
         var gun = rig.Gun;
         string tag = zone.ToString();
         BulletCameraRan = false;
+        ViewsSeen.Clear();
         AimTextsOverBulletCamera = false;
         BackInScopeAfterSkip = false;
         bool skipped = false;
@@ -116,6 +120,7 @@ internal sealed class MeadowMarksman
                 }
                 _gw.Step();
                 BulletCameraRan |= rig.FollowCamera.Enabled;
+                ViewsSeen.Add(_gw.World.App.ViewLabel);
                 if (SkipRide && !skipped && rig.FollowCamera.Enabled)
                 {
                     skipped = true;

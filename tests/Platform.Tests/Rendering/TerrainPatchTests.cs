@@ -157,4 +157,37 @@ public class TerrainPatchTests
         test.Step();
         Assert.Equal(2, lod.CurrentLevel);
     }
+
+    [Fact]
+    public void Mesh_lod_follows_the_camera_that_took_over_the_view_while_the_main_camera_is_off()
+    {
+        using var test = new TestWorld();
+        var patch = TerrainPatches.Build(Hills(), 4f, patchCells: 8, levels: 3).Patches[0];
+        var main = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        var overlay = new GameObject("Rifle Camera").AddComponent<Camera>();
+        overlay.ClearFlags = CameraClearFlags.DepthOnly;
+        overlay.Depth = 1f;
+        overlay.Transform.Position = new Vector3(-32f, 0f, -32f - 300f);
+        var rider = new GameObject("Bullet Camera").AddComponent<Camera>();
+        rider.Enabled = false;
+        var ground = new GameObject("Patch");
+        var renderer = ground.AddComponent<MeshRenderer>();
+        ground.AddComponent<MeshLod>().Levels = patch.Levels;
+        main.Transform.Position = new Vector3(-32f, 0f, -32f - 300f);
+        test.Step();
+        Assert.Same(patch.Levels[2], renderer.Mesh);
+
+        // The ride: the main camera is switched off and the rider flies up to the patch.
+        main.Enabled = false;
+        rider.Enabled = true;
+        rider.Transform.Position = new Vector3(-32f, 0f, -32f - 20f);
+        test.Step();
+        Assert.Same(rider, test.World.Rendering.ViewpointCamera);
+        Assert.Same(patch.Levels[0], renderer.Mesh);
+
+        main.Enabled = true;
+        rider.Enabled = false;
+        test.Step();
+        Assert.Same(patch.Levels[2], renderer.Mesh);
+    }
 }

@@ -39,4 +39,19 @@ public sealed class AnimalShadowTests
         // The live animal's disc goes with it, so no shadow stays behind under nothing.
         Assert.True(shadow.Disc.IsDestroyed || !shadow.Disc.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_thermal_view_that_sees_only_animals_does_not_draw_their_shadow()
+    {
+        using var test = new GameTestWorld();
+        var live = AnimalCases.Spawn(Species.Deer, Vector3.Zero);
+        foreach (var part in live.GameObject.GetComponentsInChildren<Platform.Core.Transform>()) part.GameObject.Layer = Game.Scenes.Hunt.HuntAnimals.AnimalLayer;
+        test.Step(2);
+
+        var thermal = new Platform.Core.GameObject("thermal").AddComponent<Camera>();
+        thermal.CullingMask = 1 << Game.Scenes.Hunt.HuntAnimals.AnimalLayer;
+        var disc = live.GetComponent<BlobShadow>()!.Disc!;
+        Assert.False(thermal.Sees(disc.Layer), $"disc on layer {disc.Layer}");
+        Assert.True(new Platform.Core.GameObject("eye").AddComponent<Camera>().Sees(disc.Layer), "the player's camera must still see the shadow");
+    }
 }

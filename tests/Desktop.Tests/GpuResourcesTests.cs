@@ -1,0 +1,60 @@
+using System.Runtime.CompilerServices;
+using Desktop.Rendering;
+using Platform.Rendering.Meshes;
+using Raylib_cs;
+using PlatformTexture = Platform.Rendering.Texture;
+
+namespace Desktop.Tests;
+
+/// <summary>GPU copies live as long as the game holds their sources: a replaced scene's meshes and textures
+/// are freed, the ones still held stay. Runs a real GL context in this process under Xvfb.</summary>
+public sealed class GpuResourcesTests
+{
+    [XvfbFact]
+    public void Copies_of_meshes_and_textures_the_game_let_go_of_are_freed_and_held_ones_stay()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(64, 64, "gpu-resources-test");
+        Assert.True(Raylib.IsWindowReady(), "no GL window under the test display");
+        try
+        {
+            using var gpu = new GpuResources();
+            var kept = MeshBuilder.Box(System.Numerics.Vector3.One);
+            var keptTexture = new PlatformTexture(4, 4, "kept");
+            var keptMesh = gpu.Mesh(kept);
+            gpu.Texture(keptTexture);
+            UploadThrowaways(gpu, 20);
+            Assert.Equal(21, gpu.MeshCount);
+            Assert.Equal(21, gpu.TextureCount);
+
+            // The level is replaced: nothing holds its meshes any more.
+            for (int i = 0; i < 5 && gpu.MeshCount > 1; i++)
+            {
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                gpu.ReleaseUnused();
+            }
+
+            Assert.Equal(1, gpu.MeshCount);
+            Assert.Equal(1, gpu.TextureCount);
+            Assert.Equal(keptMesh.VaoId, gpu.Mesh(kept).VaoId);
+            Assert.Equal(1, gpu.MeshCount);
+            GC.KeepAlive(keptTexture);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    // Not inlined, so no local of the caller's frame keeps a throwaway alive.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void UploadThrowaways(GpuResources gpu, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            gpu.Mesh(MeshBuilder.Box(new System.Numerics.Vector3(1f + i, 1f, 1f)));
+            gpu.Texture(new PlatformTexture(8, 8, $"level texture {i}"));
+        }
+    }
+}
