@@ -1,6 +1,8 @@
 #version 330
 // Lit surface: diffuse texture x material colour x vertex colour, lit by a directional sun plus a
 // sky/ground hemisphere ambient (unless unlit), then exponential-squared fog by distance from the eye.
+// Built with CUTOUT for alpha-tested surfaces; without it no fragment is ever dropped, which lets the
+// driver test depth before shading.
 
 in vec3 fragWorldPos;
 in vec2 fragTexCoord;
@@ -14,7 +16,9 @@ uniform vec3 skyAmbient;
 uniform vec3 groundAmbient;
 uniform int fogEnabled;
 uniform float fogDensity;
-uniform float alphaCutoff;   // fragments with alpha below this are dropped (0 keeps all)
+#ifdef CUTOUT
+uniform float alphaCutoff;   // fragments with alpha below this are dropped
+#endif
 uniform int unlit;           // 1: colour and texture only (emissive things), still fogged
 uniform float reflectivity;  // 0..1: share of the sky mirrored (water), most at grazing angles
 uniform sampler2D reflectionStrip; // six faces stacked; each side face runs from straight up to straight down
@@ -27,7 +31,9 @@ out vec4 finalColor;
 void main()
 {
     vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+#ifdef CUTOUT
     if (albedo.a < alphaCutoff) discard;
+#endif
 
     vec3 color = albedo.rgb;
     if (unlit == 0)
@@ -73,7 +79,8 @@ void main()
         vec3 toFragment = fragWorldPos - viewPos;
         float dist = length(toFragment);
         float clear = exp(-(fogDensity * dist) * (fogDensity * dist));
-        color = mix(fogColorToward(toFragment), color, clear);
+        // Near surfaces take no visible fog; they skip the fog colour (most of the screen is near ground).
+        if (clear < 0.998) color = mix(fogColorToward(toFragment), color, clear);
     }
     finalColor = vec4(color, alpha);
 }

@@ -53,8 +53,11 @@ void main()
     else
     {
 #ifdef INSTANCED
-        // Instances may be scaled unevenly (taller trees), so normals need the inverse transpose.
-        fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+        // Instances may be scaled unevenly (taller trees), so normals need the inverse transpose. For a
+        // rotation times a scale, that is the matrix with each column divided by its squared length
+        // (the fragment shader normalizes), far cheaper per vertex than a general inverse.
+        mat3 m = mat3(instanceTransform);
+        fragNormal = m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])));
 #else
         fragNormal = mat3(matNormal) * vertexNormal;
 #endif

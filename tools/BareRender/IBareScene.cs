@@ -18,7 +18,7 @@ internal interface IBareScene : IDisposable
     /// <summary>How many of them the last frame skipped because they were outside the view.</summary>
     int Culled { get; }
 
-    /// <summary>Issues the frame's draws (inside the 3D pass, after the sky) for the camera drawn with;
+    /// <summary>Issues the frame's draws (inside the 3D pass, before the sky) for the camera drawn with;
     /// <paramref name="shaders"/> takes per-material surface settings.</summary>
     void Draw(MeshDrawer drawer, LitShaders shaders, in ViewCamera camera, float aspect);
 }

@@ -64,12 +64,13 @@ for (int frame = 0; frame < options.Frames && !Raylib.WindowShouldClose(); frame
 
     var camera = options.Camera is { } view ? scene.Camera with { Position = view.Eye, Target = view.Target } : scene.Camera;
     WorldPass.Begin(camera, aspect);
-    sky.Draw(camera, aspect, scene.Lighting);
-    drawer.CountExternalDraw();
     shaders.Apply(scene.Lighting, camera.Position);
     drawer.BeginPass(camera.View(), camera.Projection(aspect));
     scene.Draw(drawer, shaders, camera, aspect);
     drawer.EndPass();
+    // After the meshes, as the game draws it: only the pixels they left open run the sky shader.
+    sky.Draw(camera, aspect, scene.Lighting);
+    drawer.CountExternalDraw();
     WorldPass.End();
     drawCalls = drawer.DrawCalls;
     triangles = drawer.Triangles;

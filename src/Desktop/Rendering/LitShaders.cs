@@ -6,14 +6,25 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// The lit shader in its two builds from one source: <see cref="Single"/> for DrawMesh and
-/// <see cref="Instanced"/> (lit.vs with INSTANCED) for DrawMeshInstanced. Both use lit.fs, so lighting
-/// and fog are the same code.
+/// The lit shader in four builds from one source: for DrawMesh and for DrawMeshInstanced (lit.vs with
+/// INSTANCED), each opaque and cut-out (lit.fs with CUTOUT). Only the cut-out builds can drop fragments;
+/// a shader that can is shaded before its depth test on a software driver, so opaque surfaces use the
+/// build without it and hidden fragments of theirs are skipped unshaded. All four share lighting and fog.
+/// <para>
+/// The surface (tiling, unlit, mirror, cut-off) is held here and sent to a build only when a draw is about
+/// to use it (<see cref="Use"/>), so switching materials costs one build's uniforms, not four.
+/// </para>
 /// </summary>
-public sealed unsafe class LitShaders : IDisposable
+public sealed class LitShaders : IDisposable
 {
-    private readonly LitUniforms _singleUniforms;
-    private readonly LitUniforms _instancedUniforms;
+    private const int Builds = 4;
+    private const int InstancedBit = 1;
+    private const int CutoutBit = 2;
+
+    private readonly Shader[] _shaders;
+    private readonly LitUniforms[] _uniforms;
+    private readonly int[] _sentSurface = new int[Builds];
+    private int _surface;
     private Vector2 _tiling = new(float.NaN);
     private bool _unlit;
     private float _reflectivity = float.NaN;
@@ -23,43 +34,59 @@ public sealed unsafe class LitShaders : IDisposable
     /// <summary>The texture unit the mirrored sky strip is bound to (unit 0 holds the surface texture).</summary>
     public const int ReflectionStripUnit = 1;
 
-    private LitShaders(Shader single, Shader instanced)
+    private LitShaders(Shader[] shaders)
     {
-        Single = single;
-        Instanced = instanced;
-        _singleUniforms = new LitUniforms(single);
-        _instancedUniforms = new LitUniforms(instanced);
+        _shaders = shaders;
+        _uniforms = new LitUniforms[Builds];
+        for (int i = 0; i < Builds; i++) _uniforms[i] = new LitUniforms(shaders[i]);
+        Array.Fill(_sentSurface, -1);
     }
 
-    public Shader Single { get; }
-    public Shader Instanced { get; }
+    /// <summary>The build <see cref="Use"/> picks for a draw: instanced or not, cut-out when the current cut-off is above 0.</summary>
+    public int BuildFor(bool instanced) => (instanced ? InstancedBit : 0) | (_cutoff > 0f ? CutoutBit : 0);
 
-    /// <summary>False when a variant fell back to raylib's default shader (the error is in the log).</summary>
-    public bool Loaded => !ShaderFiles.IsFallback(Single) && !ShaderFiles.IsFallback(Instanced);
+    public Shader Build(int build) => _shaders[build];
+
+    public static int BuildCount => Builds;
+
+    public static bool IsInstanced(int build) => (build & InstancedBit) != 0;
+
+    /// <summary>False when a build fell back to raylib's default shader (the error is in the log).</summary>
+    public bool Loaded => Array.TrueForAll(_shaders, s => !ShaderFiles.IsFallback(s));
 
     public static LitShaders Load(string directory, Logger log)
     {
-        var single = ShaderFiles.Load(directory, "lit.vs", "lit.fs", log);
-        var instanced = ShaderFiles.Load(directory, "lit.vs", "lit.fs", log, "INSTANCED");
-        if (!ShaderFiles.IsFallback(instanced))
+        var shaders = new Shader[Builds];
+        for (int build = 0; build < Builds; build++)
         {
-            // DrawMeshInstanced binds the per-instance matrices to the attribute at the model-matrix slot.
-            instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced, "instanceTransform");
+            string[] defines = (build & (InstancedBit | CutoutBit)) switch
+            {
+                InstancedBit => ["INSTANCED"],
+                CutoutBit => ["CUTOUT"],
+                InstancedBit | CutoutBit => ["INSTANCED", "CUTOUT"],
+                _ => [],
+            };
+            var shader = ShaderFiles.Load(directory, "lit.vs", "lit.fs", log, defines);
+            if (IsInstanced(build) && !ShaderFiles.IsFallback(shader))
+            {
+                // DrawMeshInstanced binds the per-instance matrices to the attribute at the model-matrix slot.
+                unsafe { shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform"); }
+            }
+            shaders[build] = shader;
         }
-        var shaders = new LitShaders(single, instanced);
-        shaders.SetAlphaCutoff(0f);
-        shaders.SetSurface(Vector2.One, unlit: false);
-        return shaders;
+        var lit = new LitShaders(shaders);
+        lit.SetAlphaCutoff(0f);
+        lit.SetSurface(Vector2.One, unlit: false);
+        return lit;
     }
 
-    /// <summary>Per-frame sun, ambient, fog and eye position for both variants.</summary>
+    /// <summary>Per-frame sun, ambient, fog and eye position for every build.</summary>
     public void Apply(SceneLighting lighting, Vector3 eye)
     {
-        _singleUniforms.Apply(Single, lighting, eye);
-        _instancedUniforms.Apply(Instanced, lighting, eye);
+        for (int i = 0; i < Builds; i++) _uniforms[i].Apply(_shaders[i], lighting, eye);
     }
 
-    /// <summary>The surface of the draws that follow (both variants); unchanged values cost nothing.</summary>
+    /// <summary>The surface of the draws that follow; unchanged values cost nothing.</summary>
     public void SetSurface(Vector2 tiling, bool unlit, float reflectivity = 0f, float stripStrength = 0f)
     {
         if (tiling == _tiling && unlit == _unlit && reflectivity == _reflectivity && stripStrength == _stripStrength) return;
@@ -67,22 +94,31 @@ public sealed unsafe class LitShaders : IDisposable
         _unlit = unlit;
         _reflectivity = reflectivity;
         _stripStrength = stripStrength;
-        _singleUniforms.SetSurface(Single, tiling, unlit, reflectivity, stripStrength);
-        _instancedUniforms.SetSurface(Instanced, tiling, unlit, reflectivity, stripStrength);
+        _surface++;
     }
 
-    /// <summary>Alpha-tested cut-outs (leaves, grass cards) use a cut-off around 0.5; 0 keeps every fragment.</summary>
+    /// <summary>Alpha-tested cut-outs (leaves, grass cards) use a cut-off around 0.5; 0 keeps every fragment
+    /// and draws with an opaque build.</summary>
     public void SetAlphaCutoff(float cutoff)
     {
         if (cutoff == _cutoff) return;
         _cutoff = cutoff;
-        _singleUniforms.SetAlphaCutoff(Single, cutoff);
-        _instancedUniforms.SetAlphaCutoff(Instanced, cutoff);
+        _surface++;
+    }
+
+    /// <summary>Brings <paramref name="build"/> up to the current surface before a draw with it.
+    /// Sending uniforms switches programs, so the caller binds its program afterwards.</summary>
+    public void Use(int build)
+    {
+        if (_sentSurface[build] == _surface) return;
+        _sentSurface[build] = _surface;
+        var shader = _shaders[build];
+        _uniforms[build].SetSurface(shader, _tiling, _unlit, _reflectivity, _stripStrength);
+        if ((build & CutoutBit) != 0) _uniforms[build].SetAlphaCutoff(shader, _cutoff);
     }
 
     public void Dispose()
     {
-        ShaderFiles.Unload(Single);
-        ShaderFiles.Unload(Instanced);
+        foreach (var shader in _shaders) ShaderFiles.Unload(shader);
     }
 }

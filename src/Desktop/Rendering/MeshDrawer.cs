@@ -22,8 +22,8 @@ public sealed unsafe class MeshDrawer : IDisposable
     private const int GlFloat = 0x1406;
     private const int MatrixBytes = 16 * sizeof(float);
 
-    private readonly ShaderSlots _single;
-    private readonly ShaderSlots _instanced;
+    private readonly LitShaders _shaders;
+    private readonly ShaderSlots[] _builds;
     private Matrix4x4 _viewProjection = Matrix4x4.Identity;
     private uint _boundTexture;
     private uint _boundStrip;
@@ -43,8 +43,9 @@ public sealed unsafe class MeshDrawer : IDisposable
 
     public MeshDrawer(LitShaders shaders)
     {
-        _single = new ShaderSlots(shaders.Single);
-        _instanced = new ShaderSlots(shaders.Instanced);
+        _shaders = shaders;
+        _builds = new ShaderSlots[LitShaders.BuildCount];
+        for (int i = 0; i < _builds.Length; i++) _builds[i] = new ShaderSlots(shaders.Build(i));
     }
 
     /// <summary>Draw calls issued through this drawer since the last <see cref="ResetCount"/>.</summary>
@@ -74,8 +75,7 @@ public sealed unsafe class MeshDrawer : IDisposable
         // Cards turn about their upright axis toward the camera's level right (the view matrix's first column).
         var right = new Vector3(view.M11, 0f, view.M31);
         right = right.LengthSquared() > 1e-8f ? Vector3.Normalize(right) : Vector3.UnitX;
-        SetPassUniforms(_single, right);
-        SetPassUniforms(_instanced, right);
+        for (int i = 0; i < _builds.Length; i++) SetPassUniforms(_builds[i], right);
     }
 
     private void SetPassUniforms(in ShaderSlots shader, Vector3 right)
@@ -126,32 +126,32 @@ public sealed unsafe class MeshDrawer : IDisposable
 
     public void Draw(Mesh mesh, Texture2D texture, Color tint, in Matrix4x4 world)
     {
-        Bind(_single, texture, tint);
+        ref readonly var build = ref Bind(instanced: false, texture, tint);
         // GLSL reads these matrices column by column: the transpose of the row-vector forms, except the
         // normal matrix, whose inverse-transpose cancels the transpose.
-        if (_single.Model >= 0) Rlgl.SetUniformMatrix(_single.Model, RaylibConvert.ToRaylib(world));
-        if (_single.Normal >= 0 && Matrix4x4.Invert(world, out var inverse)) Rlgl.SetUniformMatrix(_single.Normal, inverse);
-        Rlgl.SetUniformMatrix(_single.Mvp, RaylibConvert.ToRaylib(world * _viewProjection));
+        if (build.Model >= 0) Rlgl.SetUniformMatrix(build.Model, RaylibConvert.ToRaylib(world));
+        if (build.Normal >= 0 && Matrix4x4.Invert(world, out var inverse)) Rlgl.SetUniformMatrix(build.Normal, inverse);
+        Rlgl.SetUniformMatrix(build.Mvp, RaylibConvert.ToRaylib(world * _viewProjection));
         DrawElements(mesh, 1);
     }
 
     public void DrawInstanced(Mesh mesh, Texture2D texture, Color tint, ReadOnlySpan<Matrix4x4> worlds)
     {
         if (worlds.IsEmpty) return;
-        if (_instanced.Model < 0)
+        if (_builds[_shaders.BuildFor(instanced: true)].Model < 0)
         {
             // The instanced shader fell back to raylib's default: draw the copies one by one instead.
             foreach (var world in worlds) Draw(mesh, texture, tint, world);
             return;
         }
-        Bind(_instanced, texture, tint);
-        Rlgl.SetUniformMatrix(_instanced.Mvp, RaylibConvert.ToRaylib(_viewProjection));
+        ref readonly var build = ref Bind(instanced: true, texture, tint);
+        Rlgl.SetUniformMatrix(build.Mvp, RaylibConvert.ToRaylib(_viewProjection));
         EnsureInstanceCapacity(worlds.Length);
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBuffer(_instanceBuffer);
         // A row-vector matrix laid out row by row is exactly the four columns the mat4 attribute wants.
         fixed (Matrix4x4* data = worlds) Rlgl.UpdateVertexBuffer(_instanceBuffer, data, worlds.Length * MatrixBytes, 0);
-        uint location = (uint)_instanced.Model;
+        uint location = (uint)build.Model;
         for (uint column = 0; column < 4; column++)
         {
             Rlgl.EnableVertexAttribute(location + column);
@@ -166,8 +166,11 @@ public sealed unsafe class MeshDrawer : IDisposable
         Triangles += mesh.TriangleCount * worlds.Length;
     }
 
-    private void Bind(in ShaderSlots shader, Texture2D texture, Color tint)
+    private ref readonly ShaderSlots Bind(bool instanced, Texture2D texture, Color tint)
     {
+        int index = _shaders.BuildFor(instanced);
+        _shaders.Use(index);
+        ref readonly var shader = ref _builds[index];
         // Always re-enabled: setting other uniforms through raylib (SetShaderValue) switches programs.
         Rlgl.EnableShader(shader.Id);
         if (_boundTexture != texture.Id)
@@ -181,6 +184,7 @@ public sealed unsafe class MeshDrawer : IDisposable
             var color = new Vector4(tint.R / 255f, tint.G / 255f, tint.B / 255f, tint.A / 255f);
             Rlgl.SetUniform(shader.Color, &color, (int)ShaderUniformDataType.Vec4, 1);
         }
+        return ref shader;
     }
 
     private void DrawElements(Mesh mesh, int instances)

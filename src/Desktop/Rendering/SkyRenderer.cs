@@ -7,15 +7,16 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Procedural sky drawn first in the 3D pass: a full-screen quad whose corners carry world-space view
-/// rays, shaded by sky.fs (horizon-to-zenith gradient, sun disc and glow). Depth is neither tested nor
-/// written, so everything drawn afterwards covers it.
+/// Procedural sky: a full-screen quad at the far plane whose corners carry world-space view rays, shaded
+/// by sky.fs (horizon-to-zenith gradient, sun disc and glow, clouds). It is depth-tested but writes no
+/// depth, so drawn after the opaque meshes it shades only the pixels none of them covers (a software
+/// driver skips the hidden ones before running the shader); drawn first it is simply covered.
 /// </summary>
 public sealed class SkyRenderer : IDisposable
 {
     private readonly Shader _shader;
     private readonly Mesh _quad;
-    private readonly DrawMaterial _material;
+    private readonly Texture2D _cloudNoise;
     private readonly AtmosphereUniforms _atmosphere;
     private readonly int _forward;
     private readonly int _right;
@@ -29,26 +30,61 @@ public sealed class SkyRenderer : IDisposable
         _right = Raylib.GetShaderLocation(_shader, "cameraRight");
         _up = Raylib.GetShaderLocation(_shader, "cameraUp");
         _quad = MeshUpload.Upload(ClipSpaceQuad());
-        _material = new DrawMaterial(_shader);
+        _cloudNoise = UploadCloudNoise();
     }
 
     public bool Loaded => !ShaderFiles.IsFallback(_shader);
 
-    public void Draw(in ViewCamera camera, float aspect, SceneLighting lighting)
+    public unsafe void Draw(in ViewCamera camera, float aspect, SceneLighting lighting)
     {
+        // A sky that failed to load leaves the camera's clear, the horizon colour, showing.
+        if (!Loaded) return;
         float tanY = MathF.Tan(camera.FovYRadians * 0.5f);
         Raylib.SetShaderValue(_shader, _forward, camera.Forward, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _right, camera.Right * (tanY * aspect), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _up, camera.ScreenUp * tanY, ShaderUniformDataType.Vec3);
         _atmosphere.Apply(_shader, lighting);
 
-        Rlgl.DisableDepthTest();
+        // sky.vs puts the quad exactly at the far plane (depth 1, the clear value), which the pass's
+        // less-or-equal depth test lets through wherever nothing nearer was drawn.
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(_quad, _material.Prepare(default, Raylib_cs.Color.White), Matrix4x4.Identity);
+        // Straight through rlgl: raylib's DrawMesh draws a mesh without CPU-side indices (MeshUpload frees
+        // them) as a plain vertex list, which would cover only one of the quad's two triangles.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_cloudNoise.Id);
+        Rlgl.EnableVertexArray(_quad.VaoId);
+        Rlgl.DrawVertexArrayElements(0, _quad.TriangleCount * 3, null);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>One level, bilinear and repeating: the clouds are magnified overhead and fade out
+    /// toward the horizon before a missing mip chain could shimmer.</summary>
+    private static unsafe Texture2D UploadCloudNoise()
+    {
+        var texels = CloudNoise.Bake();
+        Texture2D texture;
+        fixed (byte* data = texels)
+        {
+            texture = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(data, CloudNoise.Size, CloudNoise.Size, PixelFormat.UncompressedGrayscale, 1),
+                Width = CloudNoise.Size,
+                Height = CloudNoise.Size,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedGrayscale,
+            };
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        return texture;
     }
 
     private static MeshData ClipSpaceQuad()
@@ -62,7 +98,7 @@ public sealed class SkyRenderer : IDisposable
     public void Dispose()
     {
         Raylib.UnloadMesh(_quad);
-        _material.Dispose();
+        if (_cloudNoise.Id != 0) Raylib.UnloadTexture(_cloudNoise);
         ShaderFiles.Unload(_shader);
     }
 }

@@ -9,7 +9,7 @@ namespace Desktop.Window;
 
 /// <summary>
 /// Draws one camera into its viewport: clears what its flags say (sky, its background colour, depth
-/// only, or nothing), draws the sky, the meshes it sees (opaque, then transparent far to near), trails
+/// only, or nothing), draws the meshes it sees (opaque, the sky behind them, then transparent far to near), trails
 /// and particles, and finally multiplies its tint filter over the viewport.
 /// </summary>
 internal sealed class CameraRenderer
@@ -44,16 +44,20 @@ internal sealed class CameraRenderer
         WorldPass.Begin(camera.ViewMatrix, camera.ProjectionMatrix);
         // GL counts viewport rows from the bottom.
         Rlgl.Viewport(x, screenHeight - y - height, width, height);
-        if (camera.ClearFlags == CameraClearFlags.Skybox)
-        {
-            _sky.Draw(ViewOf(camera), camera.Aspect, lighting);
-            _drawer.CountExternalDraw();
-        }
         _shaders.Apply(lighting, camera.Transform.Position);
         var rendering = world.Rendering;
         _queue.Build(camera, rendering.Renderers, _fallback, ownCulling: rendering.Cameras.Count > 1);
         _drawer.BeginPass(camera.ViewMatrix, camera.ProjectionMatrix);
         _meshes.DrawOpaque(_queue);
+        if (camera.ClearFlags == CameraClearFlags.Skybox)
+        {
+            // After the opaque meshes, so only the pixels they leave open run the sky shader, and
+            // before the transparent ones, which blend over it.
+            _drawer.EndPass();
+            _sky.Draw(ViewOf(camera), camera.Aspect, lighting);
+            _drawer.CountExternalDraw();
+            _drawer.BeginPass(camera.ViewMatrix, camera.ProjectionMatrix);
+        }
         _meshes.DrawTransparent(_queue);
         _drawer.EndPass();
         TrailDrawer.Draw(rendering.Trails, camera, world.Time.GameClock);
@@ -70,7 +74,7 @@ internal sealed class CameraRenderer
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Skybox:
-                // The sky covers every pixel; the clear is for depth (and for a sky that failed to load).
+                // The sky fills every pixel the meshes leave open; the clear is for depth (and for a sky that failed to load).
                 Raylib.ClearBackground(RaylibConvert.ToColor(new Vector4(lighting.HorizonColor, 1f)));
                 break;
             case CameraClearFlags.SolidColor:

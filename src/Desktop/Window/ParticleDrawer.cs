@@ -5,7 +5,9 @@ using Color = Platform.Rendering.Color;
 namespace Desktop.Window;
 
 /// <summary>Draws particles as quads facing the camera; with <see cref="ParticleSystem.StretchWithVelocity"/>
-/// each becomes a streak along its motion (rain), as long as the distance it covers in that many seconds.</summary>
+/// each becomes a streak along its motion (rain), as long as the distance it covers in that many seconds.
+/// Particles outside the camera's view are not sent: weather fills a box around the player, of which a
+/// wide view sees a quarter and a scope a sliver, and every quad sent costs vertex work on a software GL.</summary>
 internal static class ParticleDrawer
 {
     private const float NearFadeStart = 0.5f;
@@ -16,6 +18,8 @@ internal static class ParticleDrawer
         var eye = camera.Transform.Position;
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
+        Span<Vector4> planes = stackalloc Vector4[FrustumCulling.PlaneCount];
+        FrustumCulling.Planes(camera.ViewProjection, planes);
         for (int s = 0; s < systems.Count; s++)
         {
             var system = systems[s];
@@ -42,10 +46,13 @@ internal static class ParticleDrawer
                     if (length < 1e-6f) continue;
                     side *= half / length;
                     var end = p.Position - tail;
+                    var reach = new Vector3(half);
+                    if (!FrustumCulling.BoxVisible(planes, Vector3.Min(p.Position, end) - reach, Vector3.Max(p.Position, end) + reach)) continue;
                     ImmediateQuads.Quad(p.Position - side, c, p.Position + side, c, end + side, c, end - side, c);
                 }
                 else
                 {
+                    if (!FrustumCulling.BoxVisible(planes, p.Position - new Vector3(half), p.Position + new Vector3(half))) continue;
                     // A square crossed with a diamond: an eight-pointed blot that reads as a flake or a
                     // mote even when a scope magnifies it, where a lone square shows its corners.
                     var x = right * (half * 0.75f);

@@ -14,17 +14,33 @@ internal sealed class RenderQueue
 {
     internal sealed class Group(MeshData mesh, Material material)
     {
+        private readonly (Vector3 Center, float Radius) _sphere = SphereAround(mesh.Bounds());
+
         public MeshData Mesh { get; } = mesh;
         public Material Material { get; } = material;
         public Matrix4x4[] Worlds = new Matrix4x4[8];
         public int Count;
         public int IdleFrames;
 
-        public void Add(in Matrix4x4 world)
+        /// <summary>How near the eye the nearest copy's bounding sphere comes this frame (0 when the eye is inside one).</summary>
+        public float Nearest;
+
+        /// <summary>The drawing order key: cut-outs after every opaque group, each kind near to far.</summary>
+        public float SortKey;
+
+        public void Add(in Matrix4x4 world, Vector3 eye)
         {
             if (Count == Worlds.Length) Array.Resize(ref Worlds, Worlds.Length * 2);
+            if (Count == 0) Nearest = float.MaxValue;
             Worlds[Count++] = world;
+            // The mesh's scale along its first axis stands for its size; copies are scaled evenly or nearly so.
+            float scale = new Vector3(world.M11, world.M12, world.M13).Length();
+            float gap = Vector3.Distance(eye, Vector3.Transform(_sphere.Center, world)) - _sphere.Radius * scale;
+            Nearest = MathF.Min(Nearest, MathF.Max(gap, 0f));
         }
+
+        private static (Vector3, float) SphereAround((Vector3 Min, Vector3 Max) box) =>
+            ((box.Min + box.Max) * 0.5f, Vector3.Distance(box.Min, box.Max) * 0.5f);
     }
 
     internal struct Transparent
@@ -39,13 +55,19 @@ internal sealed class RenderQueue
 
     // A cached delegate: Array.Sort with an IComparer wraps it in a new delegate on every call.
     private static readonly Comparison<Transparent> FarFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+    private static readonly Comparison<Group> DrawOrder = static (a, b) => a.SortKey.CompareTo(b.SortKey);
+
+    // Cut-out keys start here, beyond any distance in a scene.
+    private const float CutoutKeys = 1e6f;
 
     private readonly Dictionary<(MeshData, Material), Group> _lookup = new();
     private readonly List<Group> _groups = new();
     private Transparent[] _transparent = new Transparent[32];
     private readonly Vector4[] _planes = new Vector4[FrustumCulling.PlaneCount];
 
-    /// <summary>Every known group in first-seen order; those with <see cref="Group.Count"/> 0 draw nothing this frame.</summary>
+    /// <summary>Every known group in drawing order: opaque ones near to far, so nearer surfaces hide the
+    /// rest before those are shaded, then cut-outs (which are shaded before their depth test anyway)
+    /// near to far; groups with <see cref="Group.Count"/> 0 draw nothing this frame and come last.</summary>
     public IReadOnlyList<Group> Groups => _groups;
 
     public int TransparentCount { get; private set; }
@@ -87,6 +109,7 @@ internal sealed class RenderQueue
         }
         if (TransparentCount > 1) _transparent.AsSpan(0, TransparentCount).Sort(FarFirst);
         ForgetIdleGroups();
+        SortGroups();
     }
 
     private void Add(MeshData mesh, Material material, in Matrix4x4 world, Vector3 eye)
@@ -109,7 +132,18 @@ internal sealed class RenderQueue
             _lookup.Add((mesh, material), group);
             _groups.Add(group);
         }
-        group.Add(world);
+        group.Add(world, eye);
+    }
+
+    private void SortGroups()
+    {
+        for (int i = 0; i < _groups.Count; i++)
+        {
+            var group = _groups[i];
+            if (group.Count == 0) group.SortKey = float.MaxValue;
+            else group.SortKey = group.Nearest + (group.Material.GetFloat(MaterialProperties.Cutoff) > 0f ? CutoutKeys : 0f);
+        }
+        _groups.Sort(DrawOrder);
     }
 
     /// <summary>Drops groups no camera used for a while (a replaced scene's), so they do not pile up.</summary>

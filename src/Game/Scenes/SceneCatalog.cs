@@ -31,7 +31,7 @@ public static class SceneCatalog
     {
         list.Add(Consent, ConsentScene.Build);
         list.Add(Menu, MainMenuScene.Build);
-        list.Add(Hunt, HuntScene.Build);
+        list.Add(Hunt, HuntScene.Build, HuntScene.Prepare);
         list.Add(SeasonComplete, SeasonCompleteScene.Build);
         list.Add(Credits, CreditsScene.Build);
         list.Add(AdTest, AdTestScene.Build);

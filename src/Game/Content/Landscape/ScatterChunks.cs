@@ -26,6 +26,7 @@ public sealed class ScatterChunks
     private readonly int _oneByOne;
     private readonly Dictionary<(MeshData, int), MeshData> _scaledCards = new();
     private readonly SortedDictionary<(int, int), List<(MeshData[] Levels, Matrix4x4 Placement)>> _cells = new();
+    private (string Name, MeshData[] Levels, List<(MeshData[] Levels, Matrix4x4 Placement)> Copies, int Start, int End)[]? _baked;
 
     /// <param name="switchDistances">Metres past which each coarser level is drawn (one fewer than the levels added).</param>
     /// <param name="hideBeyond">Metres past which a square is not drawn at all; 0 draws it at any distance.</param>
@@ -72,12 +73,16 @@ public sealed class ScatterChunks
         if (!_cells.TryGetValue(key, out var list)) _cells.Add(key, list = new());
         list.Add((levels, placement));
         Count++;
+        _baked = null;
     }
 
-    /// <summary>Creates the squares under <paramref name="parent"/>, drawn with <paramref name="material"/>; returns their renderers.</summary>
-    public List<Renderer> Build(Transform parent, Material material)
+    /// <summary>
+    /// Merges the squares' meshes (pure work, in parallel; safe on a worker thread) ahead of <see cref="Build"/>,
+    /// which then only creates the objects. Adding a copy afterwards drops the bake.
+    /// </summary>
+    public ScatterChunks Bake()
     {
-        // Decide the batches first, bake their meshes in parallel (pure work), then create the objects here.
+        // Decide the batches first, then bake their meshes in parallel.
         int levelCount = _switchDistances.Length + 1;
         var batches = new List<(string Name, List<(MeshData[] Levels, Matrix4x4 Placement)> Copies, int Start, int End)>();
         foreach (var ((cx, cz), copies) in _cells)
@@ -93,7 +98,7 @@ public sealed class ScatterChunks
                 start = end;
             }
         }
-        var baked = new MeshData[batches.Count][];
+        var baked = new (string Name, MeshData[] Levels, List<(MeshData[] Levels, Matrix4x4 Placement)> Copies, int Start, int End)[batches.Count];
         Parallel.For(0, batches.Count, i =>
         {
             var (name, copies, start, end) = batches[i];
@@ -106,17 +111,26 @@ public sealed class ScatterChunks
                 levels[level] = MeshBuilder.Merge(parts, $"{name} lod{level}");
             }
             for (int level = 0; level < _oneByOne; level++) levels[level] = levels[_oneByOne];
-            baked[i] = levels;
+            baked[i] = (name, levels, copies, start, end);
         });
-        var renderers = new List<Renderer>(batches.Count);
-        for (int i = 0; i < batches.Count; i++)
+        _baked = baked;
+        return this;
+    }
+
+    /// <summary>Creates the squares under <paramref name="parent"/>, drawn with <paramref name="material"/>; returns their renderers
+    /// (with those of the copies near squares draw one by one).</summary>
+    public List<Renderer> Build(Transform parent, Material material)
+    {
+        var baked = _baked ?? Bake()._baked!;
+        var renderers = new List<Renderer>(baked.Length);
+        foreach (var (name, levels, copies, start, end) in baked)
         {
-            var square = Place(batches[i].Name, parent, baked[i], material);
+            var square = Place(name, parent, levels, material);
             renderers.Add(square);
             if (_oneByOne == 0) continue;
             var lod = square.GetComponent<MeshLod>()!;
             lod.StandInLevels = _oneByOne;
-            lod.FinestStandIn = OneByOne(square.Transform, batches[i].Copies, batches[i].Start, batches[i].End, material, renderers);
+            lod.FinestStandIn = OneByOne(square.Transform, copies, start, end, material, renderers);
         }
         return renderers;
     }
