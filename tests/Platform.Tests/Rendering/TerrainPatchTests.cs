@@ -67,16 +67,21 @@ public class TerrainPatchTests
     public void Level_follows_the_distance_past_each_switch(float distance, int level) =>
         Assert.Equal(level, TerrainPatches.LevelFor(TerrainPatches.DefaultSwitchDistances, 3, distance));
 
-    [Fact]
-    public void Mesh_lod_swaps_the_renderers_mesh_as_the_main_camera_moves_away()
+    /// <summary>Patch 0 of the hills on a renderer with a level chooser, and the main camera (in the test's world).</summary>
+    private static (TerrainPatch Patch, GameObject Camera, MeshRenderer Renderer, MeshLod Lod) PatchUnderMainCamera()
     {
-        using var test = new TestWorld();
         var patch = TerrainPatches.Build(Hills(), 4f, patchCells: 8, levels: 3).Patches[0];
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>();
         var ground = new GameObject("Patch");
-        var renderer = ground.AddComponent<MeshRenderer>();
-        var lod = ground.AddComponent<MeshLod>();
+        return (patch, camera, ground.AddComponent<MeshRenderer>(), ground.AddComponent<MeshLod>());
+    }
+
+    [Fact]
+    public void Mesh_lod_swaps_the_renderers_mesh_as_the_main_camera_moves_away()
+    {
+        using var test = new TestWorld();
+        var (patch, camera, renderer, lod) = PatchUnderMainCamera();
         lod.Levels = patch.Levels;
 
         test.Step();
@@ -134,12 +139,7 @@ public class TerrainPatchTests
     public void A_patch_chooses_by_error_below_its_switch_distances_but_never_finer_than_they_allow()
     {
         using var test = new TestWorld();
-        var patch = TerrainPatches.Build(Hills(), 4f, patchCells: 8, levels: 3).Patches[0];
-        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
-        camera.AddComponent<Camera>();
-        var ground = new GameObject("Patch");
-        var renderer = ground.AddComponent<MeshRenderer>();
-        var lod = ground.AddComponent<MeshLod>();
+        var (patch, camera, renderer, lod) = PatchUnderMainCamera();
         lod.SwitchDistances = [45f, 100f];
         lod.ErrorPixels = 2f;
         lod.Levels = patch.Levels;
