@@ -35,7 +35,7 @@ public static class ConsentScene
     public static void Build(SceneBuilder b)
     {
         // The menu's animals, rifles and pictures are made on workers while this screen shows, so the menu opens without waiting.
-        Game.Menus.Authoring.MenuPreparation.Start(b.World);
+        Game.Menus.Authoring.MenuPreparation.StartAhead(b.World);
         b.Create(nameof(GameId)).AddComponent<GameId>().gameid = PublisherGameId;
         var camera = b.Create("Main Camera");
         camera.Tag = "MainCamera";

@@ -28,25 +28,41 @@ public sealed class MenuPreparation
     /// <summary>The valley's ground, computed on a worker.</summary>
     public Task<MenuBackdrop> Ground { get; }
 
-    /// <summary>Starts what is not made yet; a scene shown before the menu calls it so the menu opens without waiting.</summary>
+    /// <summary>Starts what is not made yet, every piece side by side: the menu is about to be built.</summary>
     public static MenuPreparation Start(World world)
     {
         var store = MenuContentStore.Of(world);
-        return new(StartShared(), store.Textures(world.Random.Seed), store.Ground());
+        var pieces = new List<Task>();
+        foreach (var make in SharedPieces()) pieces.Add(Task.Run(make));
+        return new(pieces.ToArray(), store.Textures(world.Random.Seed), store.Ground());
     }
 
-    private static Task[] StartShared()
+    /// <summary>
+    /// Starts what is not made yet for a menu that comes later (the consent screen calls it): the templates and
+    /// rifles are made one after another on a thread of their own, so the pool stays free for what the screen
+    /// itself waits on (its pictures arrive through web requests).
+    /// </summary>
+    public static void StartAhead(World world)
     {
-        var pieces = new List<Task>();
+        var store = MenuContentStore.Of(world);
+        store.Textures(world.Random.Seed);
+        store.Ground();
+        var pieces = SharedPieces();
+        Task.Factory.StartNew(() => { foreach (var make in pieces) make(); }, TaskCreationOptions.LongRunning);
+    }
+
+    private static List<Action> SharedPieces()
+    {
+        var pieces = new List<Action>();
         var species = new HashSet<Species> { Species.Deer, Species.Stag };
         for (int level = 0; level < LevelCaptions.LevelCount; level++) species.Add(LevelAnimals.Of(level));
-        foreach (var kind in species) pieces.Add(Task.Run(() => AnimalLibrary.Template(kind)));
+        foreach (var kind in species) pieces.Add(() => AnimalLibrary.Template(kind));
         for (int i = 0; i < RifleRoster.Count; i++)
         {
             int rifle = i;
-            pieces.Add(Task.Run(() => RifleModels.Build(rifle)));
+            pieces.Add(() => RifleModels.Build(rifle));
         }
-        pieces.Add(Task.Run(() => RifleModels.Material));
-        return pieces.ToArray();
+        pieces.Add(() => _ = RifleModels.Material);
+        return pieces;
     }
 }
