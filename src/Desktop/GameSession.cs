@@ -52,7 +52,7 @@ public sealed class GameSession : IDisposable
     /// </summary>
     /// <param name="whileBuilding">Work for the calling thread while the store opens and the first scene is built on another
     /// (the window host opens its window there); it runs only once the folder is claimed, so a refused copy opens nothing.</param>
-    public static GameSession? Start(HostOptions options, out int exitCode, Action? whileBuilding = null)
+    public static GameSession? Start(HostOptions options, out int exitCode, Action<Logger>? whileBuilding = null)
     {
         exitCode = 0;
         var logger = new Logger { WriteToConsole = options.Verbose };
@@ -75,7 +75,7 @@ public sealed class GameSession : IDisposable
                 logger.OpenFile(Path.Combine(writable, LogFileName));
             }
             var building = Task.Run(() => Build(options, folders, writable, logger));
-            whileBuilding?.Invoke();
+            whileBuilding?.Invoke(logger);
             // Its own exception when the build failed, not an aggregate, so the catch below sees it.
             (store, var world) = building.GetAwaiter().GetResult();
             world.AddSystem(new LogFlushSystem(logger));

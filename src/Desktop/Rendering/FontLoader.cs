@@ -14,9 +14,11 @@ public static class FontLoader
 {
     public const int DefaultSize = 48;
 
-    public static Font LoadUiFont(Logger log, int size = DefaultSize)
+    public static Font LoadUiFont(Logger log, int size = DefaultSize) => LoadUiFont(FindSansFont(log), log, size);
+
+    /// <summary>Loads the font at <paramref name="path"/> (looked up ahead with <see cref="FindSansFont"/>); null or a file that will not load: the built-in font.</summary>
+    public static Font LoadUiFont(string? path, Logger log, int size = DefaultSize)
     {
-        string? path = FindSansFont(log);
         if (path != null)
         {
             var font = Raylib.LoadFontEx(path, size, null!, 0);

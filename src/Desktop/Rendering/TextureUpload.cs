@@ -10,20 +10,22 @@ internal static unsafe class TextureUpload
     public static Texture2D Upload(PlatformTexture source)
     {
         Texture2D texture;
-        fixed (byte* pixels = source.Rgba)
+        // The whole chain goes up at once (see MipChain): no mipmap generation in the driver.
+        var chain = MipChain.Build(source.Rgba, source.Width, source.Height);
+        fixed (byte* pixels = chain)
         {
             var image = new Image
             {
                 Data = pixels,
                 Width = source.Width,
                 Height = source.Height,
-                Mipmaps = 1,
+                Mipmaps = MipChain.LevelCount(source.Width, source.Height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
         if (texture.Id == 0) throw new InvalidOperationException($"The GPU refused texture '{source.Name}' ({source.Width}x{source.Height}).");
-        ApplySampling(ref texture);
+        ApplyFiltering(texture);
         return texture;
     }
 
@@ -43,6 +45,11 @@ internal static unsafe class TextureUpload
     private static void ApplySampling(ref Texture2D texture)
     {
         Raylib.GenTextureMipmaps(ref texture);
+        ApplyFiltering(texture);
+    }
+
+    private static void ApplyFiltering(Texture2D texture)
+    {
         // Trilinear sets the mipmapped minification filter; the anisotropic call then only adds the
         // anisotropy level on top (raylib sets just that parameter for it).
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

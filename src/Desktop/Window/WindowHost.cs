@@ -27,37 +27,43 @@ public static class WindowHost
             Console.Error.WriteLine("Cannot open the game window: no display (DISPLAY is not set). Start it from a desktop session, or run with --headless --frames N.");
             return ExitNoWindow;
         }
-        // The window opens while the first scene is built on another thread.
-        var session = GameSession.Start(options, out int refused, whileBuilding: () =>
+        // The window opens, and its shaders, font and audio device load, while the first scene is built on another thread.
+        WindowResources? resources = null;
+        var session = GameSession.Start(options, out int refused, whileBuilding: log =>
         {
+            var early = WindowResources.StartEarly(log);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Bench ? 0 : ConfigFlags.VSyncHint));
             Raylib.InitWindow(options.Width, options.Height, Title);
+            if (Raylib.IsWindowReady()) resources = WindowResources.Open(early, log);
+            else early.Audio.GetAwaiter().GetResult().Dispose();
         });
         if (session == null)
         {
+            resources?.Dispose();
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
             return refused;
         }
         using (session)
         {
-            if (!Raylib.IsWindowReady())
+            if (!Raylib.IsWindowReady() || resources == null)
             {
                 Console.Error.WriteLine("Cannot open the game window (no usable display or OpenGL 3.3 driver; see the messages above). Run with --headless --frames N to play without one.");
                 return ExitNoWindow;
             }
             try
             {
-                return RunOpen(session, options, script);
+                return RunOpen(session, options, script, resources);
             }
             finally
             {
+                resources.Dispose();
                 Raylib.CloseWindow();
             }
         }
     }
 
-    private static int RunOpen(GameSession session, HostOptions options, InputScript? script)
+    private static int RunOpen(GameSession session, HostOptions options, InputScript? script, WindowResources resources)
     {
         var world = session.World;
         world.App.UrlOpener = new SystemUrlOpener(PellaxAdSdk.PublisherServices.For(world).Settings.StoreWebHost);
@@ -66,13 +72,7 @@ public static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
 
-        string shaderDir = ShaderFiles.DefaultDirectory;
-        using var gpu = new GpuResources();
-        using var shaders = LitShaders.Load(shaderDir, log);
-        using var sky = new SkyRenderer(shaderDir, log);
-        using var drawer = new MeshDrawer(shaders);
-        var font = FontLoader.LoadUiFont(log);
-        using var audio = new RaylibAudioBackend();
+        var (gpu, shaders, sky, drawer, font, audio) = (resources.Gpu, resources.Shaders, resources.Sky, resources.Drawer, resources.Font, resources.Audio);
         try
         {
             var metrics = new RaylibFontMetrics(font);
@@ -132,7 +132,6 @@ public static class WindowHost
         finally
         {
             world.Host = null;
-            FontLoader.Unload(font);
         }
     }
 }

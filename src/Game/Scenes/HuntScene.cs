@@ -26,10 +26,14 @@ public static class HuntScene
     /// <summary>Setting (1 shows) for the on-screen fire, reload and zoom buttons, which the desktop hides.</summary>
     public const string TouchControlsKey = "ShowTouchControls";
 
+    /// <summary>Starts the hunt's content on worker threads (when its load begins); <see cref="Build"/> takes it from the builder.</summary>
+    public static object Prepare(World world) => HuntPreparation.Start(world);
+
     /// <summary>The shipped hunt: the level the menus chose.</summary>
     public static void Build(SceneBuilder b)
     {
-        var grounds = HuntingGrounds.Build(b, clips: AmbientSounds.Find);
+        var prepared = b.Prepared as HuntPreparation;
+        var grounds = HuntingGrounds.Build(b, HuntPreparation.GroundsSeed, AmbientSounds.Find, content: prepared?.Grounds);
         var parts = BuildLevel(b, new HuntGround(grounds.Ground, grounds.PlayerStart, grounds.PlayerYaw, grounds.AnimalSpawnPoints));
         grounds.Controller.InfraredBtn = parts.Hud.Infrared.GameObject;
     }

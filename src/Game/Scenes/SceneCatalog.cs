@@ -31,7 +31,7 @@ public static class SceneCatalog
     {
         list.Add(Consent, ConsentScene.Build);
         list.Add(Menu, MainMenuScene.Build);
-        list.Add(Hunt, HuntScene.Build);
+        list.Add(Hunt, HuntScene.Build, HuntScene.Prepare);
         list.Add(SeasonComplete, SeasonCompleteScene.Build);
         list.Add(Credits, CreditsScene.Build);
         list.Add(AdTest, AdTestScene.Build);
@@ -40,6 +40,7 @@ public static class SceneCatalog
         list.Add(RenderBench, RenderBenchScene.Build);
         list.Add(RangeScene.Name, RangeScene.Build);
         list.Add(AnimalLineupScene.Name, AnimalLineupScene.Build);
+        list.Add(AnimalDetailScene.Name, AnimalDetailScene.Build);
         list.Add(MeadowScene.Name, MeadowScene.Build);
         list.Add(RifleLineupScene.Name, RifleLineupScene.Build);
         HuntingGroundsScene.Register(list);

@@ -3,18 +3,26 @@ namespace Platform.Core;
 /// <summary>Authors a scene in code: creates its objects and wires their references.</summary>
 public delegate void SceneAuthoring(SceneBuilder builder);
 
+/// <summary>
+/// Starts the pure work a scene's authoring needs (content computed on worker threads) before the scene is
+/// built: when a background load begins, or right before an immediate build. What it returns reaches the
+/// authoring as <see cref="SceneBuilder.Prepared"/>.
+/// </summary>
+public delegate object? ScenePreparation(World world);
+
 /// <summary>The ordered scene list; a scene's position is its build index.</summary>
 public sealed class SceneList
 {
-    private readonly List<(string Name, SceneAuthoring Build)> _scenes = new();
+    private readonly List<(string Name, SceneAuthoring Build, ScenePreparation? Prepare)> _scenes = new();
 
     public int Count => _scenes.Count;
 
     /// <summary>Appends a scene and returns its build index.</summary>
-    public int Add(string name, SceneAuthoring build)
+    /// <param name="prepare">Work started ahead of the build (see <see cref="ScenePreparation"/>); none: the build does it all.</param>
+    public int Add(string name, SceneAuthoring build, ScenePreparation? prepare = null)
     {
         if (IndexOf(name) >= 0) throw new ArgumentException($"Scene '{name}' is already in the list.", nameof(name));
-        _scenes.Add((name, build));
+        _scenes.Add((name, build, prepare));
         return _scenes.Count - 1;
     }
 
@@ -28,6 +36,8 @@ public sealed class SceneList
     public string NameAt(int index) => _scenes[index].Name;
 
     internal SceneAuthoring BuildAt(int index) => _scenes[index].Build;
+
+    internal ScenePreparation? PrepareAt(int index) => _scenes[index].Prepare;
 }
 
 /// <summary>Name and build index of a loaded scene.</summary>
@@ -40,14 +50,18 @@ public readonly record struct Scene(string Name, int BuildIndex)
 /// <summary>Handed to a scene's authoring code while the scene is built.</summary>
 public sealed class SceneBuilder
 {
-    internal SceneBuilder(World world, Scene scene)
+    internal SceneBuilder(World world, Scene scene, object? prepared)
     {
         World = world;
         Scene = scene;
+        Prepared = prepared;
     }
 
     public World World { get; }
     public Scene Scene { get; }
+
+    /// <summary>What the scene's preparation started for this build (null when the scene has none).</summary>
+    public object? Prepared { get; }
 
     /// <summary>Creates an object in the scene, optionally under a parent (keeping local values).</summary>
     public GameObject Create(string name, Transform? parent = null)
@@ -65,9 +79,19 @@ public sealed class SceneBuilder
 /// </summary>
 public sealed class SceneLoadOperation : IAwaitable
 {
-    internal SceneLoadOperation(int buildIndex) => BuildIndex = buildIndex;
+    internal SceneLoadOperation(int buildIndex, object? prepared)
+    {
+        BuildIndex = buildIndex;
+        Prepared = prepared;
+    }
 
     public int BuildIndex { get; }
+
+    /// <summary>What the scene's preparation started when the load began; the build picks it up.</summary>
+    internal object? Prepared { get; }
+
+    /// <summary>When the load began (<see cref="System.Diagnostics.Stopwatch"/> ticks), for the log's load time.</summary>
+    internal long Began { get; } = System.Diagnostics.Stopwatch.GetTimestamp();
     public float Progress { get; internal set; }
     public bool AllowSceneActivation { get; set; } = true;
     public bool IsDone { get; internal set; }
@@ -107,7 +131,8 @@ public sealed class SceneService
     public SceneLoadOperation LoadSceneAsync(int buildIndex)
     {
         CheckIndex(buildIndex);
-        var op = new SceneLoadOperation(buildIndex);
+        // The scene's content is computed on workers while the caller shows its progress.
+        var op = new SceneLoadOperation(buildIndex, Prepare(buildIndex));
         _background.Add(op);
         return op;
     }
@@ -119,7 +144,7 @@ public sealed class SceneService
     {
         CheckIndex(buildIndex);
         _world.MakeCurrent();
-        Activate(buildIndex);
+        Activate(buildIndex, Prepare(buildIndex));
     }
 
     internal void AdvanceLoads()
@@ -137,7 +162,13 @@ public sealed class SceneService
             _background.Remove(finished);
             commit = finished.BuildIndex;
         }
-        if (commit >= 0) Activate(commit);
+        if (commit >= 0)
+        {
+            bool background = finished != null && finished.BuildIndex == commit;
+            Activate(commit, background ? finished!.Prepared : Prepare(commit));
+            if (background)
+                _world.Logger.Info($"Scene '{List.NameAt(commit)}' ready {System.Diagnostics.Stopwatch.GetElapsedTime(finished!.Began).TotalSeconds:0.000} s after its load began.");
+        }
         if (finished != null)
         {
             finished.Progress = 1f;
@@ -145,17 +176,34 @@ public sealed class SceneService
         }
     }
 
-    private void Activate(int buildIndex)
+    private object? Prepare(int buildIndex)
+    {
+        var prepare = List.PrepareAt(buildIndex);
+        if (prepare == null) return null;
+        try
+        {
+            return prepare(_world);
+        }
+        catch (Exception ex)
+        {
+            // The build does the work itself then.
+            _world.Logger.Error($"Preparing scene '{List.NameAt(buildIndex)}' failed: {ex}");
+            return null;
+        }
+    }
+
+    private void Activate(int buildIndex, object? prepared)
     {
         _world.DestroySceneObjects();
         // Loads still in flight belong to the scene being left.
         _background.Clear();
         var scene = new Scene(List.NameAt(buildIndex), buildIndex);
         ActiveScene = scene;
+        long began = System.Diagnostics.Stopwatch.GetTimestamp();
         _world.Lifecycle.BeginDeferredCreation();
         try
         {
-            List.BuildAt(buildIndex)(new SceneBuilder(_world, scene));
+            List.BuildAt(buildIndex)(new SceneBuilder(_world, scene, prepared));
         }
         catch (Exception ex)
         {
@@ -165,6 +213,7 @@ public sealed class SceneService
         {
             _world.Lifecycle.EndDeferredCreation();
         }
+        _world.Logger.Info($"Scene '{scene.Name}' built in {System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalSeconds:0.000} s.");
         SceneLoaded?.Invoke(scene);
     }
 

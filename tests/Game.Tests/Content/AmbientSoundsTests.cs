@@ -99,6 +99,18 @@ public sealed class AmbientSoundsTests
         Assert.DoesNotContain(hunt.Game.Lines(LogLevel.Warning), line => line.Contains("no ambient clip"));
     }
 
+    [Theory]
+    [InlineData(1, 7)]
+    [InlineData(1, 64)]
+    public void Bubbles_rung_in_slices_sound_the_same_to_the_last_bit_as_in_one_pass(int one, int many)
+    {
+        // Two seconds: bubbles start near every slice edge and ring across it.
+        var whole = new SoundSynth(2f, 23).Bubbles(140f, 350f, 1600f, 0.12f, slices: one).Buffer;
+        var sliced = new SoundSynth(2f, 23).Bubbles(140f, 350f, 1600f, 0.12f, slices: many).Buffer;
+        Assert.Equal(whole, sliced);
+        Assert.Contains(whole, v => v != 0f);
+    }
+
     /// <summary>Share of the energy a simple high-pass (about 2 kHz) lets through.</summary>
     private static float HighShare(float[] s)
     {

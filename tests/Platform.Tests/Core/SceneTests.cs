@@ -63,6 +63,55 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_scene_preparation_starts_when_its_load_begins_and_reaches_that_build_only()
+    {
+        using var tw = new TestWorld();
+        var world = tw.World;
+        var prepared = new List<object>();
+        var built = new List<object?>();
+        world.Scenes.List.Add("Menu", _ => { });
+        world.Scenes.List.Add("Hunt", b => built.Add(b.Prepared), w =>
+        {
+            var work = new object();
+            prepared.Add(work);
+            return work;
+        });
+        world.Scenes.LoadImmediately("Menu");
+        var op = world.Scenes.LoadSceneAsync("Hunt");
+        op.AllowSceneActivation = false;
+        // Started with the load, once, and held while the bar fills.
+        Assert.Single(prepared);
+        tw.Step(10);
+        Assert.Single(prepared);
+        Assert.Empty(built);
+        op.AllowSceneActivation = true;
+        tw.Step();
+        Assert.Equal([prepared[0]], built);
+
+        // A direct load prepares right before its build; a scene without a preparation gets none.
+        world.Scenes.LoadScene("Hunt");
+        tw.Step();
+        Assert.Equal(2, prepared.Count);
+        Assert.Same(prepared[1], built[1]);
+        object? menuPrepared = "unset";
+        world.Scenes.List.Add("Plain", b => menuPrepared = b.Prepared);
+        world.Scenes.LoadImmediately("Plain");
+        Assert.Null(menuPrepared);
+    }
+
+    [Fact]
+    public void A_failing_preparation_is_logged_and_the_scene_still_builds()
+    {
+        using var tw = new TestWorld();
+        var world = tw.World;
+        bool built = false;
+        world.Scenes.List.Add("Hunt", _ => built = true, _ => throw new InvalidOperationException("no content"));
+        world.Scenes.LoadImmediately("Hunt");
+        Assert.True(built);
+        Assert.Contains(tw.Errors, e => e.Contains("no content"));
+    }
+
+    [Fact]
     public void Template_copy_remaps_inside_references_and_keeps_outside_ones()
     {
         using var tw = new TestWorld();

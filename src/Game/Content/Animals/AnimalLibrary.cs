@@ -13,82 +13,58 @@ namespace Game.Content.Animals;
 /// </summary>
 public static class AnimalLibrary
 {
-    private static readonly Lock s_lock = new();
-    private static readonly Dictionary<Species, AnimalAssets> s_assets = new();
-    private static readonly Dictionary<Species, GameObject> s_live = new();
-    private static readonly Dictionary<Species, GameObject> s_dead = new();
-    private static readonly Dictionary<Species, SpeciesDimensions> s_dimensions = new();
+    // One slot per species, each built once on first use; different species build side by side on worker threads.
+    private static readonly Lazy<AnimalAssets>[] s_assets = Slots(species => AnimalAssets.Build(species));
+    private static readonly Lazy<GameObject>[] s_live = Slots(BuildLive);
+    private static readonly Lazy<GameObject>[] s_dead = Slots(BuildDead);
+    private static readonly Lazy<SpeciesDimensions>[] s_dimensions = Slots(species => Measure(new AnimalLayout(SpeciesShapes.Of(species))));
 
     public static IReadOnlyList<Species> AllSpecies { get; } = Enum.GetValues<Species>();
 
-    public static GameObject Template(Species species)
-    {
-        lock (s_lock)
-        {
-            if (!s_live.TryGetValue(species, out var template))
-            {
-                template = AnimalBuilder.Live(AssetsOf(species));
-                // Every zone collider takes shots through the receiver its tag calls for.
-                foreach (var zone in template.GetComponent<AnimalModel>()!.Zones) Rifle.ZoneReceivers.Attach(zone.Collider.GameObject);
-                // The damage receiver: a body death, a spare and the vital (suffix 2) death, all the carcass.
-                var damage = template.AddComponent<Wildlife.DamageManager>();
-                template.AddComponent<AnimalFlinch>();
-                var carcass = DeadBodyTemplateLocked(species);
-                damage.deadbody.AddRange([carcass, carcass, carcass]);
-                // The shadow under the standing animal: a little wider than its body, as long as it.
-                var size = DimensionsLocked(species);
-                template.AddComponent<BlobShadow>().Radii = new Vector2(MathF.Max(size.Width * 0.9f, size.Length * 0.3f), size.Length * 0.6f);
-                s_live.Add(species, template);
-            }
-            return template;
-        }
-    }
+    public static GameObject Template(Species species) => s_live[(int)species].Value;
 
-    public static GameObject DeadBodyTemplate(Species species)
-    {
-        lock (s_lock) return DeadBodyTemplateLocked(species);
-    }
+    public static GameObject DeadBodyTemplate(Species species) => s_dead[(int)species].Value;
 
-    private static GameObject DeadBodyTemplateLocked(Species species)
+    private static GameObject BuildLive(Species species)
     {
-        if (!s_dead.TryGetValue(species, out var template))
-        {
-            template = AnimalBuilder.DeadBody(AssetsOf(species));
-            // A carcass lies on its side: its shadow is as wide as the animal stood tall.
-            var size = DimensionsLocked(species);
-            template.AddComponent<BlobShadow>().Radii = new Vector2(size.ShoulderHeight * 0.55f, size.Length * 0.6f);
-            s_dead.Add(species, template);
-        }
+        var template = AnimalBuilder.Live(s_assets[(int)species].Value);
+        // Every zone collider takes shots through the receiver its tag calls for.
+        foreach (var zone in template.GetComponent<AnimalModel>()!.Zones) Rifle.ZoneReceivers.Attach(zone.Collider.GameObject);
+        // The damage receiver: a body death, a spare and the vital (suffix 2) death, all the carcass.
+        var damage = template.AddComponent<Wildlife.DamageManager>();
+        template.AddComponent<AnimalFlinch>();
+        var carcass = DeadBodyTemplate(species);
+        damage.deadbody.AddRange([carcass, carcass, carcass]);
+        // The shadow under the standing animal: a little wider than its body, as long as it.
+        var size = Dimensions(species);
+        template.AddComponent<BlobShadow>().Radii = new Vector2(MathF.Max(size.Width * 0.9f, size.Length * 0.3f), size.Length * 0.6f);
         return template;
+    }
+
+    private static GameObject BuildDead(Species species)
+    {
+        var template = AnimalBuilder.DeadBody(s_assets[(int)species].Value);
+        // A carcass lies on its side: its shadow is as wide as the animal stood tall.
+        var size = Dimensions(species);
+        template.AddComponent<BlobShadow>().Radii = new Vector2(size.ShoulderHeight * 0.55f, size.Length * 0.6f);
+        return template;
+    }
+
+    private static Lazy<T>[] Slots<T>(Func<Species, T> build)
+    {
+        var slots = new Lazy<T>[Enum.GetValues<Species>().Length];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var species = (Species)i;
+            slots[i] = new Lazy<T>(() => build(species), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+        return slots;
     }
 
     public static AnimalShape Shape(Species species) => SpeciesShapes.Of(species);
 
     /// <summary>Shoulder height, nose-to-rump length, width, chest height and mass of a standing animal.</summary>
-    public static SpeciesDimensions Dimensions(Species species)
-    {
-        lock (s_lock) return DimensionsLocked(species);
-    }
-
-    private static SpeciesDimensions DimensionsLocked(Species species)
-    {
-        if (!s_dimensions.TryGetValue(species, out var dimensions))
-        {
-            dimensions = Measure(new AnimalLayout(SpeciesShapes.Of(species)));
-            s_dimensions.Add(species, dimensions);
-        }
-        return dimensions;
-    }
-
-    private static AnimalAssets AssetsOf(Species species)
-    {
-        if (!s_assets.TryGetValue(species, out var assets))
-        {
-            assets = AnimalAssets.Build(species);
-            s_assets.Add(species, assets);
-        }
-        return assets;
-    }
+    public static SpeciesDimensions Dimensions(Species species) => s_dimensions[(int)species].Value;
 
     private static SpeciesDimensions Measure(AnimalLayout layout)
     {

@@ -46,6 +46,18 @@ public static class GameSounds
     public static AudioClip Hit => s_hit.Value;
     public static AudioClip UiClick => s_uiClick.Value;
 
+    /// <summary>Synthesises every effect now (a loading scene calls it on a worker thread, ahead of the first shot).</summary>
+    public static void Prepare()
+    {
+        _ = Gunshot;
+        _ = BoltStart;
+        _ = BoltEnd;
+        _ = ReloadStart;
+        _ = ReloadEnd;
+        _ = Hit;
+        _ = UiClick;
+    }
+
     private static AudioClip Make(string name, float seconds, int seed, Func<SoundSynth, SoundSynth> recipe)
         => new(name, SoundSynth.SampleRate, 1, recipe(new SoundSynth(seconds, seed)).Finish());
 }

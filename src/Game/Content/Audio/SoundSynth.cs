@@ -198,29 +198,51 @@ public sealed class SoundSynth
     }
 
     /// <summary>Adds running water: <paramref name="perSecond"/> tiny bubbles a second, each a short sine whose pitch rises as it rings out.</summary>
-    public SoundSynth Bubbles(float perSecond, float lowHz, float highHz, float gain)
+    /// <param name="slices">Parts of the buffer rung on worker threads at once; every sample adds its bubbles in the same
+    /// order whatever the count, so the sound is the same to the last bit.</param>
+    public SoundSynth Bubbles(float perSecond, float lowHz, float highHz, float gain, int slices = 16)
     {
         float seconds = Length / (float)SampleRate;
         int count = (int)(seconds * perSecond);
+        // The draws come first, in one stream; ringing the bubbles (most of the work) then needs no random source.
+        var bubbles = new Bubble[count];
         for (int b = 0; b < count; b++)
         {
             int from = At(_random.Value * seconds);
             float f0 = lowHz * MathF.Pow(highHz / lowHz, _random.Value);
             float ring = 0.006f + 0.02f * _random.Value * (lowHz / f0 + 0.3f);
             float loudness = gain * (0.2f + 0.8f * _random.Value * _random.Value);
-            double phase = 0;
-            int span = At(ring * 5f);
-            for (int n = 0; n < span && from + n < Length; n++)
-            {
-                float t = n / (float)SampleRate;
-                float f = f0 * (1f + 2.5f * t / ring * 0.2f);
-                phase += 2 * Math.PI * f / SampleRate;
-                float attack = MathF.Min(1f, n / (SampleRate * 0.0008f));
-                Buffer[from + n] += (float)Math.Sin(phase) * loudness * attack * MathF.Exp(-t / ring);
-            }
+            bubbles[b] = new Bubble(from, Math.Min(At(ring * 5f), Length - from), f0, ring, loudness);
         }
+        slices = Math.Clamp(slices, 1, Length);
+        int sliceLength = (Length + slices - 1) / slices;
+        Parallel.For(0, slices, slice => RingBubbles(bubbles, slice * sliceLength, Math.Min(Length, (slice + 1) * sliceLength)));
         return this;
     }
+
+    private readonly record struct Bubble(int From, int Span, float F0, float Ring, float Loudness);
+
+    /// <summary>Adds the bubbles' samples that fall in [<paramref name="lo"/>, <paramref name="hi"/>), bubble after bubble.</summary>
+    private void RingBubbles(Bubble[] bubbles, int lo, int hi)
+    {
+        foreach (var b in bubbles)
+        {
+            if (b.From >= hi || b.From + b.Span <= lo) continue;
+            double phase = 0;
+            int first = Math.Max(0, lo - b.From), last = Math.Min(b.Span, hi - b.From);
+            // A bubble that began in an earlier slice carries its phase in: run the same sums up to here.
+            for (int n = 0; n < first; n++) phase += 2 * Math.PI * BubblePitch(b, n) / SampleRate;
+            for (int n = first; n < last; n++)
+            {
+                float t = n / (float)SampleRate;
+                phase += 2 * Math.PI * BubblePitch(b, n) / SampleRate;
+                float attack = MathF.Min(1f, n / (SampleRate * 0.0008f));
+                Buffer[b.From + n] += (float)Math.Sin(phase) * b.Loudness * attack * MathF.Exp(-t / b.Ring);
+            }
+        }
+    }
+
+    private static float BubblePitch(in Bubble b, int n) => b.F0 * (1f + 2.5f * (n / (float)SampleRate) / b.Ring * 0.2f);
 
     /// <summary>
     /// Ends a sound made to loop: the last <paramref name="crossfadeSeconds"/> of the buffer are blended

@@ -24,7 +24,7 @@ public static class HuntingGrounds
     public const string WaterClip = "Water";
 
     /// <summary>Terrain cells are 2 m; patches 64 m wide at five levels (2 m to 32 m cells).</summary>
-    private const int Cells = 512;
+    internal const int Cells = 512;
     private static readonly float[] TerrainSwitch = [45f, 110f, 240f, 480f];
     /// <summary>Zoomed metres past which a square of trees is drawn as cards.</summary>
     public static readonly float[] TreeSwitch = [95f];
@@ -35,29 +35,30 @@ public static class HuntingGrounds
 
     /// <param name="clips">Finds an ambient clip by name (<see cref="ForestAmbienceClip"/>, <see cref="SnowWindClip"/>, <see cref="WaterClip"/>); a missing clip leaves its emitter silent.</param>
     /// <param name="scopeMaterial">The rifle's lens material, when the rifle exists already; otherwise one is made.</param>
-    public static HuntingGroundsLayout Build(SceneBuilder b, int seed = 7, Func<string, AudioClip?>? clips = null, Material? scopeMaterial = null)
+    /// <param name="content">The grounds' content started ahead (see <see cref="HuntingGroundsContent"/>) for this seed; none: started here.</param>
+    public static HuntingGroundsLayout Build(SceneBuilder b, int seed = 7, Func<string, AudioClip?>? clips = null, Material? scopeMaterial = null,
+        HuntingGroundsContent? content = null)
     {
         var world = b.World;
+        if (content == null || content.Seed != seed) content = HuntingGroundsContent.Start(seed, world.GetSystem<MeshCache>());
         var root = b.Create("Hunting Grounds");
-        var field = HeightField.Centered(LandscapeShape.Size, LandscapeShape.Size, Cells, Cells, LandscapeShape.Height);
 
         var controllerObject = b.Create("GameController");
         controllerObject.Tag = "GameController";
         var controller = controllerObject.AddComponent<Game_Controller_GZ1>();
-        LandscapeSkins.Author(controller, seed);
+        LandscapeSkins.Author(controller, seed, content.Skins);
 
         AuthorLook(world.Rendering.Settings, controller);
         var sun = b.Create("Sun", root.Transform);
         sun.Transform.EulerAngles = SunEuler;
         sun.AddComponent<Light>().Color = new Color(1f, 0.94f, 0.84f);
 
-        var planting = new ForestPlanting(field, seed);
-        var meshes = new VegetationMeshes();
-        var trees = planting.Trees(9f, 1f);
+        var field = Ready(content.Field);
         var full = new List<SceneryCopies>();
-        Terrain(b, root.Transform, field, controller, seed, () => GroundShade(field, trees, -Vector3.Normalize(SunForward)));
-        Plant(b, root.Transform, "Trees", trees, meshes, controller.ForestTrees!, controller.TreeMesh, full);
-        Brush(b, root.Transform, planting, meshes, controller.ForestGroudBrush!, controller.GroundBrushMesh, "Ground brush", 1f, full);
+        Terrain(b, root.Transform, field, controller, Ready(content.TerrainLevels));
+        var trees = Ready(content.Trees);
+        Plant(b, root.Transform, "Trees", Ready(content.TreeChunks), controller.ForestTrees!, controller.TreeMesh, full);
+        Brush(b, root.Transform, Ready(content.BushChunks), Ready(content.TuftChunks), controller.ForestGroudBrush!, controller.GroundBrushMesh, "Ground brush", full);
         Rocks(b, root.Transform, field, seed, controller, full);
         DirtEdges(b, root.Transform, field, controller);
         Structures(b, root.Transform, field, controller);
@@ -70,7 +71,7 @@ public static class HuntingGrounds
         controller.Snowfalling = Weather(b, "Snowfalling", ParticlePresets.Snow);
         controller.ForestSound = Emitter(b, "ForestSound", clips?.Invoke(ForestAmbienceClip), ForestAmbienceClip);
         controller.SnowSound = Emitter(b, "SnowSound", clips?.Invoke(SnowWindClip), SnowWindClip);
-        controller.ForestTree = ExtraForest(b, root.Transform, field, seed, meshes, controller, full);
+        controller.ForestTree = ExtraForest(b, root.Transform, Ready(content.ExtraChunks), controller, full);
 
         controller.ScopeMaterial = scopeMaterial ?? Rifles.RifleModels.NewLensMaterial();
         controller.skyboxes.Add(SkyContent.SnowSky());
@@ -108,18 +109,28 @@ public static class HuntingGrounds
         settings.AmbientGround = new Color(0.30f, 0.26f, 0.20f);
     }
 
-    private static void Terrain(SceneBuilder b, Transform parent, HeightField field, Game_Controller_GZ1 controller, int seed, Func<Vector4[]> shade)
+    /// <summary>Every terrain patch's levels: read from the mesh cache in parallel, or built once for all (with the shade they
+    /// need, from the trees of the seed) when a patch is missing. Pure work, safe on a worker thread.</summary>
+    internal static MeshData[][] TerrainLevels(HeightField field, int seed, MeshCache? cache, Func<List<ForestPlanting.Plant>> trees)
+    {
+        var built = new Lazy<TerrainPatches>(() => TerrainPatches.Build(field, LandscapeSkins.GroundTileMetres, GroundShade(field, trees(), -Vector3.Normalize(SunForward)), TerrainPatchCells, TerrainLevelCount, TerrainSwitch));
+        int count = (Cells / TerrainPatchCells) * (Cells / TerrainPatchCells);
+        var levels = new MeshData[count][];
+        Parallel.For(0, count, i =>
+        {
+            string key = $"terrain|{seed}|{Cells}|{TerrainPatchCells}|{TerrainLevelCount}|{i}";
+            levels[i] = cache == null ? built.Value.Patches[i].Levels : cache.GetOrCreate(typeof(HuntingGrounds), key, () => built.Value.Patches[i].Levels);
+        });
+        return levels;
+    }
+
+    private const int TerrainPatchCells = 32, TerrainLevelCount = 5;
+
+    private static void Terrain(SceneBuilder b, Transform parent, HeightField field, Game_Controller_GZ1 controller, MeshData[][] levels)
     {
         var terrain = b.Create("Terrain", parent);
         terrain.AddComponent<TerrainCollider>().HeightField = field;
-        const int PatchCells = 32, Levels = 5;
-        // One entry per patch, so a warm load reads them in parallel; a patch missing from the cache builds them all once
-        // (the shade, from the trees of the seed, is only needed then).
-        var built = new Lazy<TerrainPatches>(() => TerrainPatches.Build(field, LandscapeSkins.GroundTileMetres, shade(), PatchCells, Levels, TerrainSwitch));
-        int count = (Cells / PatchCells) * (Cells / PatchCells);
-        var levels = new MeshData[count][];
-        Parallel.For(0, count, i => levels[i] = MeshCache.Through(typeof(HuntingGrounds), $"terrain|{seed}|{Cells}|{PatchCells}|{Levels}|{i}", () => built.Value.Patches[i].Levels));
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < levels.Length; i++)
         {
             var patch = b.Create($"Terrain patch {i}", terrain.Transform);
             var renderer = patch.AddComponent<MeshRenderer>();
@@ -181,28 +192,55 @@ public static class HuntingGrounds
     private static SceneryCopies Single(MeshRenderer renderer) =>
         new(renderer.Name, renderer.Mesh!, renderer.SharedMaterial!, [renderer.Transform.LocalToWorld]);
 
-    private static void Plant(SceneBuilder b, Transform parent, string name, List<ForestPlanting.Plant> trees, VegetationMeshes meshes, Material material, List<Renderer> list, List<SceneryCopies> full)
+    /// <summary>The trees' squares, filled (not yet baked): pure work, safe on a worker thread.</summary>
+    internal static ScatterChunks TreeChunks(List<ForestPlanting.Plant> trees, VegetationMeshes meshes)
     {
-        var group = b.Create(name, parent);
-        var chunks = new ScatterChunks(name, 64f, TreeSwitch);
+        var chunks = new ScatterChunks("Trees", 64f, TreeSwitch);
         foreach (var tree in trees)
             chunks.Add(Placement(tree.Position, tree.Yaw, tree.Scale), meshes.Tree(tree.Kind), meshes.TreeCard(tree.Kind));
-        list.AddRange(chunks.Build(group.Transform, material));
-        full.AddRange(chunks.FinestCopies(material));
+        return chunks;
     }
 
-    private static void Brush(SceneBuilder b, Transform parent, ForestPlanting planting, VegetationMeshes meshes, Material material, List<Renderer> list, string name, float spacingScale, List<SceneryCopies> full)
+    /// <summary>The bushes' and ferns' squares along the forest edge, filled: pure work, safe on a worker thread.</summary>
+    internal static ScatterChunks BushChunks(List<ForestPlanting.Plant> brush, VegetationMeshes meshes)
     {
-        var group = b.Create(name, parent);
-        var bushes = new ScatterChunks(name + " bushes", 64f, BrushSwitch, hideBeyond: 220f);
-        foreach (var plant in planting.Brush(5f * spacingScale))
+        var bushes = new ScatterChunks("Ground brush bushes", 64f, BrushSwitch, hideBeyond: 220f);
+        foreach (var plant in brush)
         {
             if (plant.Kind == TreeKind.Broadleaf) bushes.Add(Placement(plant.Position, plant.Yaw, plant.Scale), meshes.Bush, meshes.BushCard);
             else bushes.Add(Placement(plant.Position, plant.Yaw, plant.Scale), meshes.Fern, meshes.Fern);
         }
+        return bushes;
+    }
+
+    /// <summary>The grass tufts' squares, filled: pure work, safe on a worker thread.</summary>
+    internal static ScatterChunks TuftChunks(List<ForestPlanting.Plant> tufts, VegetationMeshes meshes)
+    {
+        var chunks = new ScatterChunks("Ground brush tufts", 48f, [], hideBeyond: 70f);
+        foreach (var tuft in tufts) chunks.Add(Placement(tuft.Position, tuft.Yaw, tuft.Scale), meshes.Tuft);
+        return chunks;
+    }
+
+    /// <summary>The extra forest's trees (no dead ones), filled: pure work, safe on a worker thread.</summary>
+    internal static ScatterChunks ExtraTreeChunks(List<ForestPlanting.Plant> trees, VegetationMeshes meshes)
+    {
+        var chunks = new ScatterChunks("Extra trees", 64f, TreeSwitch);
+        foreach (var tree in trees)
+            if (tree.Kind != TreeKind.Dead) chunks.Add(Placement(tree.Position, tree.Yaw, tree.Scale * 0.85f), meshes.Tree(tree.Kind), meshes.TreeCard(tree.Kind));
+        return chunks;
+    }
+
+    private static void Plant(SceneBuilder b, Transform parent, string name, ScatterChunks chunks, Material material, List<Renderer> list, List<SceneryCopies> full)
+    {
+        var group = b.Create(name, parent);
+        list.AddRange(chunks.Build(group.Transform, material));
+        full.AddRange(chunks.FinestCopies(material));
+    }
+
+    private static void Brush(SceneBuilder b, Transform parent, ScatterChunks bushes, ScatterChunks tufts, Material material, List<Renderer> list, string name, List<SceneryCopies> full)
+    {
+        var group = b.Create(name, parent);
         list.AddRange(bushes.Build(group.Transform, material));
-        var tufts = new ScatterChunks(name + " tufts", 48f, [], hideBeyond: 70f);
-        foreach (var tuft in planting.Tufts(3.2f * spacingScale)) tufts.Add(Placement(tuft.Position, tuft.Yaw, tuft.Scale), meshes.Tuft);
         list.AddRange(tufts.Build(group.Transform, material));
         full.AddRange(bushes.FinestCopies(material));
         full.AddRange(tufts.FinestCopies(material));
@@ -375,20 +413,18 @@ public static class HuntingGrounds
     }
 
     /// <summary>More trees and undergrowth in the open woods, only shown in the forest.</summary>
-    private static GameObject ExtraForest(SceneBuilder b, Transform parent, HeightField field, int seed, VegetationMeshes meshes, Game_Controller_GZ1 controller, List<SceneryCopies> full)
+    private static GameObject ExtraForest(SceneBuilder b, Transform parent, ScatterChunks chunks, Game_Controller_GZ1 controller, List<SceneryCopies> full)
     {
         var extra = b.Create("ForestTree", parent);
-        var planting = new ForestPlanting(field, seed + 1000);
-        var trees = planting.Trees(14f, 0.8f);
         var group = b.Create("Extra trees", extra.Transform);
-        var chunks = new ScatterChunks("Extra trees", 64f, TreeSwitch);
-        foreach (var tree in trees)
-            if (tree.Kind != TreeKind.Dead) chunks.Add(Placement(tree.Position, tree.Yaw, tree.Scale * 0.85f), meshes.Tree(tree.Kind), meshes.TreeCard(tree.Kind));
         chunks.Build(group.Transform, controller.ForestTrees!);
         full.AddRange(chunks.FinestCopies(controller.ForestTrees!));
         extra.SetActive(false);
         return extra;
     }
+
+    /// <summary>A piece of the prepared content; a failure surfaces as its own exception, not an aggregate.</summary>
+    private static T Ready<T>(Task<T> piece) => piece.GetAwaiter().GetResult();
 
     private static List<Viewpoint> Viewpoints(HeightField field, Vector3 start, float yaw)
     {

@@ -21,19 +21,9 @@ public static class LandscapeSkins
 
     private static readonly HuntEnvironment[] Order = [HuntEnvironment.Snow, HuntEnvironment.Forest, HuntEnvironment.Desert, HuntEnvironment.Mountain];
 
-    /// <summary>Makes the 32 materials and stores them in <paramref name="controller"/>'s fields.</summary>
-    public static void Author(Game_Controller_GZ1 controller, int seed)
+    /// <summary>Starts painting every texture the skins need, side by side on worker threads (each is a pure function of its seed).</summary>
+    public static SkinTextures Paint(int seed)
     {
-        // Every texture is a pure function of its seed: they are painted side by side, which keeps the scene's load short.
-        var rockJob = Task.Run(() => RockTexture.Generate(new TextureSettings(256, seed + 1)));
-        var sandJob = Task.Run(() => SandTexture.Generate(new TextureSettings(256, seed + 2)));
-        var grassJob = Task.Run(() => GrassTexture.Generate(new TextureSettings(256, seed + 3)));
-        var snowJob = Task.Run(() => SnowTexture.Generate(new TextureSettings(256, seed + 4)));
-        var planksJob = Task.Run(() => StripeTexture.Generate(new TextureSettings(128, seed + 5), Rgb(150, 118, 84), Rgb(96, 72, 50), 7));
-        var metalJob = Task.Run(() => NoiseTexture.Generate(new TextureSettings(128, seed + 6), Rgb(70, 72, 74), Rgb(130, 128, 122), cells: 6, name: "metal"));
-        var stoneJob = Task.Run(() => NoiseTexture.Generate(new TextureSettings(128, seed + 7), Rgb(96, 92, 86), Rgb(150, 146, 138), cells: 5, name: "stone"));
-        var soilJob = Task.Run(() => NoiseTexture.Generate(new TextureSettings(256, seed + 8), Rgb(70, 52, 36), Rgb(128, 100, 70), cells: 10, name: "soil"));
-        var meadowJob = Task.Run(() => NoiseTexture.Generate(new TextureSettings(256, seed + 9), Rgb(92, 98, 70), Rgb(140, 142, 110), cells: 12, name: "alpine"));
         var treeJobs = new Task<Texture>[Order.Length];
         var brushJobs = new Task<Texture>[Order.Length];
         for (int i = 0; i < Order.Length; i++)
@@ -42,15 +32,36 @@ public static class LandscapeSkins
             treeJobs[i] = Task.Run(() => VegetationAtlas.Paint(environment + "Trees", TreeLook(environment), seed + 20 + (int)environment));
             brushJobs[i] = Task.Run(() => VegetationAtlas.Paint(environment + "GroudBrush", BrushLook(environment), seed + 30 + (int)environment, grassInThirdCard: true));
         }
-        var rock = rockJob.Result;
-        var sand = sandJob.Result;
-        var grass = grassJob.Result;
-        var snow = snowJob.Result;
-        var planks = planksJob.Result;
-        var metal = metalJob.Result;
-        var stone = stoneJob.Result;
-        var soil = soilJob.Result;
-        var meadow = meadowJob.Result;
+        return new SkinTextures(
+            seed,
+            Task.Run(() => RockTexture.Generate(new TextureSettings(256, seed + 1))),
+            Task.Run(() => SandTexture.Generate(new TextureSettings(256, seed + 2))),
+            Task.Run(() => GrassTexture.Generate(new TextureSettings(256, seed + 3))),
+            Task.Run(() => SnowTexture.Generate(new TextureSettings(256, seed + 4))),
+            Task.Run(() => StripeTexture.Generate(new TextureSettings(128, seed + 5), Rgb(150, 118, 84), Rgb(96, 72, 50), 7)),
+            Task.Run(() => NoiseTexture.Generate(new TextureSettings(128, seed + 6), Rgb(70, 72, 74), Rgb(130, 128, 122), cells: 6, name: "metal")),
+            Task.Run(() => NoiseTexture.Generate(new TextureSettings(128, seed + 7), Rgb(96, 92, 86), Rgb(150, 146, 138), cells: 5, name: "stone")),
+            Task.Run(() => NoiseTexture.Generate(new TextureSettings(256, seed + 8), Rgb(70, 52, 36), Rgb(128, 100, 70), cells: 10, name: "soil")),
+            Task.Run(() => NoiseTexture.Generate(new TextureSettings(256, seed + 9), Rgb(92, 98, 70), Rgb(140, 142, 110), cells: 12, name: "alpine")),
+            treeJobs, brushJobs);
+    }
+
+    /// <summary>Makes the 32 materials and stores them in <paramref name="controller"/>'s fields.</summary>
+    /// <param name="painted">Textures started ahead for this seed (<see cref="Paint"/>); none: painted now.</param>
+    public static void Author(Game_Controller_GZ1 controller, int seed, SkinTextures? painted = null)
+    {
+        if (painted == null || painted.Seed != seed) painted = Paint(seed);
+        var rock = painted.Rock.Result;
+        var sand = painted.Sand.Result;
+        var grass = painted.Grass.Result;
+        var snow = painted.Snow.Result;
+        var planks = painted.Planks.Result;
+        var metal = painted.Metal.Result;
+        var stone = painted.Stone.Result;
+        var soil = painted.Soil.Result;
+        var meadow = painted.Meadow.Result;
+        var treeJobs = painted.Trees;
+        var brushJobs = painted.Brush;
 
         for (int e = 0; e < Order.Length; e++)
         {

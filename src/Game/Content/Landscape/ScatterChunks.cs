@@ -20,6 +20,7 @@ public sealed class ScatterChunks
     private readonly float[] _switchDistances;
     private readonly float _hideBeyond;
     private readonly SortedDictionary<(int, int), List<(MeshData[] Levels, Matrix4x4 Placement)>> _cells = new();
+    private (string Name, MeshData[] Levels)[]? _baked;
 
     /// <param name="switchDistances">Metres past which each coarser level is drawn (one fewer than the levels added).</param>
     /// <param name="hideBeyond">Metres past which a square is not drawn at all; 0 draws it at any distance.</param>
@@ -61,12 +62,16 @@ public sealed class ScatterChunks
         if (!_cells.TryGetValue(key, out var list)) _cells.Add(key, list = new());
         list.Add((levels, placement));
         Count++;
+        _baked = null;
     }
 
-    /// <summary>Creates the squares under <paramref name="parent"/>, drawn with <paramref name="material"/>; returns their renderers.</summary>
-    public List<Renderer> Build(Transform parent, Material material)
+    /// <summary>
+    /// Merges the squares' meshes (pure work, in parallel; safe on a worker thread) ahead of <see cref="Build"/>,
+    /// which then only creates the objects. Adding a copy afterwards drops the bake.
+    /// </summary>
+    public ScatterChunks Bake()
     {
-        // Decide the batches first, bake their meshes in parallel (pure work), then create the objects here.
+        // Decide the batches first, then bake their meshes in parallel.
         int levelCount = _switchDistances.Length + 1;
         var batches = new List<(string Name, List<(MeshData[] Levels, Matrix4x4 Placement)> Copies, int Start, int End)>();
         foreach (var ((cx, cz), copies) in _cells)
@@ -82,7 +87,7 @@ public sealed class ScatterChunks
                 start = end;
             }
         }
-        var baked = new MeshData[batches.Count][];
+        var baked = new (string Name, MeshData[] Levels)[batches.Count];
         Parallel.For(0, batches.Count, i =>
         {
             var (name, copies, start, end) = batches[i];
@@ -93,10 +98,18 @@ public sealed class ScatterChunks
                 for (int k = start; k < end; k++) parts[k - start] = new MeshPart(copies[k].Levels[level], copies[k].Placement);
                 levels[level] = MeshBuilder.Merge(parts, $"{name} lod{level}");
             }
-            baked[i] = levels;
+            baked[i] = (name, levels);
         });
-        var renderers = new List<Renderer>(batches.Count);
-        for (int i = 0; i < batches.Count; i++) renderers.Add(Place(batches[i].Name, parent, baked[i], material));
+        _baked = baked;
+        return this;
+    }
+
+    /// <summary>Creates the squares under <paramref name="parent"/>, drawn with <paramref name="material"/>; returns their renderers.</summary>
+    public List<Renderer> Build(Transform parent, Material material)
+    {
+        var baked = _baked ?? Bake()._baked!;
+        var renderers = new List<Renderer>(baked.Length);
+        foreach (var (name, levels) in baked) renderers.Add(Place(name, parent, levels, material));
         return renderers;
     }
 
