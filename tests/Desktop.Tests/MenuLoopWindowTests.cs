@@ -43,9 +43,15 @@ public sealed class MenuLoopWindowTests : IDisposable
         static bool Red(byte r, byte g, byte b) => r > 150 && g < 90 && b < 90;
         var menu = PngImage.Load(Shot("menu"));
         Assert.True(ImageRegions.RowFraction(menu, (60, 175, 260, 46), 198, Accent) > 0.6, "the PLAY button shows in the accent colour");
+        // The valley's kept picture shows behind the panels: a bright evening sky above, the meadow below.
+        var sky = ImageRegions.Median(menu, 700, 10, 250, 80);
+        var meadow = ImageRegions.Median(menu, 700, 560, 500, 140);
+        Assert.True(sky.R + sky.G + sky.B > 240 && meadow.G > meadow.R && meadow.G > meadow.B, $"sky {sky}, meadow {meadow}");
         var level = PngImage.Load(Shot("level"));
         Assert.True(ImageRegions.RowFraction(level, (818, 282, 36, 24), 295, Gold) > 0.5, "level 2 shows its lock");
         Assert.True(ImageRegions.RowFraction(level, (700, 282, 40, 24), 295, Gold) < 0.2, "level 1 is open");
+        var previewGround = ImageRegions.Median(level, 620, 560, 340, 60);
+        Assert.True(previewGround.G > previewGround.R && previewGround.G > previewGround.B, $"the level preview's own picture of the valley shows: {previewGround}");
         var environment = PngImage.Load(Shot("environment"));
         var grass = ImageRegions.Median(environment, 120, 250, 200, 200);
         var snow = ImageRegions.Median(environment, 960, 250, 200, 200);

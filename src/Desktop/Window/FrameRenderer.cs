@@ -15,6 +15,7 @@ internal sealed class FrameRenderer : IFrameHost
     private readonly SceneLightingSource _lighting;
     private readonly MeshDrawer _drawer;
     private readonly ScreenshotSchedule _screenshots;
+    private readonly StillPictures _still;
 
     public FrameRenderer(CameraRenderer cameras, UiRenderer ui, SceneLightingSource lighting, MeshDrawer drawer, ScreenshotSchedule screenshots)
     {
@@ -23,6 +24,7 @@ internal sealed class FrameRenderer : IFrameHost
         _lighting = lighting;
         _drawer = drawer;
         _screenshots = screenshots;
+        _still = new StillPictures(cameras, drawer);
     }
 
     /// <summary>Draw calls of the last frame drawn (sky included).</summary>
@@ -38,7 +40,12 @@ internal sealed class FrameRenderer : IFrameHost
         _drawer.ResetCount();
         var lighting = _lighting.Read(world);
         var cameras = world.Rendering.CamerasByDepth();
-        for (int i = 0; i < cameras.Count; i++) _cameras.Draw(world, cameras[i], lighting, width, height);
+        _still.ForgetDestroyed();
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].Still) _still.Draw(world, cameras[i], lighting, width, height);
+            else _cameras.Draw(world, cameras[i], lighting, width, height);
+        }
         DrawCalls = _drawer.DrawCalls;
         Triangles = _drawer.Triangles;
 

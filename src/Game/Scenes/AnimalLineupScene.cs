@@ -36,20 +36,8 @@ public static class AnimalLineupScene
 
     public static void Build(SceneBuilder b)
     {
-        var settings = b.World.Rendering.Settings;
-        settings.Fog = true;
-        settings.FogDensity = 0.004f;
-
-        var sun = b.Create("Sun");
-        sun.AddComponent<Light>().Intensity = 1.1f;
-        sun.Transform.Rotation = MathUtil.LookRotation(-ReferenceSun);
-
         // The meadow rises away from the camera, so a fallen animal shows that it lies along the slope.
-        var field = HeightField.Centered(120f, 60f, 48, 24, (_, z) => Slope * z);
-        var ground = b.Create("Ground");
-        ground.AddComponent<MeshRenderer>().Mesh = MeshBuilder.Terrain(field, 2f, "lineup-ground");
-        ground.GetComponent<MeshRenderer>()!.SharedMaterial = GroundMaterial.Value;
-        ground.AddComponent<TerrainCollider>().HeightField = field;
+        BuildMeadow(b, HeightField.Centered(120f, 60f, 48, 24, (_, z) => Slope * z), 0.004f);
 
         var controls = b.Create("Lineup Controls").AddComponent<AnimalLineupControls>();
         float total = -Gap;
@@ -77,6 +65,23 @@ public static class AnimalLineupScene
         camera.Transform.Position = eye;
         camera.Transform.LookAt(new Vector3(0f, 0.8f, 0f));
         controls.View = camera.Transform;
+    }
+
+    /// <summary>The sunlit, lightly fogged meadow the animals are looked over on, shaped as <paramref name="field"/>.</summary>
+    internal static void BuildMeadow(SceneBuilder b, HeightField field, float fogDensity)
+    {
+        var settings = b.World.Rendering.Settings;
+        settings.Fog = true;
+        settings.FogDensity = fogDensity;
+
+        var sun = b.Create("Sun");
+        sun.AddComponent<Light>().Intensity = 1.1f;
+        sun.Transform.Rotation = MathUtil.LookRotation(-ReferenceSun);
+
+        var ground = b.Create("Ground");
+        ground.AddComponent<MeshRenderer>().Mesh = MeshBuilder.Terrain(field, 2f, "lineup-ground");
+        ground.GetComponent<MeshRenderer>()!.SharedMaterial = GroundMaterial.Value;
+        ground.AddComponent<TerrainCollider>().HeightField = field;
     }
 
     private static readonly Vector3 ReferenceSun = Vector3.Normalize(new Vector3(-0.5f, 0.65f, -0.6f));

@@ -40,6 +40,7 @@ public static class SceneCatalog
         list.Add(RenderBench, RenderBenchScene.Build);
         list.Add(RangeScene.Name, RangeScene.Build);
         list.Add(AnimalLineupScene.Name, AnimalLineupScene.Build);
+        list.Add(AnimalDetailScene.Name, AnimalDetailScene.Build);
         list.Add(MeadowScene.Name, MeadowScene.Build);
         list.Add(RifleLineupScene.Name, RifleLineupScene.Build);
         HuntingGroundsScene.Register(list);

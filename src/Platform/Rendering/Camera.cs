@@ -33,6 +33,13 @@ public sealed class Camera : Component
 
     public Color BackgroundColor { get; set; } = new(0.19f, 0.30f, 0.47f);
 
+    /// <summary>
+    /// The host keeps this camera's picture, colour and depth, and shows it again each frame until anything it
+    /// draws changes (<see cref="StillView"/> tells): for a backdrop that stands still. Cameras drawn after it
+    /// see its depth, so one that clears nothing can draw what moves, on layers this one leaves out, into it.
+    /// </summary>
+    public bool Still { get; set; }
+
     /// <summary>Layers drawn: bit N set draws objects on layer N.</summary>
     public int CullingMask { get; set; } = ~0;
 

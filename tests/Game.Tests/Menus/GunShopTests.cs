@@ -168,4 +168,24 @@ public class GunShopTests
         Assert.True(look.rotate);
         Assert.True(System.Numerics.Vector3.Distance(look.Transform.Position, CameraLookSc.HomePosition) < 0.01f);
     }
+
+    [Fact]
+    public void The_shop_alone_draws_while_it_covers_the_window_and_the_valley_is_drawn_again_once_it_closes()
+    {
+        using var m = new MenuWorld();
+        m.OpenShop();
+        m.Step();
+        var drawing = m.World.Rendering.Cameras.Where(c => c.IsActiveAndEnabled).Select(c => c.GameObject.Name);
+        Assert.Equal(["Inspection camera"], drawing);
+
+        m.Press("Back");
+        m.Step();
+        // Back in the environment panel over the level preview: its camera and the kept picture behind it draw again.
+        Assert.Equal(["Preview camera", "Preview camera backdrop"], drawing.Order());
+        m.Press("Back");
+        m.Step();
+        m.Press("BackMain");
+        m.Step();
+        Assert.Equal(["Main Camera", "Main Camera backdrop"], drawing.Order());
+    }
 }

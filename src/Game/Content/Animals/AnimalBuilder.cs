@@ -7,7 +7,8 @@ namespace Game.Content.Animals;
 
 /// <summary>
 /// Assembles a template of one species from its shared assets: the bone rig, one skinned renderer on
-/// the root drawing every part with the coat material (so the infrared view swaps a single material),
+/// the root drawing every part with the coat material (so the infrared view swaps a single material) at
+/// the level of detail its size on screen calls for,
 /// the hit zones and the <see cref="AnimalModel"/>; then either the clips on an Animation (a live
 /// animal) or the death fall with a box fitted round the body (a dead body).
 /// </summary>
@@ -54,9 +55,11 @@ internal static class AnimalBuilder
         for (int i = 0; i < bones.Length; i++)
         {
             bones[i] = rig[BoneNames.All[i]];
-            renderer.AddPart(bones[i], assets.Meshes[BoneNames.All[i]]);
+            renderer.AddPart(bones[i], assets.Levels[BoneNames.All[i]]);
         }
         renderer.SharedMaterial = assets.Material;
+        // Far or small on screen, the figure is drawn from coarser meshes of the same parts on the same bones.
+        root.AddComponent<SkinnedMeshLod>().SwitchShares = PartDetail.SwitchShares();
         var zones = HitZoneBuilder.Build(rig, assets.Layout, assets.Head);
         var organs = new GameObject[HitZoneNames.Organs.Count];
         for (int i = 0; i < organs.Length; i++) organs[i] = zones.Organs[HitZoneNames.Organs[i]];

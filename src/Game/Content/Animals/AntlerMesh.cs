@@ -32,7 +32,7 @@ internal static class AntlerMesh
         (3.7f, new Vector3(-0.25f, 0.9f, 0.6f), 0.14f, 0.011f),
     ];
 
-    public static void Add(HeadGeometry head, List<MeshPart> right)
+    public static void Add(HeadGeometry head, PartDetail detail, List<MeshPart> right)
     {
         var s = head.Layout.Shape;
         float k = s.HeadLength / 0.48f;
@@ -47,15 +47,15 @@ internal static class AntlerMesh
             points[i] = root + Beam[i] * k;
             radii[i] = BeamRadius[i] * k;
         }
-        right.Add(PartShapes.Tube(points, radii, point => new Vector4(Vector3.Lerp(p.Horn * 0.8f, tipColor, point.Along > 0.85f ? 1f : 0f), 1f), 8));
+        right.Add(PartShapes.Tube(detail, points, radii, point => new Vector4(Vector3.Lerp(p.Horn * 0.8f, tipColor, point.Along > 0.85f ? 1f : 0f), 1f), 8));
         // The burr where the antler meets the skull.
-        right.Add(PartShapes.Ellipsoid(root + new Vector3(0f, 0.015f * k, 0f), new Vector3(0.085f, 0.04f, 0.085f) * k, p.Horn * 0.7f));
+        right.Add(PartShapes.Ellipsoid(detail, root + new Vector3(0f, 0.015f * k, 0f), new Vector3(0.085f, 0.04f, 0.085f) * k, p.Horn * 0.7f));
 
         foreach (var (at, direction, length, radius) in Tines)
         {
             int i = Math.Min((int)at, Beam.Length - 2);
             var start = Vector3.Lerp(points[i], points[i + 1], at - i);
-            right.Add(PartShapes.Horn(start, direction, length * k, radius * k, new Vector3(0f, 0.25f, 0f), p.Horn * 0.85f, tipColor, 6));
+            right.Add(PartShapes.Horn(detail, start, direction, length * k, radius * k, new Vector3(0f, 0.25f, 0f), p.Horn * 0.85f, tipColor, 6));
         }
     }
 }

@@ -7,15 +7,15 @@ namespace Game.Content.Animals;
 /// in its own bone's frame.</summary>
 internal static class BodyMeshes
 {
-    public static MeshData Torso(AnimalLayout layout)
+    public static MeshData Torso(AnimalLayout layout, PartDetail detail)
     {
         var shape = layout.Shape;
-        var options = Loft.Default with { Segments = 24, Steps = 5, TextureMetres = shape.CoatScale, CapBulge = 0.45f };
+        var options = Loft.Default with { Segments = 24, Steps = 5, TextureMetres = shape.CoatScale, CapBulge = 0.45f, Detail = detail };
         return Loft.Build(layout.TorsoSections, options, CoatColors.Torso(shape), $"{shape.Species}-torso");
     }
 
     /// <summary>The neck from inside the chest to inside the head, deeper than it is wide, plus the mane.</summary>
-    public static MeshData Neck(AnimalLayout layout)
+    public static MeshData Neck(AnimalLayout layout, PartDetail detail)
     {
         var shape = layout.Shape;
         float t = shape.NeckThickness * 0.5f;
@@ -33,13 +33,13 @@ internal static class BodyMeshes
             new(d * (1.0f * length), t * 0.85f, t * 0.95f),
             new(d * (1.0f * length) + layout.HeadAxis * (shape.HeadLength * 0.12f), t * 0.7f, t * 0.75f),
         ];
-        var options = Loft.Default with { Segments = 18, Steps = 4, TextureMetres = shape.CoatScale, CapBulge = 0.3f };
+        var options = Loft.Default with { Segments = 18, Steps = 4, TextureMetres = shape.CoatScale, CapBulge = 0.3f, Detail = detail };
         var parts = new List<MeshPart> { new(Loft.Build(keys, options, CoatColors.Neck(shape), "neck"), Matrix4x4.Identity) };
-        ManeMeshes.AddToNeck(layout, parts);
+        ManeMeshes.AddToNeck(layout, detail, parts);
         return PartShapes.Merge(parts, $"{shape.Species}-neck");
     }
 
-    public static MeshData Tail(AnimalLayout layout)
+    public static MeshData Tail(AnimalLayout layout, PartDetail detail)
     {
         var shape = layout.Shape;
         float droop = shape.TailDroop * MathF.PI / 180f;
@@ -76,12 +76,12 @@ internal static class BodyMeshes
                 new(d * l + sag, r * 0.6f, r * 0.6f),
             ],
         };
-        var options = Loft.Default with { Segments = 10, Steps = 4, TextureMetres = shape.CoatScale * 0.5f };
+        var options = Loft.Default with { Segments = 10, Steps = 4, TextureMetres = shape.CoatScale * 0.5f, Detail = detail };
         var parts = new List<MeshPart> { new(Loft.Build(keys, options, CoatColors.Tail(shape), "tail"), Matrix4x4.Identity) };
         if (shape.Tail == TailKind.Tufted)
         {
             var tip = d * l + sag;
-            parts.Add(PartShapes.Ellipsoid(tip + d * (l * 0.06f), new Vector3(r * 3.2f, l * 0.22f, r * 3.2f), shape.Palette.Accent,
+            parts.Add(PartShapes.Ellipsoid(detail, tip + d * (l * 0.06f), new Vector3(r * 3.2f, l * 0.22f, r * 3.2f), shape.Palette.Accent,
                 Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f - droop)));
         }
         return PartShapes.Merge(parts, $"{shape.Species}-tail");

@@ -9,7 +9,7 @@ namespace Game.Content.Animals;
 /// </summary>
 internal static class LegMeshes
 {
-    public static MeshData FrontUpper(AnimalLayout layout)
+    public static MeshData FrontUpper(AnimalLayout layout, PartDetail detail)
     {
         var s = layout.Shape;
         float top = s.LegTop * 0.5f, bottom = s.LegBottom * 0.5f, b = layout.HalfDepth;
@@ -22,10 +22,10 @@ internal static class LegMeshes
             new(knee * 0.8f, MathF.Max(bottom * 1.2f, top * 0.55f), MathF.Max(bottom * 1.3f, top * 0.6f)),
             new(knee, bottom * 1.25f, bottom * 1.3f),
         ];
-        return Build(layout, keys, "front-upper");
+        return Build(layout, detail, keys, "front-upper");
     }
 
-    public static MeshData HindUpper(AnimalLayout layout)
+    public static MeshData HindUpper(AnimalLayout layout, PartDetail detail)
     {
         var s = layout.Shape;
         float top = s.LegTop * 0.5f, bottom = s.LegBottom * 0.5f, b = layout.HalfDepth;
@@ -39,11 +39,11 @@ internal static class LegMeshes
             new(Vector3.Lerp(stifle, hock, 0.55f), MathF.Max(bottom * 1.1f, top * 0.55f), MathF.Max(bottom * 1.4f, top * 0.7f)),
             new(hock, bottom * 1.2f, bottom * 1.5f),
         ];
-        return Build(layout, keys, "hind-upper");
+        return Build(layout, detail, keys, "hind-upper");
     }
 
     /// <summary>From the knee or hock to the ground: cannon, fetlock and a hoof, or a paw.</summary>
-    public static MeshData Lower(AnimalLayout layout, Vector3 foot, string name)
+    public static MeshData Lower(AnimalLayout layout, PartDetail detail, Vector3 foot, string name)
     {
         var s = layout.Shape;
         float r = s.LegBottom * 0.5f;
@@ -70,14 +70,14 @@ internal static class LegMeshes
             keys.Add(new LoftSection(ground + new Vector3(0f, hoof * 0.6f, r * 0.2f), r * 1.1f, r * 1.2f));
             keys.Add(new LoftSection(ground + new Vector3(0f, 0.004f, r * 0.2f), r * 1.2f, r * 1.3f));
         }
-        var options = Loft.Default with { Segments = 12, Steps = 3, TextureMetres = s.CoatScale * 0.6f, CapBulge = 0.02f };
+        var options = Loft.Default with { Segments = 12, Steps = 3, TextureMetres = s.CoatScale * 0.6f, CapBulge = 0.02f, Detail = detail };
         var parts = new List<MeshPart>
         {
             new(Loft.Build(keys.ToArray(), options, CoatColors.LowerLeg(s, foot.Y, -foot.Y, hoof), name), Matrix4x4.Identity),
         };
         if (s.Paws)
         {
-            parts.Add(PartShapes.Ellipsoid(ground + new Vector3(0f, hoof * 0.5f, r * 0.9f), new Vector3(r * 2.5f, hoof * 1.1f, r * 3.6f),
+            parts.Add(PartShapes.Ellipsoid(detail, ground + new Vector3(0f, hoof * 0.5f, r * 0.9f), new Vector3(r * 2.5f, hoof * 1.1f, r * 3.6f),
                 s.Palette.Feet));
         }
         // Whatever of the hoof or paw the smooth curves bulge below the sole is pressed flat on the ground.
@@ -89,10 +89,10 @@ internal static class LegMeshes
         return mesh;
     }
 
-    private static MeshData Build(AnimalLayout layout, LoftSection[] keys, string name)
+    private static MeshData Build(AnimalLayout layout, PartDetail detail, LoftSection[] keys, string name)
     {
         var s = layout.Shape;
-        var options = Loft.Default with { Segments = 14, Steps = 3, TextureMetres = s.CoatScale * 0.6f };
+        var options = Loft.Default with { Segments = 14, Steps = 3, TextureMetres = s.CoatScale * 0.6f, Detail = detail };
         return Loft.Build(keys, options, PartShapes.Solid(s.Palette.Coat), $"{s.Species}-{name}");
     }
 }

@@ -24,6 +24,8 @@ public static class Loft
         public float TextureMetres { get; init; } = 0.8f;
         /// <summary>How far the end poles stand out past the last sections, as a share of their radius.</summary>
         public float CapBulge { get; init; } = 0.5f;
+        /// <summary>The level of detail: coarser levels thin out <see cref="Segments"/> and <see cref="Steps"/>.</summary>
+        public PartDetail Detail { get; init; } = PartDetail.Full;
     }
 
     public static readonly Options Default = new();
@@ -31,9 +33,19 @@ public static class Loft
     public static MeshData Build(ReadOnlySpan<LoftSection> keys, Options options, Func<LoftPoint, Vector4> color, string name)
     {
         if (keys.Length < 2) throw new ArgumentException($"Loft '{name}' needs at least two sections.");
-        var sections = Sample(keys, Math.Max(1, options.Steps));
+        var detail = options.Detail;
+        var sections = Sample(keys, Math.Max(1, detail.Steps(options.Steps)));
         int rings = sections.Length;
-        int segments = Math.Max(3, options.Segments);
+        int fullSegments = Math.Max(3, options.Segments);
+        int segments = Math.Max(3, detail.Segments(fullSegments));
+        // The coat wraps as often round every level as round the finest, so a level switch moves no pattern.
+        var fine = detail.Level == 0 ? sections : Sample(keys, Math.Max(1, options.Steps));
+        float uRepeat = MathF.Max(1f, MathF.Round(MathF.PI * (MaxRadius(fine) * 2f) / options.TextureMetres));
+        if (segments != fullSegments)
+        {
+            float grow = PartDetail.WidthScale(segments, fullSegments);
+            for (int i = 0; i < rings; i++) sections[i] = sections[i] with { HalfWidth = sections[i].HalfWidth * grow, HalfHeight = sections[i].HalfHeight * grow };
+        }
 
         // Frames: tangent along the centre line, side axis made square to it, up = tangent x side.
         var tangents = new Vector3[rings];
@@ -52,8 +64,6 @@ public static class Loft
             if (i > 0) lengths[i] = lengths[i - 1] + Vector3.Distance(sections[i].Center, sections[i - 1].Center);
         }
         float total = MathF.Max(lengths[^1], 1e-6f);
-        float girth = MathF.PI * (MaxRadius(sections) * 2f);
-        float uRepeat = MathF.Max(1f, MathF.Round(girth / options.TextureMetres));
 
         var mesh = new MeshAccumulator(rings * (segments + 1) + 2, rings * segments * 6);
         for (int i = 0; i < rings; i++)

@@ -8,13 +8,13 @@ namespace Game.Content.Animals;
 /// collar over the neck with a ruff framing the face.</summary>
 internal static class ManeMeshes
 {
-    public static void AddToNeck(AnimalLayout layout, List<MeshPart> parts)
+    public static void AddToNeck(AnimalLayout layout, PartDetail detail, List<MeshPart> parts)
     {
         var s = layout.Shape;
         float t = s.NeckThickness * 0.5f;
         var d = layout.NeckDirection;
         var up = Vector3.Normalize(Vector3.Cross(d, Vector3.UnitX));
-        var options = Loft.Default with { Segments = 12, Steps = 4, TextureMetres = s.CoatScale };
+        var options = Loft.Default with { Segments = 12, Steps = 4, TextureMetres = s.CoatScale, Detail = detail };
         if (s.Mane == ManeKind.Crest)
         {
             float h = s.NeckLength * 0.13f;
@@ -44,7 +44,7 @@ internal static class ManeMeshes
     }
 
     /// <summary>The ruff on the head: a ring of hair round the face behind the eyes.</summary>
-    public static void AddRuff(HeadGeometry head, List<MeshPart> parts)
+    public static void AddRuff(HeadGeometry head, PartDetail detail, List<MeshPart> parts)
     {
         var layout = head.Layout;
         var s = layout.Shape;
@@ -54,7 +54,7 @@ internal static class ManeMeshes
             new(layout.HeadPoint(-0.02f, 0.02f), s.HeadWidth * 0.8f, s.HeadHeight * 0.86f),
             new(layout.HeadPoint(0.1f, 0f), s.HeadWidth * 0.56f, s.HeadHeight * 0.6f),
         ];
-        var options = Loft.Default with { Segments = 40, Steps = 5, TextureMetres = s.CoatScale * 0.6f, CapBulge = 0.2f };
+        var options = Loft.Default with { Segments = 40, Steps = 5, TextureMetres = s.CoatScale * 0.6f, CapBulge = 0.2f, Detail = detail };
         var ruff = Loft.Build(keys, options, ManeColor(s), "ruff");
         Shag(ruff, s.HeadWidth * 0.16f, (int)s.Species + 43);
         parts.Add(new MeshPart(ruff, Matrix4x4.Identity));

@@ -30,8 +30,8 @@ internal static class OrganMarkers
                 var lobe = zoneSize * new Vector3(0.36f, 0.8f, 0.8f);
                 MeshPart[] lobes =
                 [
-                    PartShapes.Ellipsoid(new Vector3(-zoneSize.X * 0.22f, 0f, 0f), lobe, Vector3.One),
-                    PartShapes.Ellipsoid(new Vector3(zoneSize.X * 0.22f, 0f, 0f), lobe, Vector3.One),
+                    PartShapes.Ellipsoid(PartDetail.Full, new Vector3(-zoneSize.X * 0.22f, 0f, 0f), lobe, Vector3.One),
+                    PartShapes.Ellipsoid(PartDetail.Full, new Vector3(zoneSize.X * 0.22f, 0f, 0f), lobe, Vector3.One),
                 ];
                 renderer.Mesh = MeshBuilder.Merge(lobes, "lung-marker");
                 renderer.SharedMaterial = LungMaterial.Value;
@@ -40,12 +40,12 @@ internal static class OrganMarkers
             case HitZone.Heart:
             {
                 float size = MathF.Min(zoneSize.X, MathF.Min(zoneSize.Y, zoneSize.Z)) * 0.75f;
-                renderer.Mesh = MeshBuilder.Merge([PartShapes.Ellipsoid(Vector3.Zero, new Vector3(size * 0.85f, size, size * 0.8f), Vector3.One)], "heart-marker");
+                renderer.Mesh = MeshBuilder.Merge([PartShapes.Ellipsoid(PartDetail.Full, Vector3.Zero, new Vector3(size * 0.85f, size, size * 0.8f), Vector3.One)], "heart-marker");
                 renderer.SharedMaterial = HeartMaterial.Value;
                 break;
             }
             default:
-                renderer.Mesh = MeshBuilder.Merge([PartShapes.Ellipsoid(Vector3.Zero, zoneSize * new Vector3(0.7f, 0.7f, 0.75f), Vector3.One)], "brain-marker");
+                renderer.Mesh = MeshBuilder.Merge([PartShapes.Ellipsoid(PartDetail.Full, Vector3.Zero, zoneSize * new Vector3(0.7f, 0.7f, 0.75f), Vector3.One)], "brain-marker");
                 renderer.SharedMaterial = BrainMaterial.Value;
                 break;
         }

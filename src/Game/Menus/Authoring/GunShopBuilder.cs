@@ -21,6 +21,10 @@ public static class GunShopBuilder
         var models = new GameObject("GunsModels");
         var turntable = Node("GunsPrefebs", models.Transform, Vector3.Zero);
         var camera = BuildCamera(models, turntable);
+        // The valley behind the panels would be drawn only to be cleared by the shop's camera.
+        var cover = camera.GameObject.AddComponent<ScreenCover>();
+        selection.MainCamera?.GetComponentsInChildren(cover.Covered, includeInactive: true);
+        foreach (var obj in selection.LiveObjects) obj.GetComponentsInChildren(cover.Covered, includeInactive: true);
 
         var panel = UiParts.Fill("GunSelectionPanel", canvas).GameObject;
         var shop = panel.AddComponent<Guns_Selection_PP>();

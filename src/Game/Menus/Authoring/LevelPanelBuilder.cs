@@ -104,6 +104,8 @@ public static class LevelPanelBuilder
         night.Color = new Color(0.6f, 1f, 0.65f);
         night.Intensity = 0.45f;
         nightLamp.SetActive(false);
+        // After the night lamp: the level refresh finds the lamp as the first child.
+        StillBackdropView.Split(camera);
         view.SetActive(false);
         selection.LiveObjects.Add(lamp);
         selection.LiveObjects.Add(view);
@@ -111,9 +113,10 @@ public static class LevelPanelBuilder
         for (int i = 0; i < LevelCaptions.LevelCount; i++)
         {
             var species = LevelAnimals.Of(i);
-            var at = backdrop.Ground(-14f + (i % 5) * 7f, 24f + (i / 5) * 16f);
+            var at = backdrop.PreviewSpot(i);
             var animal = EngineObject.Instantiate(AnimalLibrary.Template(species), at, MathUtil.FromEuler(0f, 100f, 0f));
             animal.Name = "Preview " + species + " " + i;
+            StillBackdropView.Live(animal);
             animal.SetActive(false);
             selection.AnimalsPrefebs.Add(animal);
 

@@ -31,6 +31,18 @@ public sealed class MenuBackdrop
     /// <summary>A point on the valley floor, <paramref name="x"/>, <paramref name="z"/> from the valley's origin.</summary>
     public Vector3 Ground(float x, float z) => Origin + new Vector3(x, _field.SampleHeight(x, z), z);
 
+    /// <summary>Where the level panel shows the animal of <paramref name="level"/> (0..14), five to a row.</summary>
+    public Vector3 PreviewSpot(int level) => Ground(-14f + (level % 5) * 7f, 24f + (level / 5) * 16f);
+
+    // Where the menu's cameras see the valley from, in its own space: the main camera, and about where the
+    // level panel's chase camera stands behind each preview spot.
+    private List<Vector3> LocalEyes(Vector3 mainCamera)
+    {
+        var eyes = new List<Vector3> { mainCamera - Origin };
+        for (int level = 0; level < LevelCaptions.LevelCount; level++) eyes.Add(PreviewSpot(level) - Origin + new Vector3(0f, 2.5f, -6.5f));
+        return eyes;
+    }
+
     public static MenuBackdrop Build(SceneBuilder b)
     {
         var settings = b.World.Rendering.Settings;
@@ -72,11 +84,13 @@ public sealed class MenuBackdrop
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 55f;
         cam.FarClip = 700f;
+        StillBackdropView.Split(cam);
         camera.AddComponent<Platform.Audio.AudioListener>();
         MainCamera = camera;
 
         var grass = Lit("Meadow grass", Color.White, GrassTexture.Generate(new TextureSettings(256, seed + 40)));
-        var meadow = Part("Meadow", null, MeshBuilder.Terrain(_field, 4f), grass, Origin);
+        var meadow = BackdropTerrain.Build(_field, grass, LocalEyes(camera.Transform.Position), cam.FieldOfView);
+        meadow.Transform.Position = Origin;
         Live.Add(meadow);
 
         var forest = new GameObject("Forest");
@@ -111,7 +125,7 @@ public sealed class MenuBackdrop
         var herd = new GameObject("Herd");
         for (int i = 0; i < 4; i++)
         {
-            var deer = EngineObject.Instantiate(AnimalLibrary.Template(Species.Deer), Ground(-20f + i * 7f, 70f + i * 3f), MathUtil.FromEuler(0f, 80f + i * 25f, 0f));
+            var deer = StillBackdropView.Live(EngineObject.Instantiate(AnimalLibrary.Template(Species.Deer), Ground(-20f + i * 7f, 70f + i * 3f), MathUtil.FromEuler(0f, 80f + i * 25f, 0f)));
             deer.Transform.SetParent(herd.Transform, worldPositionStays: true);
         }
         return herd;
@@ -137,7 +151,7 @@ public sealed class MenuBackdrop
     {
         var animal = EngineObject.Instantiate(AnimalLibrary.Template(species), Ground(x, z), MathUtil.FromEuler(0f, yaw, 0f));
         animal.Name = name;
-        return animal;
+        return StillBackdropView.Live(animal);
     }
 
     private GameObject Rocks(int seed)

@@ -36,13 +36,18 @@ public sealed class AnimalModelTests
         Assert.Same(renderer, model.Renderer);
         Assert.Equal(BoneNames.All.Length, renderer.PartCount);
         Assert.NotNull(renderer.SharedMaterial?.MainTexture);
+        Assert.Equal(PartDetail.Levels, renderer.LevelCount);
         for (int i = 0; i < renderer.PartCount; i++)
         {
             Assert.Equal(BoneNames.All[i], renderer.BoneAt(i).Name);
-            Assert.Null(renderer.MeshAt(i).Validate());
-            // Outward winding encloses a positive volume; a part built inside out (or mirrored without
-            // flipping its triangles) would come out negative and vanish under back-face culling.
-            Assert.True(SignedVolume(renderer.MeshAt(i)) > 0f, $"{species} {renderer.BoneAt(i).Name} mesh is inside out");
+            for (int level = 0; level < renderer.LevelCount; level++)
+            {
+                var mesh = renderer.MeshAt(i, level);
+                Assert.Null(mesh.Validate());
+                // Outward winding encloses a positive volume; a part built inside out (or mirrored without
+                // flipping its triangles) would come out negative and vanish under back-face culling.
+                Assert.True(SignedVolume(mesh) > 0f, $"{species} {renderer.BoneAt(i).Name} level {level} mesh is inside out");
+            }
         }
 
         var tags = model.Zones.Select(z => z.Collider.GameObject.Tag).ToHashSet();
@@ -130,7 +135,7 @@ public sealed class AnimalModelTests
     }
 
     /// <summary>Volume enclosed by a closed mesh, positive when its triangles face out.</summary>
-    private static float SignedVolume(Platform.Rendering.Meshes.MeshData mesh)
+    internal static float SignedVolume(Platform.Rendering.Meshes.MeshData mesh)
     {
         double volume = 0;
         var p = mesh.Positions;
