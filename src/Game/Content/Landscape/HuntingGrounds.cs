@@ -116,14 +116,17 @@ public static class HuntingGrounds
     {
         var built = new Lazy<TerrainPatches>(() => TerrainPatches.Build(field(), LandscapeSkins.GroundTileMetres, GroundShade(field(), trees(), -Vector3.Normalize(SunForward)), TerrainPatchCells, TerrainLevelCount, TerrainSwitch));
         int count = (Cells / TerrainPatchCells) * (Cells / TerrainPatchCells);
+        // A cold cache builds every patch: the field is awaited here, not by every worker of the loop at once.
+        if (cache == null || !File.Exists(cache.EntryFile(typeof(HuntingGrounds), TerrainKey(seed, 0)))) _ = field();
         var levels = new MeshData[count][];
         Parallel.For(0, count, i =>
         {
-            string key = $"terrain|{seed}|{Cells}|{TerrainPatchCells}|{TerrainLevelCount}|{i}";
-            levels[i] = cache == null ? built.Value.Patches[i].Levels : cache.GetOrCreate(typeof(HuntingGrounds), key, () => built.Value.Patches[i].Levels);
+            levels[i] = cache == null ? built.Value.Patches[i].Levels : cache.GetOrCreate(typeof(HuntingGrounds), TerrainKey(seed, i), () => built.Value.Patches[i].Levels);
         });
         return levels;
     }
+
+    private static string TerrainKey(int seed, int patch) => $"terrain|{seed}|{Cells}|{TerrainPatchCells}|{TerrainLevelCount}|{patch}";
 
     private const int TerrainPatchCells = 32, TerrainLevelCount = 5;
 
