@@ -22,12 +22,11 @@ public static class PictureLoader
             loaded?.Invoke(false);
             yield break;
         }
-        // A full-screen JPEG takes tens of milliseconds to decode: a worker does it so the screen's frames go on.
+        // A full-screen JPEG takes tens of milliseconds to decode: in a window a worker does it so the screen's frames go on.
+        // A run without one decodes here, so the frame the picture arrives on does not depend on thread timing.
         byte[] body = request.Bytes;
-        var decoding = Task.Run(() => TextureDecoder.TryDecode(body, url, out var decoded, out var problem)
-            ? new Decoded(decoded, null)
-            : new Decoded(null, problem));
-        yield return new WaitUntil(() => decoding.IsCompleted);
+        var decoding = World.Current?.Host == null ? Task.FromResult(Decode(body, url)) : Task.Run(() => Decode(body, url));
+        if (!decoding.IsCompleted) yield return new WaitUntil(() => decoding.IsCompleted);
         if (decoding.Result.Texture is not { } texture)
         {
             Log.Warning($"Cannot decode texture from {url}: {decoding.Result.Error}");
@@ -43,4 +42,7 @@ public static class PictureLoader
         }
         loaded?.Invoke(true);
     }
+
+    private static Decoded Decode(byte[] body, string url) =>
+        TextureDecoder.TryDecode(body, url, out var texture, out var error) ? new Decoded(texture, null) : new Decoded(null, error);
 }
