@@ -1,4 +1,5 @@
 using Game.State;
+using Game.Content.Landscape;
 
 namespace Desktop.Tests;
 
@@ -103,7 +104,7 @@ public sealed class HuntingGroundsScreenshotTests(HuntingGroundsRuns runs) : ICl
         var report = run.SuccessfulReport();
         Assert.Equal(0, report.GetProperty("near_tree_level").GetInt32());
         Assert.False(report.GetProperty("near_tree_billboard").GetBoolean());
-        Assert.Equal(1, report.GetProperty("far_tree_level").GetInt32());
+        Assert.Equal(HuntingGrounds.TreeSwitch.Length, report.GetProperty("far_tree_level").GetInt32());   // the coarsest: its card
         Assert.True(report.GetProperty("far_tree_billboard").GetBoolean());
 
         static bool Foliage((double R, double G, double B) c) => c.G > c.R + 8 && c.G > c.B && c.B < 120;

@@ -7,16 +7,20 @@ namespace Platform.Rendering;
 /// <summary>
 /// Swaps the mesh of the <see cref="MeshRenderer"/> on its object for a coarser one as the main camera
 /// moves away: level 0 (finest) up to the first switch distance, one level coarser past each further
-/// one. The distance is to the nearest point of the finest level's box, so a large patch the camera
-/// stands on stays fine, and it is scaled by the camera's zoom (field of view against
-/// <see cref="ReferenceFieldOfView"/>), so what a scope magnifies is drawn as finely as it looks near.
-/// Chosen in the late-frame callbacks, before visibility and drawing.
+/// one; when the levels carry <see cref="LevelErrors"/>, sooner where a coarser level's error looks no
+/// larger than <see cref="ErrorPixels"/> on screen (smooth ground drops detail early, rough ground keeps
+/// the distances as its limit, since its fine level would cost more than the frame has). The distance is to the nearest point of the finest
+/// level's box, so a large patch the camera stands on stays fine, and it is scaled by the camera's zoom
+/// (field of view against <see cref="ReferenceFieldOfView"/>), so what a scope magnifies is drawn as
+/// finely as it looks near. Chosen in the late-frame callbacks, before visibility and drawing.
 /// </summary>
 public sealed class MeshLod : Component
 {
     private MeshData[] _levels = [];
     private (Vector3 Min, Vector3 Max) _finestBounds;
     private MeshRenderer? _renderer;
+    private GameObject? _standIn;
+    private MeshLod[]? _standInLevels;
 
     /// <summary>The meshes, finest first; setting them shows the finest until the next choice.</summary>
     public MeshData[] Levels
@@ -32,6 +36,32 @@ public sealed class MeshLod : Component
 
     /// <summary>Metres past which the next coarser level is used; one fewer than the levels.</summary>
     public float[] SwitchDistances { get; set; } = TerrainPatches.DefaultSwitchDistances;
+
+    /// <summary>Metres each level strays from the finest (0 for level 0, never falling); empty: levels follow <see cref="SwitchDistances"/> alone.</summary>
+    public float[] LevelErrors { get; set; } = [];
+
+    /// <summary>How large, in pixels of a <see cref="ReferenceViewHeight"/>-line view at the reference field of view, a level's error may look.</summary>
+    public float ErrorPixels { get; set; } = 1f;
+
+    /// <summary>The view height the pixel tolerances are stated for; a larger window keeps the same levels (they follow the view's angles).</summary>
+    public const float ReferenceViewHeight = 720f;
+
+    /// <summary>An object whose own renderers draw the finest <see cref="StandInLevels"/> levels in this renderer's place
+    /// (the plants of a square one by one, so each picks its level by its own distance): active only while one of
+    /// those levels is chosen and not hidden, and this renderer is off meanwhile; those <see cref="Levels"/> then
+    /// only give the box the choice measures.</summary>
+    public GameObject? FinestStandIn
+    {
+        get => _standIn;
+        set
+        {
+            _standIn = value;
+            _standInLevels = null;
+        }
+    }
+
+    /// <summary>How many of the finest levels <see cref="FinestStandIn"/> draws.</summary>
+    public int StandInLevels { get; set; } = 1;
 
     /// <summary>Zoomed metres past which the renderer is switched off altogether (ground cover); 0 never hides it.</summary>
     public float HideBeyond { get; set; }
@@ -49,12 +79,29 @@ public sealed class MeshLod : Component
     public static float ZoomedDistance(Camera camera, float metres) =>
         metres * Math.Clamp(camera.FieldOfView / ReferenceFieldOfView, FinestZoomFactor, 3f);
 
+    /// <summary>Pixels (of the reference view) that <paramref name="metres"/> across cover at <paramref name="zoomedDistance"/>.</summary>
+    public static float ReferencePixels(float metres, float zoomedDistance) =>
+        metres * (ReferenceViewHeight * 0.5f / MathF.Tan(ReferenceFieldOfView * MathF.PI / 360f)) / MathF.Max(zoomedDistance, 1e-3f);
+
+    /// <summary>The coarsest level whose error (<paramref name="errors"/>, metres, finest first) looks no larger than
+    /// <paramref name="pixels"/> at <paramref name="zoomedDistance"/>; level 0 when none does.</summary>
+    public static int LevelForError(ReadOnlySpan<float> errors, float zoomedDistance, float pixels)
+    {
+        int level = 0;
+        while (level + 1 < errors.Length && ReferencePixels(errors[level + 1], zoomedDistance) <= pixels) level++;
+        return level;
+    }
+
     /// <summary>The smallest zoom factor levels follow: past about 3x a scope does not earn finer meshes than the
     /// cards and coarse patches already show (the pixels a far tree gets are enough for its card), and the
     /// triangles of a whole sliver of landscape at full detail would cost more than the frame has.</summary>
     public const float FinestZoomFactor = 0.3f;
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Choose();
+
+    /// <summary>Picks the level for where the viewpoint camera is now (each late frame; a stand-in's copies right as it appears,
+    /// since objects switched on during the late callbacks get theirs only from the next frame).</summary>
+    public void Choose()
     {
         if (_levels.Length == 0) return;
         _renderer ??= GetComponent<MeshRenderer>();
@@ -63,14 +110,18 @@ public sealed class MeshLod : Component
         var (min, max) = FrustumCulling.TransformBounds(_finestBounds, Transform.LocalToWorld);
         float distance = ZoomedDistance(camera, FrustumCulling.DistanceToBox(camera.Transform.Position, min, max));
         bool hide = HideBeyond > 0f && distance > HideBeyond;
-        if (hide != Hidden)
-        {
-            Hidden = hide;
-            _renderer.Enabled = !hide;
-        }
         int level = TerrainPatches.LevelFor(SwitchDistances, _levels.Length, distance);
-        if (level == CurrentLevel) return;
+        if (LevelErrors.Length > 0) level = Math.Max(level, Math.Min(LevelForError(LevelErrors, distance, ErrorPixels), _levels.Length - 1));
+        if (hide == Hidden && level == CurrentLevel) return;
+        Hidden = hide;
         CurrentLevel = level;
+        bool standIn = FinestStandIn != null && level < StandInLevels;
+        if (_renderer.Enabled != (!hide && !standIn)) _renderer.Enabled = !hide && !standIn;
         _renderer.Mesh = _levels[level];
+        if (FinestStandIn == null || FinestStandIn.ActiveSelf == (standIn && !hide)) return;
+        FinestStandIn.SetActive(standIn && !hide);
+        if (!FinestStandIn.ActiveSelf) return;
+        _standInLevels ??= FinestStandIn.GetComponentsInChildren<MeshLod>();
+        foreach (var copy in _standInLevels) copy.Choose();
     }
 }

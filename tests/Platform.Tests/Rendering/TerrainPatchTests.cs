@@ -67,16 +67,21 @@ public class TerrainPatchTests
     public void Level_follows_the_distance_past_each_switch(float distance, int level) =>
         Assert.Equal(level, TerrainPatches.LevelFor(TerrainPatches.DefaultSwitchDistances, 3, distance));
 
-    [Fact]
-    public void Mesh_lod_swaps_the_renderers_mesh_as_the_main_camera_moves_away()
+    /// <summary>Patch 0 of the hills on a renderer with a level chooser, and the main camera (in the test's world).</summary>
+    private static (TerrainPatch Patch, GameObject Camera, MeshRenderer Renderer, MeshLod Lod) PatchUnderMainCamera()
     {
-        using var test = new TestWorld();
         var patch = TerrainPatches.Build(Hills(), 4f, patchCells: 8, levels: 3).Patches[0];
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>();
         var ground = new GameObject("Patch");
-        var renderer = ground.AddComponent<MeshRenderer>();
-        var lod = ground.AddComponent<MeshLod>();
+        return (patch, camera, ground.AddComponent<MeshRenderer>(), ground.AddComponent<MeshLod>());
+    }
+
+    [Fact]
+    public void Mesh_lod_swaps_the_renderers_mesh_as_the_main_camera_moves_away()
+    {
+        using var test = new TestWorld();
+        var (patch, camera, renderer, lod) = PatchUnderMainCamera();
         lod.Levels = patch.Levels;
 
         test.Step();
@@ -87,6 +92,69 @@ public class TerrainPatchTests
         camera.Transform.Position = new Vector3(-32f, 0f, -32f - 300f);
         test.Step();
         Assert.Same(patch.Levels[2], renderer.Mesh);
+        Assert.Equal(2, lod.CurrentLevel);
+    }
+
+    [Fact]
+    public void Level_errors_measure_what_each_coarser_level_loses_in_height_and_shade()
+    {
+        // Flat but for one raised sample at an odd index: every coarser level drops it whole.
+        // Samples are 2 m apart from -16 m; sample (5, 5) lies at (-6, -6).
+        var field = HeightField.Centered(32f, 32f, 16, 16, (x, z) => MathF.Abs(x + 6f) < 0.01f && MathF.Abs(z + 6f) < 0.01f ? 0.8f : 0f);
+        var dark = new Vector4[field.Columns * field.Rows];
+        Array.Fill(dark, Vector4.One);
+        dark[10 * field.Columns + 6] = new Vector4(0.5f, 0.5f, 0.5f, 1f);   // a shadow on a sample level 1 keeps, level 2 not
+        var patch = TerrainPatches.Build(field, 4f, dark, patchCells: 8, levels: 4, switchDistances: [45f, 100f, 200f]).Patches[0];
+        Assert.Equal(0f, patch.Errors[0]);
+        Assert.True(patch.Errors[1] >= 0.8f - 1e-4f, $"level 1 error {patch.Errors[1]}");
+        Assert.True(patch.Errors[2] >= patch.Errors[1] && patch.Errors[3] >= patch.Errors[2], "errors fall with coarser levels");
+
+        var shaded = TerrainPatches.Build(field, 4f, dark, patchCells: 8, levels: 4, switchDistances: [45f, 100f, 200f]).Patches[2];   // holds the shadow, not the bump
+        // Level 1 keeps the dark sample but blurs it over its dropped neighbours (half as dark); level 2 drops it.
+        Assert.Equal(0.25f * TerrainPatches.ShadeMetres, shaded.Errors[1], 3);
+        Assert.Equal(0.5f * TerrainPatches.ShadeMetres, shaded.Errors[2], 3);
+        var smooth = TerrainPatches.Build(field, 4f, patchCells: 8, levels: 4, switchDistances: [45f, 100f, 200f]).Patches[3];
+        Assert.All(smooth.Errors, e => Assert.Equal(0f, e, 4));
+    }
+
+    [Theory]
+    // errors of levels 0-3 (m), metres away, field of view, pixels allowed, level expected
+    [InlineData(0.1f, 0.4f, 2f, 100f, 60f, 2f, 1)]     // level 1 looks 0.6 px, level 2 2.5 px
+    [InlineData(0.1f, 0.4f, 2f, 130f, 60f, 2f, 2)]
+    [InlineData(0.1f, 0.4f, 2f, 1000f, 60f, 2f, 3)]
+    [InlineData(0.1f, 0.4f, 2f, 20f, 60f, 2f, 0)]      // level 1 would look 3 px
+    [InlineData(0.1f, 0.4f, 2f, 130f, 8f, 2f, 1)]      // the scope's zoom (held at 0.3) makes 130 m look like 39 m
+    [InlineData(0.1f, 0.4f, 2f, 130f, 3f, 2f, 1)]      // a narrower scope refines no further
+    [InlineData(0.1f, 0.4f, 2f, 130f, 60f, 10f, 3)]
+    public void Level_by_error_is_the_coarsest_whose_error_looks_small_enough_at_the_zoomed_distance(float e1, float e2, float e3, float metres, float fieldOfView, float pixels, int level)
+    {
+        using var test = new TestWorld();
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>().FieldOfView = fieldOfView;
+        float zoomed = MeshLod.ZoomedDistance(camera.GetComponent<Camera>()!, metres);
+        Assert.Equal(level, MeshLod.LevelForError([0f, e1, e2, e3], zoomed, pixels));
+    }
+
+    [Fact]
+    public void A_patch_chooses_by_error_below_its_switch_distances_but_never_finer_than_they_allow()
+    {
+        using var test = new TestWorld();
+        var (patch, camera, renderer, lod) = PatchUnderMainCamera();
+        lod.SwitchDistances = [45f, 100f];
+        lod.ErrorPixels = 2f;
+        lod.Levels = patch.Levels;
+        // 30 m from the patch's box: smooth ground (1 cm of error) goes coarse, rough ground (1 m) stays fine.
+        camera.Transform.Position = new Vector3(-32f, 0f, -32f - 30f);
+        lod.LevelErrors = [0f, 0.01f, 0.02f];
+        test.Step();
+        Assert.Same(patch.Levels[2], renderer.Mesh);
+        lod.LevelErrors = [0f, 1f, 3f];
+        lod.Levels = patch.Levels;
+        test.Step();
+        Assert.Equal(0, lod.CurrentLevel);
+        // Past the last switch distance the rough patch is coarse all the same.
+        camera.Transform.Position = new Vector3(-32f, 0f, -32f - 300f);
+        test.Step();
         Assert.Equal(2, lod.CurrentLevel);
     }
 

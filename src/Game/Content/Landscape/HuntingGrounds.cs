@@ -25,10 +25,17 @@ public static class HuntingGrounds
 
     /// <summary>Terrain cells are 2 m; patches 64 m wide at five levels (2 m to 32 m cells).</summary>
     internal const int Cells = 512;
+    /// <summary>Metres past which a terrain patch drops a level at the latest; smooth patches drop sooner, by their error.</summary>
     private static readonly float[] TerrainSwitch = [45f, 110f, 240f, 480f];
-    /// <summary>Zoomed metres past which a square of trees is drawn as cards.</summary>
-    public static readonly float[] TreeSwitch = [95f];
-    private static readonly float[] BrushSwitch = [40f];
+    /// <summary>How large a terrain patch's error (height, shade or normal, <see cref="TerrainPatches.LevelErrors"/>) may look, in pixels of a 720-line view.</summary>
+    private const float TerrainErrorPixels = 2f;
+    /// <summary>Zoomed metres past which a tree is drawn with fewer sides, then as a card.</summary>
+    public static readonly float[] TreeSwitch = [TreeMidBeyond, 95f];
+    private const float TreeMidBeyond = 40f;
+    /// <summary>Zoomed metres past which a bush is its card (each bush by its own distance).</summary>
+    private static readonly float[] BrushSwitch = [60f];
+    /// <summary>Zoomed metres past which grass tufts are not drawn (a tuft there is a few pixels; the ground's texture carries the grass).</summary>
+    private const float TuftsHideBeyond = 55f;
     private static readonly float[] RockSwitch = [140f];
     private static readonly Vector3 SunEuler = new(38f, 135f, 0f);
     private static Vector3 SunForward => Vector3.Transform(Vector3.UnitZ, Platform.Core.MathUtil.FromEuler(SunEuler));
@@ -134,6 +141,9 @@ public static class HuntingGrounds
     {
         var terrain = b.Create("Terrain", parent);
         terrain.AddComponent<TerrainCollider>().HeightField = field;
+        // What each level loses, from the finest mesh's own vertices, for the choice by error.
+        var errors = new float[levels.Length][];
+        Parallel.For(0, levels.Length, i => errors[i] = TerrainPatches.LevelErrors(levels[i][0], TerrainPatchCells, TerrainLevelCount));
         for (int i = 0; i < levels.Length; i++)
         {
             var patch = b.Create($"Terrain patch {i}", terrain.Transform);
@@ -141,6 +151,8 @@ public static class HuntingGrounds
             renderer.SharedMaterial = controller.ForestTerrain;
             var lod = patch.AddComponent<MeshLod>();
             lod.SwitchDistances = TerrainSwitch;
+            lod.LevelErrors = errors[i];
+            lod.ErrorPixels = TerrainErrorPixels;
             lod.Levels = levels[i];
             renderer.Mesh = lod.Levels[0];
             controller.TerrainMesh.Add(renderer);
@@ -199,16 +211,16 @@ public static class HuntingGrounds
     /// <summary>The trees' squares, filled (not yet baked): pure work, safe on a worker thread.</summary>
     internal static ScatterChunks TreeChunks(List<ForestPlanting.Plant> trees, VegetationMeshes meshes)
     {
-        var chunks = new ScatterChunks("Trees", 64f, TreeSwitch);
+        var chunks = new ScatterChunks("Trees", 64f, TreeSwitch, oneByOne: 2);
         foreach (var tree in trees)
-            chunks.Add(Placement(tree.Position, tree.Yaw, tree.Scale), meshes.Tree(tree.Kind), meshes.TreeCard(tree.Kind));
+            chunks.Add(Placement(tree.Position, tree.Yaw, tree.Scale), meshes.Tree(tree.Kind), meshes.TreeMid(tree.Kind), meshes.TreeCard(tree.Kind));
         return chunks;
     }
 
     /// <summary>The bushes' and ferns' squares along the forest edge, filled: pure work, safe on a worker thread.</summary>
     internal static ScatterChunks BushChunks(List<ForestPlanting.Plant> brush, VegetationMeshes meshes)
     {
-        var bushes = new ScatterChunks("Ground brush bushes", 64f, BrushSwitch, hideBeyond: 220f);
+        var bushes = new ScatterChunks("Ground brush bushes", 64f, BrushSwitch, hideBeyond: 220f, oneByOne: 1);
         foreach (var plant in brush)
         {
             if (plant.Kind == TreeKind.Broadleaf) bushes.Add(Placement(plant.Position, plant.Yaw, plant.Scale), meshes.Bush, meshes.BushCard);
@@ -220,7 +232,8 @@ public static class HuntingGrounds
     /// <summary>The grass tufts' squares, filled: pure work, safe on a worker thread.</summary>
     internal static ScatterChunks TuftChunks(List<ForestPlanting.Plant> tufts, VegetationMeshes meshes)
     {
-        var chunks = new ScatterChunks("Ground brush tufts", 48f, [], hideBeyond: 70f);
+        // Small squares, so the tufts' cut-off follows the distance closely.
+        var chunks = new ScatterChunks("Ground brush tufts", 24f, [], hideBeyond: TuftsHideBeyond);
         foreach (var tuft in tufts) chunks.Add(Placement(tuft.Position, tuft.Yaw, tuft.Scale), meshes.Tuft);
         return chunks;
     }
@@ -228,9 +241,9 @@ public static class HuntingGrounds
     /// <summary>The extra forest's trees (no dead ones), filled: pure work, safe on a worker thread.</summary>
     internal static ScatterChunks ExtraTreeChunks(List<ForestPlanting.Plant> trees, VegetationMeshes meshes)
     {
-        var chunks = new ScatterChunks("Extra trees", 64f, TreeSwitch);
+        var chunks = new ScatterChunks("Extra trees", 64f, TreeSwitch, oneByOne: 2);
         foreach (var tree in trees)
-            if (tree.Kind != TreeKind.Dead) chunks.Add(Placement(tree.Position, tree.Yaw, tree.Scale * 0.85f), meshes.Tree(tree.Kind), meshes.TreeCard(tree.Kind));
+            if (tree.Kind != TreeKind.Dead) chunks.Add(Placement(tree.Position, tree.Yaw, tree.Scale * 0.85f), meshes.Tree(tree.Kind), meshes.TreeMid(tree.Kind), meshes.TreeCard(tree.Kind));
         return chunks;
     }
 

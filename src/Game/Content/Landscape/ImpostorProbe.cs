@@ -53,7 +53,7 @@ public sealed class ImpostorProbe : Component, IRunReport
     private static MeshRenderer Tree(SceneBuilder b, VegetationMeshes meshes, Material material, Vector3 at, string name)
     {
         var chunks = new ScatterChunks(name, 64f, HuntingGrounds.TreeSwitch);
-        chunks.Add(Matrix4x4.CreateTranslation(at), meshes.Conifer, meshes.ConiferCard);
+        chunks.Add(Matrix4x4.CreateTranslation(at), meshes.Conifer, meshes.ConiferMid, meshes.ConiferCard);
         return (MeshRenderer)chunks.Build(b.Create(name).Transform, material)[0];
     }
 

@@ -16,6 +16,8 @@ public sealed class LandscapeViewer : Component, IRunReport
 
     public const float WideFieldOfView = 60f;
     public const float ScopeFieldOfView = 8f;
+    /// <summary>Key X: the strongest steps of the rifles' scopes are narrower still.</summary>
+    public const float NarrowScopeFieldOfView = 5f;
 
     /// <summary>Keys 1 to 4 pick these.</summary>
     private static readonly HuntEnvironment[] KeyOrder = [HuntEnvironment.Forest, HuntEnvironment.Desert, HuntEnvironment.Mountain, HuntEnvironment.Snow];
@@ -52,7 +54,8 @@ public sealed class LandscapeViewer : Component, IRunReport
             return;
         }
         if (Input.GetKeyDown(Key.V)) Show(Current + 1);
-        if (Input.GetKeyDown(Key.Z)) ToggleScope();
+        if (Input.GetKeyDown(Key.Z)) ToggleScope(ScopeFieldOfView);
+        if (Input.GetKeyDown(Key.X)) ToggleScope(NarrowScopeFieldOfView);
         float turn = 40f * World.Time.UnscaledDeltaTime * (GetComponent<Camera>()!.FieldOfView / WideFieldOfView);
         if (Input.GetKey(Key.LeftArrow)) _yaw -= turn;
         if (Input.GetKey(Key.RightArrow)) _yaw += turn;
@@ -62,11 +65,11 @@ public sealed class LandscapeViewer : Component, IRunReport
     }
 
     /// <summary>The scope view aims at the spawn point nearest 100 m, as a hunter would look at an animal there.</summary>
-    private void ToggleScope()
+    private void ToggleScope(float fieldOfView)
     {
         var camera = GetComponent<Camera>()!;
-        bool scoped = camera.FieldOfView > ScopeFieldOfView + 0.5f;
-        camera.FieldOfView = scoped ? ScopeFieldOfView : WideFieldOfView;
+        bool scoped = camera.FieldOfView > fieldOfView + 0.5f;
+        camera.FieldOfView = scoped ? fieldOfView : WideFieldOfView;
         if (!scoped || SpawnPoints.Count == 0) return;
         var best = SpawnPoints[0];
         foreach (var p in SpawnPoints)

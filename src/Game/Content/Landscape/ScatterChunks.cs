@@ -10,6 +10,10 @@ namespace Game.Content.Landscape;
 /// ground, at each level of detail: the near meshes, then their cards. A square is one renderer with a
 /// <see cref="MeshLod"/>, so the frustum test and the level choice are per square, not per plant, and a
 /// square costs one draw. A square whose copies pass the 16-bit vertex limit is split.
+/// With <c>oneByOne</c> levels, a square near enough for one of its finest that many levels draws its copies one by one instead
+/// (<see cref="MeshLod.FinestStandIn"/>): each picks its own level by its own distance, so only the
+/// copies truly within the switch distance show their near mesh, not every copy of a square touching it,
+/// and equal meshes still go out as one instanced draw.
 /// </summary>
 public sealed class ScatterChunks
 {
@@ -19,17 +23,24 @@ public sealed class ScatterChunks
     private readonly float _chunkSize;
     private readonly float[] _switchDistances;
     private readonly float _hideBeyond;
+    private readonly int _oneByOne;
+    private readonly Dictionary<(MeshData, int), MeshData> _scaledCards = new();
     private readonly SortedDictionary<(int, int), List<(MeshData[] Levels, Matrix4x4 Placement)>> _cells = new();
-    private (string Name, MeshData[] Levels)[]? _baked;
+    private (string Name, MeshData[] Levels, List<(MeshData[] Levels, Matrix4x4 Placement)> Copies, int Start, int End)[]? _baked;
 
     /// <param name="switchDistances">Metres past which each coarser level is drawn (one fewer than the levels added).</param>
     /// <param name="hideBeyond">Metres past which a square is not drawn at all; 0 draws it at any distance.</param>
-    public ScatterChunks(string name, float chunkSize, float[] switchDistances, float hideBeyond = 0f)
+    /// <param name="oneByOne">How many of the finest levels near squares leave to their copies, drawn one by one, each at
+    /// its own level; the square merges only the coarser ones, so at least one level must be left to it (0: none one by one).</param>
+    public ScatterChunks(string name, float chunkSize, float[] switchDistances, float hideBeyond = 0f, int oneByOne = 0)
     {
+        if (oneByOne < 0 || oneByOne > switchDistances.Length)
+            throw new ArgumentException($"'{name}': copies drawn one by one need a coarser level for the merged square.", nameof(oneByOne));
         _name = name;
         _chunkSize = chunkSize;
         _switchDistances = switchDistances;
         _hideBeyond = hideBeyond;
+        _oneByOne = oneByOne;
     }
 
     public int Count { get; private set; }
@@ -87,30 +98,94 @@ public sealed class ScatterChunks
                 start = end;
             }
         }
-        var baked = new (string Name, MeshData[] Levels)[batches.Count];
+        var baked = new (string Name, MeshData[] Levels, List<(MeshData[] Levels, Matrix4x4 Placement)> Copies, int Start, int End)[batches.Count];
         Parallel.For(0, batches.Count, i =>
         {
             var (name, copies, start, end) = batches[i];
             var levels = new MeshData[levelCount];
-            for (int level = 0; level < levelCount; level++)
+            // Levels the copies draw one by one are not merged: the first merged one stands for their box.
+            for (int level = _oneByOne; level < levelCount; level++)
             {
                 var parts = new MeshPart[end - start];
                 for (int k = start; k < end; k++) parts[k - start] = new MeshPart(copies[k].Levels[level], copies[k].Placement);
                 levels[level] = MeshBuilder.Merge(parts, $"{name} lod{level}");
             }
-            baked[i] = (name, levels);
+            for (int level = 0; level < _oneByOne; level++) levels[level] = levels[_oneByOne];
+            baked[i] = (name, levels, copies, start, end);
         });
         _baked = baked;
         return this;
     }
 
-    /// <summary>Creates the squares under <paramref name="parent"/>, drawn with <paramref name="material"/>; returns their renderers.</summary>
+    /// <summary>Creates the squares under <paramref name="parent"/>, drawn with <paramref name="material"/>; returns their renderers
+    /// (with those of the copies near squares draw one by one).</summary>
     public List<Renderer> Build(Transform parent, Material material)
     {
         var baked = _baked ?? Bake()._baked!;
         var renderers = new List<Renderer>(baked.Length);
-        foreach (var (name, levels) in baked) renderers.Add(Place(name, parent, levels, material));
+        foreach (var (name, levels, copies, start, end) in baked)
+        {
+            var square = Place(name, parent, levels, material);
+            renderers.Add(square);
+            if (_oneByOne == 0) continue;
+            var lod = square.GetComponent<MeshLod>()!;
+            lod.StandInLevels = _oneByOne;
+            lod.FinestStandIn = OneByOne(square.Transform, copies, start, end, material, renderers);
+        }
         return renderers;
+    }
+
+    /// <summary>The copies of a square as objects of their own under one inactive holder, each with its levels.</summary>
+    private GameObject OneByOne(Transform square, List<(MeshData[] Levels, Matrix4x4 Placement)> copies, int start, int end, Material material, List<Renderer> renderers)
+    {
+        var holder = new GameObject("One by one");
+        holder.Transform.SetParent(square, worldPositionStays: false);
+        holder.SetActive(false);
+        for (int k = start; k < end; k++)
+        {
+            var (levels, placement) = copies[k];
+            Matrix4x4.Decompose(placement, out var scale, out var rotation, out var position);
+            var obj = new GameObject(levels[0].Name);
+            obj.Transform.SetParent(holder.Transform, worldPositionStays: false);
+            obj.Transform.LocalPosition = position;
+            obj.Transform.LocalRotation = rotation;
+            obj.Transform.LocalScale = scale;
+            var own = new MeshData[levels.Length];
+            for (int level = 0; level < levels.Length; level++) own[level] = levels[level].IsBillboard ? ScaledCard(levels[level], scale.X) : levels[level];
+            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer.Mesh = own[0];
+            renderer.SharedMaterial = material;
+            var lod = obj.AddComponent<MeshLod>();
+            lod.SwitchDistances = _switchDistances;
+            lod.HideBeyond = _hideBeyond;
+            lod.Levels = own;
+            renderers.Add(renderer);
+        }
+        return holder;
+    }
+
+    /// <summary>
+    /// A card for a copy placed at <paramref name="scale"/>: an object's scale reaches the card's height but not its
+    /// sideways offsets (the shader adds them after the object's transform), so they are stored scaled. Scales are
+    /// rounded to 5 %, so copies share a handful of cards and still draw as one instanced group each.
+    /// </summary>
+    private MeshData ScaledCard(MeshData card, float scale)
+    {
+        int step = (int)MathF.Round(scale * 20f);
+        if (_scaledCards.TryGetValue((card, step), out var scaled)) return scaled;
+        float s = step / 20f;
+        var colors = new Vector4[card.VertexCount];
+        var positions = new Vector3[card.VertexCount];
+        for (int i = 0; i < colors.Length; i++)
+        {
+            // The corner's own sideways position must match its offset, so the shader finds the card's axis.
+            float offset = Billboard.DecodeOffset(card.Colors![i].W) * s;
+            colors[i] = card.Colors[i] with { W = Billboard.EncodeOffset(offset) };
+            positions[i] = card.Positions[i] with { X = offset };
+        }
+        scaled = new MeshData($"{card.Name} x{step * 5}%", positions, card.Normals, card.Uvs, card.Indices, colors) { IsBillboard = true };
+        _scaledCards.Add((card, step), scaled);
+        return scaled;
     }
 
     private static bool Fits(int[] vertices, MeshData[] levels)

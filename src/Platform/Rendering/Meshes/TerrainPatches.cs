@@ -3,8 +3,9 @@ using Platform.Terrain;
 
 namespace Platform.Rendering.Meshes;
 
-/// <summary>One square of a patched terrain: its meshes from finest to coarsest and the world box around them.</summary>
-public sealed record TerrainPatch(MeshData[] Levels, Vector3 Min, Vector3 Max);
+/// <summary>One square of a patched terrain: its meshes from finest to coarsest, the world box around them and
+/// the error each level shows in metres (<see cref="TerrainPatches.LevelErrors"/>).</summary>
+public sealed record TerrainPatch(MeshData[] Levels, Vector3 Min, Vector3 Max, float[] Errors);
 
 /// <summary>
 /// A terrain cut into square patches, each at a few levels of detail (every sample, every 2nd, every
@@ -69,7 +70,7 @@ public sealed class TerrainPatches
                 meshes[level] = MeshBuilder.TerrainPatch(field, px, pz, patchCells, step, skirt, uvTileSize, sampleColors, $"terrain-{px}-{pz}-lod{level}");
             }
             var (min, max) = meshes[0].Bounds();
-            patches[n] = new TerrainPatch(meshes, min, max);
+            patches[n] = new TerrainPatch(meshes, min, max, LevelErrors(meshes[0], patchCells, levels));
         });
         return new TerrainPatches(patches, switchDistances);
     }
@@ -84,6 +85,60 @@ public sealed class TerrainPatches
 
     public int LevelFor(TerrainPatch patch, Vector3 eye) =>
         LevelFor(SwitchDistances, patch.Levels.Length, FrustumCulling.DistanceToBox(eye, patch.Min, patch.Max));
+
+    /// <summary>Metres of height a change of 1 in the vertex shade (or in the normal) counts as: a tree shadow a
+    /// coarser level loses (about 0.4 darker) weighs like a 12 cm bump, so ground under trees keeps its fine level
+    /// to about the fixed distances, while a bare meadow, smooth in shade and height, drops its levels early.</summary>
+    public const float ShadeMetres = 0.3f;
+
+    /// <summary>
+    /// The error of each level of a patch, in metres, from its finest mesh (whose first (cells + 1)^2 vertices
+    /// are the grid, row by row, as <see cref="MeshBuilder.TerrainPatch"/> writes it): for every fine sample,
+    /// how far the coarser level's triangles stray from its height, or from its shade (red channel of the
+    /// vertex colour, times <see cref="ShadeMetres"/>), or from its normal (times the same), whichever is worst. Level 0 is 0;
+    /// a level never counts as better than a finer one, so the choice by error only coarsens as errors allow.
+    /// </summary>
+    public static float[] LevelErrors(MeshData finest, int cells, int levelCount)
+    {
+        int stride = cells + 1;
+        if (finest.VertexCount < stride * stride)
+            throw new ArgumentException($"A {cells}-cell patch has {stride * stride} grid vertices, the mesh {finest.VertexCount}.", nameof(finest));
+        var errors = new float[levelCount];
+        var positions = finest.Positions;
+        var normals = finest.Normals;
+        var colors = finest.Colors;
+        for (int level = 1; level < levelCount; level++)
+        {
+            int step = 1 << level;
+            float worst = errors[level - 1];
+            for (int j = 0; j <= cells; j++)
+            {
+                for (int i = 0; i <= cells; i++)
+                {
+                    // The coarse cell holding the sample, split along its (i0, j0)-(i1, j1) diagonal as the grid is.
+                    int i0 = Math.Min(i / step * step, cells - step), j0 = Math.Min(j / step * step, cells - step);
+                    float u = (i - i0) / (float)step, v = (j - j0) / (float)step;
+                    int a = j0 * stride + i0, c = (j0 + step) * stride + i0 + step;
+                    int other = u >= v ? j0 * stride + i0 + step : (j0 + step) * stride + i0;
+                    // Barycentric weights in the triangle (a, other, c).
+                    float wa = 1f - MathF.Max(u, v), wc = MathF.Min(u, v), wo = 1f - wa - wc;
+                    int k = j * stride + i;
+                    float height = wa * positions[a].Y + wo * positions[other].Y + wc * positions[c].Y;
+                    float error = MathF.Abs(positions[k].Y - height);
+                    var normal = wa * normals[a] + wo * normals[other] + wc * normals[c];
+                    error = MathF.Max(error, Vector3.Distance(normals[k], normal) * ShadeMetres);
+                    if (colors != null)
+                    {
+                        float shade = wa * colors[a].X + wo * colors[other].X + wc * colors[c].X;
+                        error = MathF.Max(error, MathF.Abs(colors[k].X - shade) * ShadeMetres);
+                    }
+                    worst = MathF.Max(worst, error);
+                }
+            }
+            errors[level] = worst;
+        }
+        return errors;
+    }
 
     /// <summary>How far the patch edges at <paramref name="step"/> stray from the full-resolution edges: the crack a skirt must cover.</summary>
     private static float EdgeError(HeightField field, int firstX, int firstZ, int cells, int step)
