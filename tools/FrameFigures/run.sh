@@ -25,28 +25,30 @@ d=json.loads(sys.argv[1]).get("views",{}).get(sys.argv[2])
 print("%s (p99 %s, %d frames)" % (d["frame_ms_median"], d["frame_ms_p99"], d["frames"]) if d else "not seen")' "$1" "$2" 2>/dev/null
 }
 
+# run_game FRAMES [game flags...]
 run_game() {
-  local data; data="$(mktemp -d)"
-  "$game" --bench --frames "$frames" --width 1280 --height 720 --data-dir "$data" "$@" 2>/dev/null | tail -n 1
+  local data count="$1"; shift
+  data="$(mktemp -d)"
+  "$game" --bench --frames "$count" --width 1280 --height 720 --data-dir "$data" "$@" 2>/dev/null | tail -n 1
   rm -rf "$data"
 }
 
 add() { results["$1"]="${results["$1"]:-}${results["$1"]:+, }$2"; }
 
 for round in $(seq 1 "$rounds"); do
-  line="$(run_game --scene HuntingGrounds.Forest)"
+  line="$(run_game "$frames" --scene HuntingGrounds.Forest)"
   add "engine, hunting grounds, unscoped" "$(field "$line" frame_ms_median) (p99 $(field "$line" frame_ms_p99), $(field "$line" triangles) tris)"
-  line="$(run_game --scene HuntingGrounds.Forest --input-script "$scope")"
+  line="$(run_game "$frames" --scene HuntingGrounds.Forest --input-script "$scope")"
   add "engine, hunting grounds, scoped 8 degrees" "$(field "$line" frame_ms_median) (p99 $(field "$line" frame_ms_p99), $(field "$line" triangles) tris)"
   line="$("$bare" --scene hunting --size 1280x720 --frames "$frames" 2>/dev/null | tail -n 1)"
   add "bare program, same landscape naive, unscoped" "$(bare_field "$line" median) (p99 $(bare_field "$line" p99), $(bare_field "$line" 'triangles\/frame') tris)"
   line="$("$bare" --scene hunting --scoped --size 1280x720 --frames "$frames" 2>/dev/null | tail -n 1)"
   add "bare program, same landscape naive, scoped" "$(bare_field "$line" median) (p99 $(bare_field "$line" p99), $(bare_field "$line" 'triangles\/frame') tris)"
-  line="$(run_game --scene Game_Play_PPP --level 0 --environment forest --autoplay --fixed-dt 0.0166667 --frames $((frames * 3)))"
+  line="$(run_game $((frames * 3)) --scene Game_Play_PPP --level 0 --environment forest --autoplay --fixed-dt 0.0166667)"
   add "engine, hunt bot, unscoped" "$(view "$line" unscoped)"
   add "engine, hunt bot, scoped" "$(view "$line" scoped)"
   add "engine, hunt bot, bullet camera" "$(view "$line" bullet_camera)"
-  line="$(run_game --scene MainMenu_PPP)"
+  line="$(run_game "$frames" --scene MainMenu_PPP)"
   add "engine, main menu" "$(field "$line" frame_ms_median) (p99 $(field "$line" frame_ms_p99))"
 done
 rm -f "$scope"

@@ -75,6 +75,7 @@ public static class WindowHost
         Raylib.SetWindowMinSize(320, 180);
 
         var (gpu, shaders, sky, drawer, font, audio) = (resources.Gpu, resources.Shaders, resources.Sky, resources.Drawer, resources.Font, resources.Audio);
+        UiPicturePreload? preload = null;
         try
         {
             var metrics = new RaylibFontMetrics(font);
@@ -84,6 +85,8 @@ public static class WindowHost
                 new CameraRenderer(sky, shaders, new MeshDraws(gpu, shaders, drawer, log), drawer),
                 new UiRenderer(gpu, metrics), new SceneLightingSource(log), drawer, screenshots);
             world.Host = renderer;
+            preload = new UiPicturePreload(world, gpu, log);
+            preload.Attach();
             world.App.Clipboard = new RaylibClipboard();
             // Only a player's own run takes the saved window settings; a scripted or sized run keeps the size it asked for.
             if (options.InputScript == null && !options.Bench && options.Screenshots.Count == 0) _ = new DisplaySettings(world, options.Bench);
@@ -133,6 +136,7 @@ public static class WindowHost
         }
         finally
         {
+            preload?.Detach();
             world.Host = null;
         }
     }
