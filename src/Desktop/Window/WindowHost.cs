@@ -29,7 +29,7 @@ public static class WindowHost
         }
         // The window opens, and its shaders, font and audio device load, while the first scene is built on another thread.
         WindowResources? resources = null;
-        var session = GameSession.Start(options, out int refused, whileBuilding: log =>
+        var session = GameSession.Start(options, out int refused, whileBuilding: (log, stillBuilding) =>
         {
             var early = WindowResources.StartEarly(log);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -37,6 +37,8 @@ public static class WindowHost
             Raylib.InitWindow(options.Width, options.Height, Title);
             if (Raylib.IsWindowReady()) resources = WindowResources.Open(early, log);
             else early.Audio.GetAwaiter().GetResult().Dispose();
+            // Idle time of this thread otherwise; a scene built already (the consent screen) is not kept waiting.
+            if (resources != null && stillBuilding()) ShaderWarmup.Run(resources, options.Width, options.Height);
         });
         if (session == null)
         {
