@@ -51,8 +51,9 @@ public sealed class GameSession : IDisposable
     /// exit code when the run cannot start.
     /// </summary>
     /// <param name="whileBuilding">Work for the calling thread while the store opens and the first scene is built on another
-    /// (the window host opens its window there); it runs only once the folder is claimed, so a refused copy opens nothing.</param>
-    public static GameSession? Start(HostOptions options, out int exitCode, Action<Logger>? whileBuilding = null)
+    /// (the window host opens its window there); it runs only once the folder is claimed, so a refused copy opens nothing.
+    /// Its second argument tells whether the build is still running.</param>
+    public static GameSession? Start(HostOptions options, out int exitCode, Action<Logger, Func<bool>>? whileBuilding = null)
     {
         exitCode = 0;
         var logger = new Logger { WriteToConsole = options.Verbose };
@@ -75,7 +76,7 @@ public sealed class GameSession : IDisposable
                 logger.OpenFile(Path.Combine(writable, LogFileName));
             }
             var building = Task.Run(() => Build(options, folders, writable, logger));
-            whileBuilding?.Invoke(logger);
+            whileBuilding?.Invoke(logger, () => !building.IsCompleted);
             // Its own exception when the build failed, not an aggregate, so the catch below sees it.
             (store, var world) = building.GetAwaiter().GetResult();
             world.AddSystem(new LogFlushSystem(logger));

@@ -14,10 +14,10 @@ internal sealed class RenderQueue
 {
     internal sealed class Group(MeshData mesh, Material material)
     {
-        private readonly (Vector3 Center, float Radius) _sphere = SphereAround(mesh.Bounds());
+        private (Vector3 Center, float Radius) _sphere = SphereAround(mesh.Bounds());
 
-        public MeshData Mesh { get; } = mesh;
-        public Material Material { get; } = material;
+        public MeshData Mesh { get; private set; } = mesh;
+        public Material Material { get; private set; } = material;
         public Matrix4x4[] Worlds = new Matrix4x4[8];
         public int Count;
         public int IdleFrames;
@@ -37,6 +37,23 @@ internal sealed class RenderQueue
             float scale = new Vector3(world.M11, world.M12, world.M13).Length();
             float gap = Vector3.Distance(eye, Vector3.Transform(_sphere.Center, world)) - _sphere.Radius * scale;
             Nearest = MathF.Min(Nearest, MathF.Max(gap, 0f));
+        }
+
+        /// <summary>Lets go of the mesh and material (a replaced scene's must not be kept alive by a spare group).</summary>
+        public void Forget()
+        {
+            Mesh = null!;
+            Material = null!;
+        }
+
+        /// <summary>Takes this forgotten group's storage for another mesh and material.</summary>
+        public void Reuse(MeshData mesh, Material material)
+        {
+            Mesh = mesh;
+            Material = material;
+            _sphere = SphereAround(mesh.Bounds());
+            Count = 0;
+            IdleFrames = 0;
         }
 
         private static (Vector3, float) SphereAround((Vector3 Min, Vector3 Max) box) =>
@@ -62,6 +79,9 @@ internal sealed class RenderQueue
 
     private readonly Dictionary<(MeshData, Material), Group> _lookup = new();
     private readonly List<Group> _groups = new();
+    // Forgotten groups kept for the next new mesh: a camera moving over the land (the bullet's ride)
+    // meets chunk meshes it dropped a while ago, and taking these back allocates nothing.
+    private readonly Stack<Group> _spare = new();
     private Transparent[] _transparent = new Transparent[32];
     private readonly Vector4[] _planes = new Vector4[FrustumCulling.PlaneCount];
 
@@ -128,7 +148,12 @@ internal sealed class RenderQueue
         }
         if (!_lookup.TryGetValue((mesh, material), out var group))
         {
-            group = new Group(mesh, material);
+            if (_spare.TryPop(out var spare))
+            {
+                spare.Reuse(mesh, material);
+                group = spare;
+            }
+            else group = new Group(mesh, material);
             _lookup.Add((mesh, material), group);
             _groups.Add(group);
         }
@@ -156,6 +181,8 @@ internal sealed class RenderQueue
             if (group.IdleFrames < ForgetAfterFrames) continue;
             _lookup.Remove((group.Mesh, group.Material));
             _groups.RemoveAt(i);
+            group.Forget();
+            _spare.Push(group);
         }
     }
 }

@@ -12,9 +12,10 @@ internal sealed class RunTiming
     private readonly bool _enabled;
     private readonly int _warmup;
     private readonly List<double> _frameMs;
-    private readonly Dictionary<string, List<double>> _byView = new();
+    private readonly Dictionary<string, ViewFigures> _byView = new();
     private int _frames;
     private long _allocatedAfterWarmup;
+    private long _allocatedAtLastFrame;
     private long _allocatedAtEnd = -1;
 
     public RunTiming(bool enabled, int plannedFrames)
@@ -27,22 +28,25 @@ internal sealed class RunTiming
     public void FrameDone(double seconds, string view = "")
     {
         if (!_enabled) return;
-        if (_frames == _warmup) _allocatedAfterWarmup = GC.GetAllocatedBytesForCurrentThread();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (_frames == _warmup) _allocatedAfterWarmup = allocated;
+        if (_frames > _warmup && view.Length > 0) ViewFigures(view).Allocated(allocated - _allocatedAtLastFrame);
         if (_frames >= _warmup)
         {
             _frameMs.Add(seconds * 1000.0);
-            if (view.Length > 0) ViewFrames(view).Add(seconds * 1000.0);
+            if (view.Length > 0) ViewFigures(view).FrameMs.Add(seconds * 1000.0);
         }
+        _allocatedAtLastFrame = GC.GetAllocatedBytesForCurrentThread();
         _frames++;
     }
 
-    private List<double> ViewFrames(string view)
+    private ViewFigures ViewFigures(string view)
     {
-        if (_byView.TryGetValue(view, out var frames)) return frames;
+        if (_byView.TryGetValue(view, out var figures)) return figures;
         // A new view is rare (a handful a run); its list is sized once so steady frames add without growing.
-        frames = new List<double>(_frameMs.Capacity);
-        _byView.Add(view, frames);
-        return frames;
+        figures = new ViewFigures(_frameMs.Capacity);
+        _byView.Add(view, figures);
+        return figures;
     }
 
     /// <summary>Marks the end of the frame loop, so the exit report built afterwards is not counted as frame allocations.</summary>
@@ -60,12 +64,7 @@ internal sealed class RunTiming
         if (_byView.Count > 0)
         {
             var views = new SortedDictionary<string, object>(StringComparer.Ordinal);
-            foreach (var (view, frames) in _byView)
-            {
-                var figures = new Dictionary<string, object> { ["frames"] = frames.Count };
-                FrameStats.AddTo(figures, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frames));
-                views[view] = figures;
-            }
+            foreach (var (view, frames) in _byView) views[view] = frames.Report();
             report["views"] = views;
         }
         if (_frameMs.Count > 1)

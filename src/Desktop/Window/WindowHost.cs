@@ -29,7 +29,7 @@ public static class WindowHost
         }
         // The window opens, and its shaders, font and audio device load, while the first scene is built on another thread.
         WindowResources? resources = null;
-        var session = GameSession.Start(options, out int refused, whileBuilding: log =>
+        var session = GameSession.Start(options, out int refused, whileBuilding: (log, stillBuilding) =>
         {
             var early = WindowResources.StartEarly(log);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -37,6 +37,8 @@ public static class WindowHost
             Raylib.InitWindow(options.Width, options.Height, Title);
             if (Raylib.IsWindowReady()) resources = WindowResources.Open(early, log);
             else early.Audio.GetAwaiter().GetResult().Dispose();
+            // Idle time of this thread otherwise; a scene built already (the consent screen) is not kept waiting.
+            if (resources != null && stillBuilding()) ShaderWarmup.Run(resources, options.Width, options.Height);
         });
         if (session == null)
         {
@@ -73,6 +75,7 @@ public static class WindowHost
         Raylib.SetWindowMinSize(320, 180);
 
         var (gpu, shaders, sky, drawer, font, audio) = (resources.Gpu, resources.Shaders, resources.Sky, resources.Drawer, resources.Font, resources.Audio);
+        UiPicturePreload? preload = null;
         try
         {
             var metrics = new RaylibFontMetrics(font);
@@ -82,6 +85,8 @@ public static class WindowHost
                 new CameraRenderer(sky, shaders, new MeshDraws(gpu, shaders, drawer, log), drawer),
                 new UiRenderer(gpu, metrics), new SceneLightingSource(log), drawer, screenshots);
             world.Host = renderer;
+            preload = new UiPicturePreload(world, gpu, log);
+            preload.Attach();
             world.App.Clipboard = new RaylibClipboard();
             // Only a player's own run takes the saved window settings; a scripted or sized run keeps the size it asked for.
             if (options.InputScript == null && !options.Bench && options.Screenshots.Count == 0) _ = new DisplaySettings(world, options.Bench);
@@ -131,6 +136,7 @@ public static class WindowHost
         }
         finally
         {
+            preload?.Detach();
             world.Host = null;
         }
     }

@@ -9,6 +9,8 @@ namespace PellaxAdSdk;
 /// <summary>Loads a publisher picture through the engine's web requests and shows it on a panel's image, enabling the image.</summary>
 public static class PictureLoader
 {
+    private readonly record struct Decoded(Texture? Texture, string? Error);
+
     /// <param name="loaded">Told whether the picture is now on the panel.</param>
     public static IEnumerator LoadInto(string url, GameObject? panel, Action<bool>? loaded = null, Action<Texture>? keep = null)
     {
@@ -20,8 +22,14 @@ public static class PictureLoader
             loaded?.Invoke(false);
             yield break;
         }
-        if (!request.TryDecodeTexture(out var texture))
+        // A full-screen JPEG takes tens of milliseconds to decode: in a window a worker does it so the screen's frames go on.
+        // A run without one decodes here, so the frame the picture arrives on does not depend on thread timing.
+        byte[] body = request.Bytes;
+        var decoding = World.Current?.Host == null ? Task.FromResult(Decode(body, url)) : Task.Run(() => Decode(body, url));
+        if (!decoding.IsCompleted) yield return new WaitUntil(() => decoding.IsCompleted);
+        if (decoding.Result.Texture is not { } texture)
         {
+            Log.Warning($"Cannot decode texture from {url}: {decoding.Result.Error}");
             loaded?.Invoke(false);
             yield break;
         }
@@ -34,4 +42,7 @@ public static class PictureLoader
         }
         loaded?.Invoke(true);
     }
+
+    private static Decoded Decode(byte[] body, string url) =>
+        TextureDecoder.TryDecode(body, url, out var texture, out var error) ? new Decoded(texture, null) : new Decoded(null, error);
 }

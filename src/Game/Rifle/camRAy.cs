@@ -48,15 +48,11 @@ public sealed class camRAy : ActionPreset
             Log.Warning($"camRAy on '{Name}': the reticle, distance or zone text is not set; the aim shows only what is set.");
     }
 
-    protected override void Update()
-    {
-        Look();
-        if (OwnView != null && !OwnView.Enabled)
-        {
-            showDistance?.GameObject.SetActive(false);
-            BodyDetectiontext?.GameObject.SetActive(false);
-        }
-    }
+    protected override void Update() => Look();
+
+    // Shown only while the player's own view is on: switching them on and off again in one frame would
+    // run their enable callbacks twice a frame for the whole bullet ride.
+    private bool TextsShown => OwnView == null || OwnView.Enabled;
 
     private void Look()
     {
@@ -74,7 +70,7 @@ public sealed class camRAy : ActionPreset
         Publish(new AimReport(kind, hit.Collider.GameObject, zone, distance));
         if (zone is { } shown && BodyDetectiontext != null)
         {
-            BodyDetectiontext.GameObject.SetActive(true);
+            BodyDetectiontext.GameObject.SetActive(TextsShown);
             BodyDetectiontext.Value = shown.AimLabel;
         }
 
@@ -83,7 +79,7 @@ public sealed class camRAy : ActionPreset
         follow.followChk = true;
         if (showDistance != null)
         {
-            showDistance.GameObject.SetActive(true);
+            showDistance.GameObject.SetActive(TextsShown);
             ShowDistance(distance);
         }
     }

@@ -13,6 +13,10 @@ internal sealed class Lifecycle
     private readonly List<Component> _startQueue = new();
     private List<Component>? _deferred;
     private int _deferDepth;
+    // One list per nesting level of RefreshActive (a callback may switch objects itself), kept so that
+    // switching an object on or off allocates nothing once the levels in use exist.
+    private readonly List<List<GameObject>> _changedByDepth = new();
+    private int _refreshDepth;
 
     public Lifecycle(World world) => _world = world;
 
@@ -50,10 +54,25 @@ internal sealed class Lifecycle
     /// <summary>Recomputes active-in-hierarchy below <paramref name="root"/> and runs the callbacks of what changed.</summary>
     public void RefreshActive(GameObject root)
     {
-        var changed = new List<GameObject>();
-        Collect(root, changed);
-        foreach (var obj in changed)
+        if (_refreshDepth == _changedByDepth.Count) _changedByDepth.Add(new List<GameObject>());
+        var changed = _changedByDepth[_refreshDepth++];
+        try
         {
+            Collect(root, changed);
+            RunChanged(changed);
+        }
+        finally
+        {
+            changed.Clear();
+            _refreshDepth--;
+        }
+    }
+
+    private void RunChanged(List<GameObject> changed)
+    {
+        for (int n = 0; n < changed.Count; n++)
+        {
+            var obj = changed[n];
             if (obj.IsDestroyed) continue;
             if (obj.ActiveInHierarchy)
             {

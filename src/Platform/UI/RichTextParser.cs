@@ -24,8 +24,6 @@ public sealed class RichTextParser
     /// <summary>The runs in text order; together they cover <see cref="Plain"/> exactly.</summary>
     public IReadOnlyList<TextRun> Runs => _runs;
 
-    internal char[] PlainBuffer => _plain;
-
     /// <summary>Parses <paramref name="source"/>; tag sizes are multiplied by <paramref name="tagSizeScale"/> (pixels per layout unit).</summary>
     public void Parse(string source, bool rich, float baseSize, bool baseBold, float tagSizeScale = 1f)
     {

@@ -13,6 +13,9 @@ public sealed class TextLayout
     private readonly RichTextParser _parser = new();
     private readonly List<LaidOutRun> _runs = new();
     private readonly List<Line> _lines = new();
+    // The last layout's run texts: a text laid out again with its pieces unchanged (a rect that
+    // animates, a value set to an equal string) takes them back instead of building new strings.
+    private readonly List<string> _previousTexts = new();
     private float[] _advances = new float[64];
     private int[] _runOf = new int[64];
 
@@ -63,6 +66,8 @@ public sealed class TextLayout
 
     private void Build()
     {
+        _previousTexts.Clear();
+        for (int r = 0; r < _runs.Count; r++) _previousTexts.Add(_runs[r].Text);
         _runs.Clear();
         _lines.Clear();
         _parser.Parse(_source ?? "", _rich, _fontSize * _pixelsPerUnit, _bold, _pixelsPerUnit);
@@ -163,7 +168,6 @@ public sealed class TextLayout
         float y = (_height - shownHeight) * TextAnchorMath.Vertical(_anchor);
         float alignX = TextAnchorMath.Horizontal(_anchor);
         var runs = _parser.Runs;
-        var buffer = _parser.PlainBuffer;
         for (int l = 0; l < shown; l++)
         {
             var line = _lines[l];
@@ -180,7 +184,7 @@ public sealed class TextLayout
                     {
                         float height = _metrics!.LineHeight(run.FontSize);
                         // Pieces of different sizes share the line's bottom so that their text sits on one base.
-                        _runs.Add(new LaidOutRun(new string(buffer, pieceStart, i - pieceStart), x, y + line.Height - height, width, height, run.FontSize, run.Color, run.Bold));
+                        _runs.Add(new LaidOutRun(PieceText(plain.Slice(pieceStart, i - pieceStart)), x, y + line.Height - height, width, height, run.FontSize, run.Color, run.Bold));
                     }
                     x += width;
                 }
@@ -188,6 +192,14 @@ public sealed class TextLayout
             }
             y += line.Height;
         }
+    }
+
+    private string PieceText(ReadOnlySpan<char> piece)
+    {
+        if (_source != null && piece.SequenceEqual(_source)) return _source;
+        foreach (var text in _previousTexts)
+            if (piece.SequenceEqual(text)) return text;
+        return new string(piece);
     }
 
     private float Sum(int start, int end)

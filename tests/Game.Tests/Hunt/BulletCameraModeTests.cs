@@ -51,4 +51,37 @@ public class BulletCameraModeTests
         Assert.False(meadow.BackInScopeAfterSkip);
         Assert.Equal(150, Prefs.GetInt(PrefKeys.Coins));
     }
+
+    /// <summary>Counts how often its object is switched on while the bullet camera shows.</summary>
+    private sealed class SwitchedOnDuringRide : Platform.Core.Component
+    {
+        public Platform.Rendering.Camera? Ride;
+        public int Count;
+        protected override void OnEnable()
+        {
+            if (Ride != null && Ride.Enabled) Count++;
+        }
+    }
+
+    [Fact]
+    public void The_aim_texts_stay_off_for_the_whole_ride_rather_than_flicking_on_and_off_each_frame()
+    {
+        using var gw = new GameTestWorld();
+        GameSettings.Of(gw.World).SetBulletCamera(BulletCameraMode.On);
+        var meadow = new MeadowMarksman(gw);
+        var stag = gw.World.Find(Species.Stag.ToString())!;
+        meadow.StandBeside(stag, 15f);
+        var probe = meadow.Parts.Rig.AimProbe;
+        var distance = probe.showDistance!.GameObject.AddComponent<SwitchedOnDuringRide>();
+        var zone = probe.BodyDetectiontext!.GameObject.AddComponent<SwitchedOnDuringRide>();
+        distance.Ride = zone.Ride = meadow.Parts.Rig.FollowCamera;
+
+        Assert.True(meadow.Shoot(stag, HitZone.Heart, range: 20f, budgetFrames: 1200), "the stag's heart never came into the scope");
+
+        Assert.True(meadow.BulletCameraRan);
+        Assert.False(meadow.AimTextsOverBulletCamera);
+        // Each switch on runs the texts' enable work and allocates; the ride must not pay it every frame.
+        Assert.Equal(0, distance.Count);
+        Assert.Equal(0, zone.Count);
+    }
 }

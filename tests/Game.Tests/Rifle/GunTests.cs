@@ -262,4 +262,18 @@ public class GunTests
         for (int i = 0; i < inside.Length; i++)
             Assert.True(System.Numerics.Vector3.Distance(lensRays[i], camera.ScreenToWorldPoint(inside[i])) < 1e-3f, $"point {inside[i]} moved");
     }
+
+    [Fact]
+    public void The_hunter_casts_a_shadow_on_the_ground_at_his_feet()
+    {
+        using var f = new RifleFixture();
+        f.World.Step(2);
+        var disc = f.Parts.Player.GetComponent<Platform.Rendering.BlobShadow>()?.Disc;
+        Assert.NotNull(disc);
+        Assert.True(disc!.ActiveInHierarchy);
+        var feet = f.Parts.Player.Transform.Position;
+        Assert.True(System.Numerics.Vector2.Distance(new(disc.Transform.Position.X, disc.Transform.Position.Z), new(feet.X, feet.Z)) < 0.6f, $"disc at {disc.Transform.Position}, feet at {feet}");
+        Assert.Equal(feet.Y + 0.04f, disc.Transform.Position.Y, 1);
+        Assert.Equal(0, disc.Layer);
+    }
 }

@@ -167,4 +167,51 @@ public class LifecycleTests
         Assert.False(camera.IsDestroyed);
         Assert.Null(camera.Transform.Parent);
     }
+
+    /// <summary>Hides its partner object whenever it is switched on (a switch made from inside a switch).</summary>
+    private sealed class Hider : Component
+    {
+        public GameObject? Partner;
+        public int Enables, Disables;
+        protected override void OnEnable()
+        {
+            Enables++;
+            Partner?.SetActive(false);
+        }
+        protected override void OnDisable() => Disables++;
+    }
+
+    [Fact]
+    public void Switching_objects_on_and_off_every_frame_allocates_nothing_once_warm()
+    {
+        using var tw = new TestWorld();
+        var hud = new GameObject("hud");
+        var label = new GameObject("label");
+        label.Transform.SetParent(hud.Transform, worldPositionStays: false);
+        var hider = label.AddComponent<Hider>();
+        var partner = new GameObject("partner");
+        new GameObject("partner child").Transform.SetParent(partner.Transform, worldPositionStays: false);
+        hider.Partner = partner;
+        void Frame()
+        {
+            // As a HUD text is shown and hidden again: the whole branch changes, and the callback switches another.
+            partner.SetActive(true);
+            hud.SetActive(true);
+            hud.SetActive(false);
+        }
+        for (int i = 0; i < 50; i++) Frame();
+        int enables = hider.Enables;
+
+        long quietest = long.MaxValue;
+        for (int round = 0; round < 5; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) Frame();
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, quietest);
+        Assert.Equal(enables + 500, hider.Enables);
+        Assert.Equal(hider.Enables, hider.Disables);
+        Assert.False(partner.ActiveSelf);
+    }
 }

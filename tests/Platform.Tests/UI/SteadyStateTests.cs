@@ -52,4 +52,36 @@ public class SteadyStateTests
         Assert.Equal(19, fans);
         Assert.True(texts >= 60, $"{texts} text runs");
     }
+
+    [Fact]
+    public void A_text_laid_out_again_with_the_same_words_reuses_its_run_strings()
+    {
+        using var scene = new UiScene();
+        var rect = scene.Place("label", 10f, 10f, 300f, 40f);
+        var label = rect.GameObject.AddComponent<Text>();
+        label.Value = "<b>153</b>M to the heart";
+        // A pulsing rect: every frame lays the text out again, the words stay the same.
+        void Frame(int f)
+        {
+            rect.SizeDelta = new Vector2(300f + f % 7, 40f);
+            scene.Draw();
+        }
+        for (int f = 0; f < 50; f++) Frame(f);
+
+        long quietest = long.MaxValue;
+        for (int round = 0; round < 5; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int f = 0; f < 70; f++) Frame(f);
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, quietest);
+        Assert.True(label.Layout.Runs.Count >= 2, "the bold number and the rest are separate runs");
+        Assert.Equal("153", label.Layout.Runs[0].Text);
+
+        // New words still show: a changed value lays out its own text.
+        label.Value = "154M";
+        scene.Draw();
+        Assert.Equal("154M", label.Layout.Runs[0].Text);
+    }
 }

@@ -117,19 +117,23 @@ public static class HuntingGrounds
     }
 
     /// <summary>Every terrain patch's levels: read from the mesh cache in parallel, or built once for all (with the shade they
-    /// need, from the trees of the seed) when a patch is missing. Pure work, safe on a worker thread.</summary>
-    internal static MeshData[][] TerrainLevels(HeightField field, int seed, MeshCache? cache, Func<List<ForestPlanting.Plant>> trees)
+    /// need, from the trees of the seed) when a patch is missing; the field and the trees are asked for only then, so a warm
+    /// start reads the cache without waiting for them. Pure work, safe on a worker thread.</summary>
+    internal static MeshData[][] TerrainLevels(Func<HeightField> field, int seed, MeshCache? cache, Func<List<ForestPlanting.Plant>> trees)
     {
-        var built = new Lazy<TerrainPatches>(() => TerrainPatches.Build(field, LandscapeSkins.GroundTileMetres, GroundShade(field, trees(), -Vector3.Normalize(SunForward)), TerrainPatchCells, TerrainLevelCount, TerrainSwitch));
+        var built = new Lazy<TerrainPatches>(() => TerrainPatches.Build(field(), LandscapeSkins.GroundTileMetres, GroundShade(field(), trees(), -Vector3.Normalize(SunForward)), TerrainPatchCells, TerrainLevelCount, TerrainSwitch));
         int count = (Cells / TerrainPatchCells) * (Cells / TerrainPatchCells);
+        // A cold cache builds every patch: the field is awaited here, not by every worker of the loop at once.
+        if (cache == null || !File.Exists(cache.EntryFile(typeof(HuntingGrounds), TerrainKey(seed, 0)))) _ = field();
         var levels = new MeshData[count][];
         Parallel.For(0, count, i =>
         {
-            string key = $"terrain|{seed}|{Cells}|{TerrainPatchCells}|{TerrainLevelCount}|{i}";
-            levels[i] = cache == null ? built.Value.Patches[i].Levels : cache.GetOrCreate(typeof(HuntingGrounds), key, () => built.Value.Patches[i].Levels);
+            levels[i] = cache == null ? built.Value.Patches[i].Levels : cache.GetOrCreate(typeof(HuntingGrounds), TerrainKey(seed, i), () => built.Value.Patches[i].Levels);
         });
         return levels;
     }
+
+    private static string TerrainKey(int seed, int patch) => $"terrain|{seed}|{Cells}|{TerrainPatchCells}|{TerrainLevelCount}|{patch}";
 
     private const int TerrainPatchCells = 32, TerrainLevelCount = 5;
 

@@ -26,7 +26,8 @@ public sealed class HuntingGroundsContent
         var planting = Step(() => new ForestPlanting(Field.Result, seed), Field);
         // One random stream: the brush is planted after the trees, the tufts after the brush.
         Trees = Step(() => planting.Result.Trees(9f, 1f), planting);
-        TerrainLevels = Step(() => HuntingGrounds.TerrainLevels(Field.Result, seed, cache, () => Trees.Result), Field);
+        // Cached patches need neither the field nor the trees: the read starts at once and waits for them only on a miss.
+        TerrainLevels = Step(() => HuntingGrounds.TerrainLevels(() => Field.Result, seed, cache, () => Trees.Result));
         TreeChunks = Step(() => HuntingGrounds.TreeChunks(Trees.Result, Meshes.Result).Bake(), Trees, Meshes);
         Brush = Step(() => planting.Result.Brush(5f), Trees);
         BushChunks = Step(() => HuntingGrounds.BushChunks(Brush.Result, Meshes.Result).Bake(), Brush, Meshes);

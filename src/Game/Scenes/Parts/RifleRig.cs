@@ -76,6 +76,10 @@ public static class RifleRig
         var controller = player.AddComponent<FirstPersonController>();
         controller.SwayScale = rifle.Sway;
         controller.Breath = new HunterBreath();
+        // The hunter and the rifle shade the ground at their feet, seen when the player looks down.
+        var shadow = player.AddComponent<BlobShadow>();
+        shadow.Radii = new Vector2(0.45f, 0.5f);
+        shadow.Strength = 0.45f;
 
         var eye = Node("Main Camera", player.Transform, new Vector3(0f, EyeHeight, 0f));
         eye.Tag = "MainCamera";
