@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Desktop.Rendering;
 using Platform.Rendering.Meshes;
 using Raylib_cs;
@@ -13,9 +14,12 @@ public sealed class GpuResourcesTests
     [XvfbFact]
     public void Copies_of_meshes_and_textures_the_game_let_go_of_are_freed_and_held_ones_stay()
     {
+        // The window opens in this process, so the native environment must name the display (the test
+        // display may be a private Xvfb whose name only child processes were given).
+        SetNativeEnvironment("DISPLAY", TestDisplay.Display, overwrite: 0);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(64, 64, "gpu-resources-test");
-        Assert.True(Raylib.IsWindowReady(), "no GL window under the test display");
+        if (!Raylib.IsWindowReady()) Assert.Fail($"no GL window on display {TestDisplay.Display}");
         try
         {
             using var gpu = new GpuResources();
@@ -46,6 +50,9 @@ public sealed class GpuResourcesTests
             Raylib.CloseWindow();
         }
     }
+
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetNativeEnvironment(string name, string value, int overwrite);
 
     // Not inlined, so no local of the caller's frame keeps a throwaway alive.
     [MethodImpl(MethodImplOptions.NoInlining)]
