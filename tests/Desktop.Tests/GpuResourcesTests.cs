@@ -8,18 +8,14 @@ using PlatformTexture = Platform.Rendering.Texture;
 namespace Desktop.Tests;
 
 /// <summary>GPU copies live as long as the game holds their sources: a replaced scene's meshes and textures
-/// are freed, the ones still held stay. Runs a real GL context in this process under Xvfb.</summary>
+/// are freed, the ones still held stay; the driver is asked what it is and flushed. Runs a real GL context in
+/// this process under Xvfb (the tests of one class run one after another, so one window is open at a time).</summary>
 public sealed class GpuResourcesTests
 {
     [XvfbFact]
     public void Copies_of_meshes_and_textures_the_game_let_go_of_are_freed_and_held_ones_stay()
     {
-        // The window opens in this process, so the native environment must name the display (the test
-        // display may be a private Xvfb whose name only child processes were given).
-        SetNativeEnvironment("DISPLAY", TestDisplay.Display, overwrite: 0);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(64, 64, "gpu-resources-test");
-        if (!Raylib.IsWindowReady()) Assert.Fail($"no GL window on display {TestDisplay.Display}");
+        OpenWindow();
         try
         {
             using var gpu = new GpuResources();
@@ -49,6 +45,41 @@ public sealed class GpuResourcesTests
         {
             Raylib.CloseWindow();
         }
+    }
+
+    [XvfbFact]
+    public void The_driver_names_its_renderer_and_takes_a_flush()
+    {
+        OpenWindow();
+        try
+        {
+            Assert.True(GlDriver.CanFlush, "glFlush not found in the GL library");
+            Assert.False(string.IsNullOrWhiteSpace(GlDriver.Renderer()));
+            GlDriver.Flush();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("", false)]
+    public void Software_rasterisers_are_told_from_hardware_ones(string renderer, bool software) =>
+        Assert.Equal(software, GlDriver.IsSoftware(renderer));
+
+    private static void OpenWindow()
+    {
+        // The window opens in this process, so the native environment must name the display (the test
+        // display may be a private Xvfb whose name only child processes were given).
+        SetNativeEnvironment("DISPLAY", TestDisplay.Display, overwrite: 0);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(64, 64, "gpu-resources-test");
+        if (!Raylib.IsWindowReady()) Assert.Fail($"no GL window on display {TestDisplay.Display}");
     }
 
     [DllImport("libc", EntryPoint = "setenv")]

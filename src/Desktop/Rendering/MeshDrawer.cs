@@ -29,6 +29,7 @@ public sealed unsafe class MeshDrawer : IDisposable
     private uint _boundStrip;
     private uint _instanceBuffer;
     private int _instanceCapacity;
+    private int _trianglesSinceFlush;
 
     private readonly struct ShaderSlots(Shader shader)
     {
@@ -58,6 +59,13 @@ public sealed unsafe class MeshDrawer : IDisposable
     {
         DrawCalls = 0;
         Triangles = 0;
+    }
+
+    /// <summary>Sends what was drawn so far to the driver's rasteriser now (see <see cref="GlDriver"/>).</summary>
+    public void Flush()
+    {
+        _trianglesSinceFlush = 0;
+        GlDriver.Flush();
     }
 
     /// <summary>Counts a draw made elsewhere in the frame (the sky) so the total stays honest.</summary>
@@ -162,8 +170,7 @@ public sealed unsafe class MeshDrawer : IDisposable
         Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, worlds.Length);
         // The mesh's vertex array must not keep reading copies when it is next drawn alone.
         for (uint column = 0; column < 4; column++) Rlgl.DisableVertexAttribute(location + column);
-        DrawCalls++;
-        Triangles += mesh.TriangleCount * worlds.Length;
+        Count(mesh.TriangleCount * worlds.Length);
     }
 
     private ref readonly ShaderSlots Bind(bool instanced, Texture2D texture, Color tint)
@@ -191,8 +198,15 @@ public sealed unsafe class MeshDrawer : IDisposable
     {
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        Count(mesh.TriangleCount * instances);
+    }
+
+    private void Count(int triangles)
+    {
         DrawCalls++;
-        Triangles += mesh.TriangleCount * instances;
+        Triangles += triangles;
+        _trianglesSinceFlush += triangles;
+        if (_trianglesSinceFlush >= GlDriver.TrianglesPerFlush) Flush();
     }
 
     private void EnsureInstanceCapacity(int count)

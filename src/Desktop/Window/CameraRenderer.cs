@@ -49,6 +49,8 @@ internal sealed class CameraRenderer
         _queue.Build(camera, rendering.Renderers, _fallback, ownCulling: rendering.Cameras.Count > 1);
         _drawer.BeginPass(camera.ViewMatrix, camera.ProjectionMatrix);
         _meshes.DrawOpaque(_queue);
+        // The opaque meshes are rasterised while the sky and what blends over it are submitted.
+        _drawer.Flush();
         if (camera.ClearFlags == CameraClearFlags.Skybox)
         {
             // After the opaque meshes, so only the pixels they leave open run the sky shader, and
@@ -63,6 +65,7 @@ internal sealed class CameraRenderer
         TrailDrawer.Draw(rendering.Trails, camera, world.Time.GameClock);
         ParticleDrawer.Draw(rendering.ParticleSystems, camera);
         WorldPass.End();
+        _drawer.Flush();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
 
         if (camera.GetComponent<ColorTintFilter>() is { IsActiveAndEnabled: true } filter) Tint(filter, x, y, width, height);

@@ -6,7 +6,15 @@ namespace Desktop.Window;
 
 /// <summary>
 /// The window's drawing moment of each frame: every enabled camera by depth, then the UI canvases and
-/// the immediate-mode GUI on top, then any screenshot that is due, and the frame is shown.
+/// the immediate-mode GUI on top, then any screenshot that is due.
+/// <para>
+/// The frame is handed to the driver, shown, and the input read for the next update (what raylib's
+/// EndDrawing does, less its own F12 screenshot into the working folder). On a software rasteriser
+/// (<c>showLate</c>) the frame is shown only when the next one starts drawing: the driver's
+/// worker threads finish rasterising it while the game runs the next update, where showing it at once would
+/// keep this thread waiting for them. A hardware driver shows at once, as waiting for a display refresh
+/// after the next update would make the view lag a whole refresh behind the mouse.
+/// </para>
 /// </summary>
 internal sealed class FrameRenderer : IFrameHost
 {
@@ -17,8 +25,9 @@ internal sealed class FrameRenderer : IFrameHost
     private readonly ScreenshotSchedule _screenshots;
     private readonly StillPictures _still;
 
-    public FrameRenderer(CameraRenderer cameras, UiRenderer ui, SceneLightingSource lighting, MeshDrawer drawer, ScreenshotSchedule screenshots)
+    public FrameRenderer(CameraRenderer cameras, UiRenderer ui, SceneLightingSource lighting, MeshDrawer drawer, ScreenshotSchedule screenshots, bool showLate)
     {
+        _showLate = showLate;
         _cameras = cameras;
         _ui = ui;
         _lighting = lighting;
@@ -32,9 +41,13 @@ internal sealed class FrameRenderer : IFrameHost
 
     public int Triangles { get; private set; }
 
+    private readonly bool _showLate;
+    private bool _framePending;
+
     public void Render(World world)
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        ShowPending();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _drawer.ResetCount();
@@ -52,6 +65,18 @@ internal sealed class FrameRenderer : IFrameHost
         _ui.Draw(world.UI.BuildDrawList(new System.Numerics.Vector2(width, height)));
         _ui.Draw(world.UI.GuiCommands);
         _screenshots.CaptureDue(world.Time.FrameCount);
-        Raylib.EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        _drawer.Flush();
+        _framePending = true;
+        if (!_showLate) ShowPending();
+        Raylib.PollInputEvents();
+    }
+
+    /// <summary>Shows the frame drawn last, if it is not yet on the screen (each frame, and once after the last).</summary>
+    public void ShowPending()
+    {
+        if (!_framePending) return;
+        _framePending = false;
+        Raylib.SwapScreenBuffer();
     }
 }

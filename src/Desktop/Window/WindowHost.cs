@@ -81,9 +81,12 @@ public static class WindowHost
             var metrics = new RaylibFontMetrics(font);
             world.UI.FontMetrics = metrics;
             var screenshots = new ScreenshotSchedule(options.Screenshots, session.Folders.WritableFolder, log);
+            string glRenderer = GlDriver.Renderer();
+            bool showLate = GlDriver.IsSoftware(glRenderer);
+            log.Info($"GL renderer: {(glRenderer.Length > 0 ? glRenderer : "unknown")}" + (showLate ? "; software rasteriser, so each frame is shown after the next update" : ""));
             var renderer = new FrameRenderer(
                 new CameraRenderer(sky, shaders, new MeshDraws(gpu, shaders, drawer, log), drawer),
-                new UiRenderer(gpu, metrics), new SceneLightingSource(log), drawer, screenshots);
+                new UiRenderer(gpu, metrics), new SceneLightingSource(log), drawer, screenshots, showLate);
             world.Host = renderer;
             preload = new UiPicturePreload(world, gpu, log);
             preload.Attach();
@@ -124,6 +127,7 @@ public static class WindowHost
                 frame++;
                 timing.FrameDone(clock.Elapsed.TotalSeconds - now, world.App.ViewLabel);
             }
+            renderer.ShowPending();
             timing.Finish();
             world.Host = null;
 

@@ -30,6 +30,7 @@ public sealed class MeshLod : Component
         {
             _levels = value ?? [];
             _finestBounds = _levels.Length > 0 ? _levels[0].Bounds() : default;
+            _boxKnown = false;
             CurrentLevel = -1;
         }
     }
@@ -97,6 +98,32 @@ public sealed class MeshLod : Component
     /// triangles of a whole sliver of landscape at full detail would cost more than the frame has.</summary>
     public const float FinestZoomFactor = 0.3f;
 
+    /// <summary>The level chosen at <paramref name="zoomedDistance"/> (never finer at a greater distance).</summary>
+    public int LevelAt(float zoomedDistance)
+    {
+        int level = TerrainPatches.LevelFor(SwitchDistances, _levels.Length, zoomedDistance);
+        if (LevelErrors.Length > 0) level = Math.Max(level, Math.Min(LevelForError(LevelErrors, zoomedDistance, ErrorPixels), _levels.Length - 1));
+        return level;
+    }
+
+    /// <summary>The world box the distance is measured to: the finest level's, where the object stands now.</summary>
+    public (Vector3 Min, Vector3 Max) WorldBox()
+    {
+        // Scenery stands still: the box is worked out again only when the object has moved.
+        var toWorld = Transform.LocalToWorld;
+        if (!_boxKnown || toWorld != _boxTransform)
+        {
+            _worldBox = FrustumCulling.TransformBounds(_finestBounds, toWorld);
+            _boxTransform = toWorld;
+            _boxKnown = true;
+        }
+        return _worldBox;
+    }
+
+    private (Vector3 Min, Vector3 Max) _worldBox;
+    private Matrix4x4 _boxTransform;
+    private bool _boxKnown;
+
     protected override void LateUpdate() => Choose();
 
     /// <summary>Picks the level for where the viewpoint camera is now (each late frame; a stand-in's copies right as it appears,
@@ -107,11 +134,10 @@ public sealed class MeshLod : Component
         _renderer ??= GetComponent<MeshRenderer>();
         var camera = World.Rendering.ViewpointCamera;
         if (_renderer == null || camera == null) return;
-        var (min, max) = FrustumCulling.TransformBounds(_finestBounds, Transform.LocalToWorld);
+        var (min, max) = WorldBox();
         float distance = ZoomedDistance(camera, FrustumCulling.DistanceToBox(camera.Transform.Position, min, max));
         bool hide = HideBeyond > 0f && distance > HideBeyond;
-        int level = TerrainPatches.LevelFor(SwitchDistances, _levels.Length, distance);
-        if (LevelErrors.Length > 0) level = Math.Max(level, Math.Min(LevelForError(LevelErrors, distance, ErrorPixels), _levels.Length - 1));
+        int level = LevelAt(distance);
         if (hide == Hidden && level == CurrentLevel) return;
         Hidden = hide;
         CurrentLevel = level;

@@ -102,4 +102,87 @@ public class LandscapeDrawingTests
         float lifted = shadow.Disc.GetComponent<MeshRenderer>()!.SharedMaterial!.Color.A;
         Assert.True(lifted < onGround * 0.5f, $"alpha {lifted} at 3 m up against {onGround} on the ground");
     }
+
+    /// <summary>Four 10 m squares in one 40 m block (two fine-then-coarse, two hidden past 50 m) and one square alone in the next block.</summary>
+    private static (GameObject Parent, MeshLod[] Squares, List<MeshRenderer> Blocks) ScenerySquares()
+    {
+        var parent = new GameObject("Scenery");
+        var squares = new MeshLod[5];
+        for (int i = 0; i < squares.Length; i++)
+        {
+            var square = new GameObject($"Square {i}");
+            square.Transform.SetParent(parent.Transform, worldPositionStays: false);
+            square.Transform.Position = i < 4 ? new Vector3(5f + 10f * (i % 2), 0f, 5f + 10f * (i / 2)) : new Vector3(45f, 0f, 5f);
+            square.AddComponent<MeshRenderer>();
+            var lod = square.AddComponent<MeshLod>();
+            lod.SwitchDistances = [30f];
+            lod.HideBeyond = i is 2 or 3 ? 50f : 0f;
+            lod.Levels = [MeshBuilder.Box(new Vector3(10f, 2f, 10f), $"fine {i}"), MeshBuilder.Box(new Vector3(10f, 1f, 10f), $"coarse {i}")];
+            squares[i] = lod;
+        }
+        var blocks = MeshLodCluster.Gather(parent.Transform, squares, 40f, drawBeyond: 60f, new Material("Scenery"), "Scenery");
+        return (parent, squares, blocks);
+    }
+
+    [Fact]
+    public void A_far_block_of_squares_draws_as_one_mesh_of_their_far_levels_and_hands_back_to_them_up_close()
+    {
+        using var test = new TestWorld();
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        var (_, squares, blocks) = ScenerySquares();
+
+        // The square alone in its block is left as it was; the block's mesh holds the coarse levels of the two still drawn at 60 m.
+        var block = Assert.Single(blocks);
+        var coarse = squares[1].Levels[1];
+        Assert.Equal(2 * coarse.Indices.Length, block.Mesh!.Indices.Length);
+        Assert.Null(squares[4].Transform.Parent!.GameObject.GetComponent<MeshLodCluster>());
+
+        camera.Transform.Position = new Vector3(10f, 0f, -200f);
+        test.Step();
+        Assert.Contains(block, test.World.Rendering.Renderers);
+        for (int i = 0; i < 4; i++) Assert.False(squares[i].GameObject.ActiveInHierarchy, $"square {i} still active behind its block");
+        Assert.True(squares[4].GameObject.ActiveInHierarchy);
+
+        // Back near, in one step: the block is off and every square has chosen its own level already.
+        camera.Transform.Position = new Vector3(10f, 0f, -25f);
+        test.Step();
+        Assert.DoesNotContain(block, test.World.Rendering.Renderers);
+        Assert.All(squares[..4], s => Assert.True(s.GameObject.ActiveInHierarchy));
+        Assert.Equal(0, squares[0].CurrentLevel);
+        Assert.Equal(1, squares[2].CurrentLevel);   // its box starts 10 m further: past 30 m
+        Assert.Contains(squares[0].GetComponent<MeshRenderer>()!, test.World.Rendering.Renderers);
+    }
+
+    [Fact]
+    public void A_block_whose_squares_are_all_hidden_at_its_distance_draws_nothing_and_switches_them_off()
+    {
+        using var test = new TestWorld();
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        var parent = new GameObject("Tufts");
+        var tufts = new MeshLod[3];
+        for (int i = 0; i < tufts.Length; i++)
+        {
+            var tuft = new GameObject($"Tuft {i}");
+            tuft.Transform.SetParent(parent.Transform, worldPositionStays: false);
+            tuft.Transform.Position = new Vector3(2f + 4f * i, 0f, 2f);
+            tuft.AddComponent<MeshRenderer>();
+            tufts[i] = tuft.AddComponent<MeshLod>();
+            tufts[i].SwitchDistances = [];
+            tufts[i].HideBeyond = 55f;
+            tufts[i].Levels = [MeshBuilder.Box(Vector3.One, "tuft")];
+        }
+        Assert.Empty(MeshLodCluster.Gather(parent.Transform, tufts, 24f, drawBeyond: 55f, new Material("Tufts"), "Tufts"));
+        var cluster = tufts[0].Transform.Parent!.Parent!.GameObject.GetComponent<MeshLodCluster>()!;
+
+        camera.Transform.Position = new Vector3(0f, 0f, -100f);
+        test.Step();
+        Assert.True(cluster.Covering);
+        Assert.Empty(test.World.Rendering.Renderers);
+        camera.Transform.Position = new Vector3(0f, 0f, -20f);
+        test.Step();
+        Assert.False(cluster.Covering);
+        Assert.Equal(3, test.World.Rendering.Renderers.Count);
+    }
 }

@@ -36,6 +36,8 @@ public static class HuntingGrounds
     private static readonly float[] BrushSwitch = [60f];
     /// <summary>Zoomed metres past which grass tufts are not drawn (a tuft there is a few pixels; the ground's texture carries the grass).</summary>
     private const float TuftsHideBeyond = 55f;
+    /// <summary>Zoomed metres past which bushes and ferns are not drawn.</summary>
+    private const float BushHideBeyond = 220f;
     private static readonly float[] RockSwitch = [140f];
     private static readonly Vector3 SunEuler = new(38f, 135f, 0f);
     private static Vector3 SunForward => Vector3.Transform(Vector3.UnitZ, Platform.Core.MathUtil.FromEuler(SunEuler));
@@ -159,6 +161,18 @@ public static class HuntingGrounds
         }
     }
 
+    /// <summary>The <see cref="MeshLod"/> squares right under <paramref name="group"/> whose names start with <paramref name="name"/>,
+    /// gathered into blocks of <paramref name="blockMetres"/> that stand in for them past <paramref name="drawBeyond"/> zoomed metres
+    /// (<see cref="MeshLodCluster"/>). Terrain patches are left alone: a block would have to draw its far patches as finely as its
+    /// nearest, and the triangles cost more than the draws saved.</summary>
+    private static List<MeshRenderer> Blocks(Transform group, string name, float blockMetres, float drawBeyond, Material material)
+    {
+        var squares = new List<MeshLod>();
+        foreach (var child in group.Children)
+            if (child.GameObject.Name.StartsWith(name, StringComparison.Ordinal) && child.GameObject.GetComponent<MeshLod>() is { } lod) squares.Add(lod);
+        return MeshLodCluster.Gather(group, squares, blockMetres, drawBeyond, material, name);
+    }
+
     /// <summary>Vertex shade of the ground: large soft patches, darker in hollows and the wet lake bed, so the
     /// skin's texture does not look tiled, and each tree's shadow cast away from the sun.</summary>
     private static Vector4[] GroundShade(HeightField field, List<ForestPlanting.Plant> trees, Vector3 toSun)
@@ -220,7 +234,7 @@ public static class HuntingGrounds
     /// <summary>The bushes' and ferns' squares along the forest edge, filled: pure work, safe on a worker thread.</summary>
     internal static ScatterChunks BushChunks(List<ForestPlanting.Plant> brush, VegetationMeshes meshes)
     {
-        var bushes = new ScatterChunks("Ground brush bushes", 64f, BrushSwitch, hideBeyond: 220f, oneByOne: 1);
+        var bushes = new ScatterChunks("Ground brush bushes", 64f, BrushSwitch, hideBeyond: BushHideBeyond, oneByOne: 1);
         foreach (var plant in brush)
         {
             if (plant.Kind == TreeKind.Broadleaf) bushes.Add(Placement(plant.Position, plant.Yaw, plant.Scale), meshes.Bush, meshes.BushCard);
@@ -251,6 +265,8 @@ public static class HuntingGrounds
     {
         var group = b.Create(name, parent);
         list.AddRange(chunks.Build(group.Transform, material));
+        // Past the last switch every square draws its cards, which a block draws as well.
+        list.AddRange(Blocks(group.Transform, name, 256f, TreeSwitch[^1], material));
         full.AddRange(chunks.FinestCopies(material));
     }
 
@@ -259,6 +275,9 @@ public static class HuntingGrounds
         var group = b.Create(name, parent);
         list.AddRange(bushes.Build(group.Transform, material));
         list.AddRange(tufts.Build(group.Transform, material));
+        // Far blocks of brush are hidden as one, so the thousands of small squares past their cut-off make no choice each frame.
+        Blocks(group.Transform, "Ground brush bushes", 256f, BushHideBeyond, material);
+        Blocks(group.Transform, "Ground brush tufts", 96f, TuftsHideBeyond, material);
         full.AddRange(bushes.FinestCopies(material));
         full.AddRange(tufts.FinestCopies(material));
     }
@@ -435,6 +454,7 @@ public static class HuntingGrounds
         var extra = b.Create("ForestTree", parent);
         var group = b.Create("Extra trees", extra.Transform);
         chunks.Build(group.Transform, controller.ForestTrees!);
+        Blocks(group.Transform, "Extra trees", 256f, TreeSwitch[^1], controller.ForestTrees!);
         full.AddRange(chunks.FinestCopies(controller.ForestTrees!));
         extra.SetActive(false);
         return extra;
