@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The window's frame-time figures in one run, side by side: the engine on the hunting grounds (unscoped
 # and through an 8-degree scope), the bare Raylib program drawing the same landscape naively, a hunt
-# played by the bot split by view (unscoped, scoped, riding the bullet), and the menu. Rounds are
+# played by the bot split by view (unscoped, scoped, riding the bullet), the hunt's unscoped view held
+# still and turned slowly by the mouse, and the menu. Rounds are
 # interleaved so a busy moment of the machine hits every row alike. Needs a display (run it under
 # xvfb-run -a -s "-screen 0 1280x720x24"). Prints a Markdown table of each row's medians per round.
 # Usage: tools/FrameFigures/run.sh [rounds, default 3] [frames per run, default 600]
@@ -15,6 +16,11 @@ game="src/Desktop/bin/Release/net10.0/Desktop"
 bare="tools/BareRender/bin/Release/net10.0/BareRender"
 scope="$(mktemp)"
 printf '1 press Z\n' > "$scope"
+# The hunt after its briefing: held still, and turned 132 degrees over 20 s by small mouse moves.
+stand="$(mktemp)"
+printf '10 press Enter\n' > "$stand"
+pan="$(mktemp)"
+{ echo "10 press Enter"; for f in $(seq 40 2 1198); do echo "$f look 6 0"; done; } > "$pan"
 declare -A results
 
 field() { sed -n "s/.*\"$2\":\([0-9.]*\).*/\1/p" <<<"$1" | head -n 1; }
@@ -48,15 +54,20 @@ for round in $(seq 1 "$rounds"); do
   add "engine, hunt bot, unscoped" "$(view "$line" unscoped)"
   add "engine, hunt bot, scoped" "$(view "$line" scoped)"
   add "engine, hunt bot, bullet camera" "$(view "$line" bullet_camera)"
+  line="$(run_game "$frames" --scene Game_Play_PPP --level 0 --environment forest --input-script "$stand" --fixed-dt 0.0166667)"
+  add "engine, hunt, unscoped, held still" "$(view "$line" unscoped)"
+  line="$(run_game 1200 --scene Game_Play_PPP --level 0 --environment forest --input-script "$pan" --fixed-dt 0.0166667)"
+  add "engine, hunt, unscoped, turning" "$(view "$line" unscoped)"
   line="$(run_game "$frames" --scene MainMenu_PPP)"
   add "engine, main menu" "$(field "$line" frame_ms_median) (p99 $(field "$line" frame_ms_p99))"
 done
-rm -f "$scope"
+rm -f "$scope" "$stand" "$pan"
 
 echo "| view (1280x720, $rounds rounds of $frames frames) | median ms per round |"
 echo "| --- | --- |"
 for row in "engine, hunting grounds, unscoped" "engine, hunting grounds, scoped 8 degrees" \
   "bare program, same landscape naive, unscoped" "bare program, same landscape naive, scoped" \
-  "engine, hunt bot, unscoped" "engine, hunt bot, scoped" "engine, hunt bot, bullet camera" "engine, main menu"; do
+  "engine, hunt bot, unscoped" "engine, hunt bot, scoped" "engine, hunt bot, bullet camera" \
+  "engine, hunt, unscoped, held still" "engine, hunt, unscoped, turning" "engine, main menu"; do
   echo "| $row | ${results["$row"]:-} |"
 done

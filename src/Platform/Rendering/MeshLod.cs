@@ -17,7 +17,17 @@ namespace Platform.Rendering;
 public sealed class MeshLod : Component
 {
     private MeshData[] _levels = [];
-    private (Vector3 Min, Vector3 Max) _finestBounds;
+    private WorldBoxCache _finestBox;
+    private float[] _switchDistances = TerrainPatches.DefaultSwitchDistances;
+    private float[] _levelErrors = [];
+    private float _errorPixels = 1f;
+    private float _hideBeyond;
+    // What the last choice was made for: nothing changes while the camera, its zoom and the box stay put
+    // (a hunter stands still or only turns most of the time, and the landscape never moves).
+    private Camera? _chosenFor;
+    private Vector3 _chosenEye;
+    private float _chosenFieldOfView;
+    private (Vector3 Min, Vector3 Max) _chosenBox;
     private MeshRenderer? _renderer;
     private GameObject? _standIn;
     private MeshLod[]? _standInLevels;
@@ -29,20 +39,20 @@ public sealed class MeshLod : Component
         set
         {
             _levels = value ?? [];
-            _finestBounds = _levels.Length > 0 ? _levels[0].Bounds() : default;
-            _boxKnown = false;
+            _finestBox.SetLocal(_levels.Length > 0 ? _levels[0].Bounds() : default);
+            _chosenFor = null;
             CurrentLevel = -1;
         }
     }
 
     /// <summary>Metres past which the next coarser level is used; one fewer than the levels.</summary>
-    public float[] SwitchDistances { get; set; } = TerrainPatches.DefaultSwitchDistances;
+    public float[] SwitchDistances { get => _switchDistances; set { _switchDistances = value; _chosenFor = null; } }
 
     /// <summary>Metres each level strays from the finest (0 for level 0, never falling); empty: levels follow <see cref="SwitchDistances"/> alone.</summary>
-    public float[] LevelErrors { get; set; } = [];
+    public float[] LevelErrors { get => _levelErrors; set { _levelErrors = value; _chosenFor = null; } }
 
     /// <summary>How large, in pixels of a <see cref="ReferenceViewHeight"/>-line view at the reference field of view, a level's error may look.</summary>
-    public float ErrorPixels { get; set; } = 1f;
+    public float ErrorPixels { get => _errorPixels; set { _errorPixels = value; _chosenFor = null; } }
 
     /// <summary>The view height the pixel tolerances are stated for; a larger window keeps the same levels (they follow the view's angles).</summary>
     public const float ReferenceViewHeight = 720f;
@@ -65,7 +75,7 @@ public sealed class MeshLod : Component
     public int StandInLevels { get; set; } = 1;
 
     /// <summary>Zoomed metres past which the renderer is switched off altogether (ground cover); 0 never hides it.</summary>
-    public float HideBeyond { get; set; }
+    public float HideBeyond { get => _hideBeyond; set { _hideBeyond = value; _chosenFor = null; } }
 
     /// <summary>The vertical field of view, in degrees, at which distances count as they are.</summary>
     public const float ReferenceFieldOfView = 60f;
@@ -82,7 +92,9 @@ public sealed class MeshLod : Component
 
     /// <summary>Pixels (of the reference view) that <paramref name="metres"/> across cover at <paramref name="zoomedDistance"/>.</summary>
     public static float ReferencePixels(float metres, float zoomedDistance) =>
-        metres * (ReferenceViewHeight * 0.5f / MathF.Tan(ReferenceFieldOfView * MathF.PI / 360f)) / MathF.Max(zoomedDistance, 1e-3f);
+        metres * ReferencePixelsPerUnitAngle / MathF.Max(zoomedDistance, 1e-3f);
+
+    private static readonly float ReferencePixelsPerUnitAngle = ReferenceViewHeight * 0.5f / MathF.Tan(ReferenceFieldOfView * MathF.PI / 360f);
 
     /// <summary>The coarsest level whose error (<paramref name="errors"/>, metres, finest first) looks no larger than
     /// <paramref name="pixels"/> at <paramref name="zoomedDistance"/>; level 0 when none does.</summary>
@@ -107,22 +119,7 @@ public sealed class MeshLod : Component
     }
 
     /// <summary>The world box the distance is measured to: the finest level's, where the object stands now.</summary>
-    public (Vector3 Min, Vector3 Max) WorldBox()
-    {
-        // Scenery stands still: the box is worked out again only when the object has moved.
-        var toWorld = Transform.LocalToWorld;
-        if (!_boxKnown || toWorld != _boxTransform)
-        {
-            _worldBox = FrustumCulling.TransformBounds(_finestBounds, toWorld);
-            _boxTransform = toWorld;
-            _boxKnown = true;
-        }
-        return _worldBox;
-    }
-
-    private (Vector3 Min, Vector3 Max) _worldBox;
-    private Matrix4x4 _boxTransform;
-    private bool _boxKnown;
+    public (Vector3 Min, Vector3 Max) WorldBox() => _finestBox.World(Transform.LocalToWorld);
 
     protected override void LateUpdate() => Choose();
 
@@ -134,8 +131,11 @@ public sealed class MeshLod : Component
         _renderer ??= GetComponent<MeshRenderer>();
         var camera = World.Rendering.ViewpointCamera;
         if (_renderer == null || camera == null) return;
-        var (min, max) = WorldBox();
-        float distance = ZoomedDistance(camera, FrustumCulling.DistanceToBox(camera.Transform.Position, min, max));
+        var box = WorldBox();
+        var eye = camera.Transform.Position;
+        if (ReferenceEquals(camera, _chosenFor) && eye == _chosenEye && camera.FieldOfView == _chosenFieldOfView && box == _chosenBox) return;
+        (_chosenFor, _chosenEye, _chosenFieldOfView, _chosenBox) = (camera, eye, camera.FieldOfView, box);
+        float distance = ZoomedDistance(camera, FrustumCulling.DistanceToBox(eye, box.Min, box.Max));
         bool hide = HideBeyond > 0f && distance > HideBeyond;
         int level = LevelAt(distance);
         if (hide == Hidden && level == CurrentLevel) return;

@@ -7,7 +7,7 @@ namespace Platform.Rendering;
 public sealed class MeshRenderer : Renderer
 {
     private MeshData? _mesh;
-    private (Vector3 Min, Vector3 Max) _localBounds;
+    private WorldBoxCache _bounds;
 
     public MeshData? Mesh
     {
@@ -15,13 +15,13 @@ public sealed class MeshRenderer : Renderer
         set
         {
             _mesh = value;
-            _localBounds = value?.Bounds() ?? default;
+            _bounds.SetLocal(value?.Bounds() ?? default);
         }
     }
 
     public override (Vector3 Min, Vector3 Max) WorldBounds()
     {
         if (_mesh == null) { var p = Transform.Position; return (p, p); }
-        return TransformBounds(_localBounds, Transform.LocalToWorld);
+        return _bounds.World(Transform.LocalToWorld);
     }
 }

@@ -57,6 +57,34 @@ public class LandscapeDrawingTests
     }
 
     [Fact]
+    public void A_choice_kept_while_nothing_moves_is_made_again_when_the_scope_zooms_or_the_object_moves()
+    {
+        using var test = new TestWorld();
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        var obj = new GameObject("Trees");
+        obj.Transform.Position = new Vector3(0f, 0f, 150f);
+        obj.AddComponent<MeshRenderer>();
+        var lod = obj.AddComponent<MeshLod>();
+        lod.SwitchDistances = [100f];
+        lod.Levels = [MeshBuilder.Box(Vector3.One, "near"), MeshBuilder.Box(Vector3.One * 0.5f, "far")];
+        test.Step();
+        test.Step();
+        Assert.Equal(1, lod.CurrentLevel);
+        camera.FieldOfView = 8f;
+        test.Step();
+        Assert.Equal(0, lod.CurrentLevel);
+        camera.FieldOfView = 60f;
+        test.Step();
+        Assert.Equal(1, lod.CurrentLevel);
+        obj.Transform.Position = new Vector3(0f, 0f, 50f);
+        test.Step();
+        Assert.Equal(0, lod.CurrentLevel);
+        lod.SwitchDistances = [20f];
+        test.Step();
+        Assert.Equal(1, lod.CurrentLevel);
+    }
+
+    [Fact]
     public void Ground_cover_is_switched_off_beyond_its_distance_and_back_on_when_the_camera_returns()
     {
         using var test = new TestWorld();
