@@ -1,30 +1,31 @@
 #version 330
 // Lit surface: diffuse texture x material colour x vertex colour, lit by a directional sun plus a
 // sky/ground hemisphere ambient (unless unlit), then exponential-squared fog by distance from the eye.
-// Built with CUTOUT for alpha-tested surfaces; without it no fragment is ever dropped, which lets the
-// driver test depth before shading.
+// Plain surfaces arrive lit and fogged from the vertex stage; PIXEL_LIT builds (water, scope glass) light,
+// mirror and fog each pixel. Built with CUTOUT for alpha-tested surfaces; without it no fragment is ever
+// dropped, which lets the driver test depth before shading.
 
-in vec3 fragWorldPos;
 in vec2 fragTexCoord;
-in vec3 fragNormal;
 in vec4 fragColor;
+#ifdef PIXEL_LIT
+in vec3 fragWorldPos;
+in vec3 fragNormal;
+#else
+in vec4 fragFog;
+#endif
 
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
-uniform vec3 viewPos;
-uniform vec3 skyAmbient;
-uniform vec3 groundAmbient;
-uniform int fogEnabled;
-uniform float fogDensity;
 #ifdef CUTOUT
 uniform float alphaCutoff;   // fragments with alpha below this are dropped
 #endif
-uniform int unlit;           // 1: colour and texture only (emissive things), still fogged
+#ifdef PIXEL_LIT
 uniform float reflectivity;  // 0..1: share of the sky mirrored (water), most at grazing angles
 uniform sampler2D reflectionStrip; // six faces stacked; each side face runs from straight up to straight down
 uniform float stripStrength; // 0..1: share of the strip mirrored (scope glass); 0 leaves the strip unread
 
-#include "atmosphere.glsl"
+#include "surface.glsl"
+#endif
 
 out vec4 finalColor;
 
@@ -34,16 +35,10 @@ void main()
 #ifdef CUTOUT
     if (albedo.a < alphaCutoff) discard;
 #endif
-
-    vec3 color = albedo.rgb;
-    if (unlit == 0)
-    {
-        vec3 normal = normalize(fragNormal);
-        float sun = max(dot(normal, sunDirection), 0.0);
-        vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
-        color *= ambient + sunColor * sun;
-    }
-
+#ifndef PIXEL_LIT
+    finalColor = vec4(albedo.rgb * fragFog.a + fragFog.rgb, albedo.a);
+#else
+    vec3 color = albedo.rgb * surfaceLight(fragNormal);
     float alpha = albedo.a;
     if (reflectivity > 0.0)
     {
@@ -74,13 +69,7 @@ void main()
         alpha = mix(alpha, 1.0, stripStrength * fresnel);
     }
 
-    if (fogEnabled != 0)
-    {
-        vec3 toFragment = fragWorldPos - viewPos;
-        float dist = length(toFragment);
-        float clear = exp(-(fogDensity * dist) * (fogDensity * dist));
-        // Near surfaces take no visible fog; they skip the fog colour (most of the screen is near ground).
-        if (clear < 0.998) color = mix(fogColorToward(toFragment), color, clear);
-    }
-    finalColor = vec4(color, alpha);
+    vec4 fog = fogAt(fragWorldPos);
+    finalColor = vec4(color * fog.a + fog.rgb, alpha);
+#endif
 }

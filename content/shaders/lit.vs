@@ -1,7 +1,10 @@
 #version 330
-// Lit vertex shader. Built twice: as is for single draws (DrawMesh sets matModel, matNormal and
+// Lit vertex shader. Built as is for single draws (DrawMesh sets matModel, matNormal and
 // mvp = model * view * projection) and with INSTANCED defined for DrawMeshInstanced, which feeds one
 // model matrix per instance through the instanceTransform attribute and sets mvp = view * projection.
+// Plain surfaces are lit and fogged here, per vertex: on a software rasteriser every value worked out per
+// pixel costs across the whole screen, and the landscape's light and fog change slowly across a triangle.
+// With PIXEL_LIT (mirrors) the position and normal go on to the fragment stage instead.
 
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
@@ -19,10 +22,15 @@ uniform mat4 matViewProj;     // world to clip, for cards turned in world space
 uniform vec3 billboardRight;  // the camera's right, level (unit length)
 uniform vec2 uvTiling;   // the material's texture repeats (1, 1 unless it tiles)
 
-out vec3 fragWorldPos;
 out vec2 fragTexCoord;
-out vec3 fragNormal;
 out vec4 fragColor;
+#ifdef PIXEL_LIT
+out vec3 fragWorldPos;
+out vec3 fragNormal;
+#else
+out vec4 fragFog;
+#include "surface.glsl"
+#endif
 
 // Billboard corners (Platform.Rendering.Meshes.Billboard) point their normal straight down and keep in
 // alpha how far they sit beside the card's upright axis: 16 m * alpha - 8 m.
@@ -41,13 +49,13 @@ void main()
     vec4 world = matModel * vec4(local, 1.0) + vec4(billboardRight * offset, 0.0);
     gl_Position = card ? matViewProj * world : mvp * vec4(vertexPosition, 1.0);
 #endif
-    fragWorldPos = world.xyz;
     fragTexCoord = vertexTexCoord * uvTiling;
+    vec3 normal;
     if (card)
     {
         // Lit like the camera-facing side of a round crown: toward the viewer and a little up.
         vec3 forward = cross(billboardRight, vec3(0.0, 1.0, 0.0));
-        fragNormal = normalize(vec3(0.0, 0.6, 0.0) - forward);
+        normal = normalize(vec3(0.0, 0.6, 0.0) - forward);
         fragColor = vec4(vertexColor.rgb, 1.0);
     }
     else
@@ -55,12 +63,19 @@ void main()
 #ifdef INSTANCED
         // Instances may be scaled unevenly (taller trees), so normals need the inverse transpose. For a
         // rotation times a scale, that is the matrix with each column divided by its squared length
-        // (the fragment shader normalizes), far cheaper per vertex than a general inverse.
+        // (the light normalizes), far cheaper per vertex than a general inverse.
         mat3 m = mat3(instanceTransform);
-        fragNormal = m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])));
+        normal = m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])));
 #else
-        fragNormal = mat3(matNormal) * vertexNormal;
+        normal = mat3(matNormal) * vertexNormal;
 #endif
         fragColor = vertexColor;
     }
+#ifdef PIXEL_LIT
+    fragWorldPos = world.xyz;
+    fragNormal = normal;
+#else
+    fragColor.rgb *= surfaceLight(normal);
+    fragFog = fogAt(world.xyz);
+#endif
 }

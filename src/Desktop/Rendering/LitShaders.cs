@@ -6,10 +6,11 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// The lit shader in four builds from one source: for DrawMesh and for DrawMeshInstanced (lit.vs with
-/// INSTANCED), each opaque and cut-out (lit.fs with CUTOUT). Only the cut-out builds can drop fragments;
-/// a shader that can is shaded before its depth test on a software driver, so opaque surfaces use the
-/// build without it and hidden fragments of theirs are skipped unshaded. All four share lighting and fog.
+/// The lit shader in five builds from one source: for DrawMesh and for DrawMeshInstanced (lit.vs with
+/// INSTANCED), each opaque and cut-out (lit.fs with CUTOUT), all lit and fogged per vertex; and one lit per
+/// pixel for mirrors (PIXEL_LIT: water and scope glass, drawn one at a time). Only the cut-out builds can drop
+/// fragments; a shader that can is shaded before its depth test on a software driver, so opaque surfaces use
+/// the build without it and hidden fragments of theirs are skipped unshaded. All share lighting and fog.
 /// <para>
 /// The surface (tiling, unlit, mirror, cut-off) is held here and sent to a build only when a draw is about
 /// to use it (<see cref="Use"/>), so switching materials costs one build's uniforms, not four.
@@ -17,9 +18,10 @@ namespace Desktop.Rendering;
 /// </summary>
 public sealed class LitShaders : IDisposable
 {
-    private const int Builds = 4;
+    private const int Builds = 5;
     private const int InstancedBit = 1;
     private const int CutoutBit = 2;
+    private const int PixelLitBuild = 4;
 
     private readonly Shader[] _shaders;
     private readonly LitUniforms[] _uniforms;
@@ -43,13 +45,14 @@ public sealed class LitShaders : IDisposable
     }
 
     /// <summary>The build <see cref="Use"/> picks for a draw: instanced or not, cut-out when the current cut-off is above 0.</summary>
-    public int BuildFor(bool instanced) => (instanced ? InstancedBit : 0) | (_cutoff > 0f ? CutoutBit : 0);
+    public int BuildFor(bool instanced) =>
+        _reflectivity > 0f || _stripStrength > 0f ? PixelLitBuild : (instanced ? InstancedBit : 0) | (_cutoff > 0f ? CutoutBit : 0);
 
     public Shader Build(int build) => _shaders[build];
 
     public static int BuildCount => Builds;
 
-    public static bool IsInstanced(int build) => (build & InstancedBit) != 0;
+    public static bool IsInstanced(int build) => build != PixelLitBuild && (build & InstancedBit) != 0;
 
     /// <summary>False when a build fell back to raylib's default shader (the error is in the log).</summary>
     public bool Loaded => Array.TrueForAll(_shaders, s => !ShaderFiles.IsFallback(s));
@@ -59,7 +62,7 @@ public sealed class LitShaders : IDisposable
         var shaders = new Shader[Builds];
         for (int build = 0; build < Builds; build++)
         {
-            string[] defines = (build & (InstancedBit | CutoutBit)) switch
+            string[] defines = build == PixelLitBuild ? ["PIXEL_LIT"] : (build & (InstancedBit | CutoutBit)) switch
             {
                 InstancedBit => ["INSTANCED"],
                 CutoutBit => ["CUTOUT"],
@@ -114,7 +117,7 @@ public sealed class LitShaders : IDisposable
         _sentSurface[build] = _surface;
         var shader = _shaders[build];
         _uniforms[build].SetSurface(shader, _tiling, _unlit, _reflectivity, _stripStrength);
-        if ((build & CutoutBit) != 0) _uniforms[build].SetAlphaCutoff(shader, _cutoff);
+        if (build != PixelLitBuild && (build & CutoutBit) != 0) _uniforms[build].SetAlphaCutoff(shader, _cutoff);
     }
 
     public void Dispose()

@@ -146,9 +146,10 @@ public sealed unsafe class MeshDrawer : IDisposable
     public void DrawInstanced(Mesh mesh, Texture2D texture, Color tint, ReadOnlySpan<Matrix4x4> worlds)
     {
         if (worlds.IsEmpty) return;
-        if (_builds[_shaders.BuildFor(instanced: true)].Model < 0)
+        int instancedBuild = _shaders.BuildFor(instanced: true);
+        if (!LitShaders.IsInstanced(instancedBuild) || _builds[instancedBuild].Model < 0)
         {
-            // The instanced shader fell back to raylib's default: draw the copies one by one instead.
+            // A mirror has no instanced build, or the instanced shader fell back to raylib's default: draw the copies one by one instead.
             foreach (var world in worlds) Draw(mesh, texture, tint, world);
             return;
         }

@@ -40,6 +40,12 @@ internal static class ShaderWarmup
             resources.Drawer.EndPass();
         }
         resources.Shaders.SetAlphaCutoff(0f);
+        // The mirrors' build, lit per pixel.
+        resources.Shaders.SetSurface(Vector2.One, unlit: false, reflectivity: 0.5f);
+        resources.Drawer.BeginPass(view, projection);
+        resources.Drawer.Draw(mesh, texture, Raylib_cs.Color.White, Matrix4x4.Identity);
+        resources.Drawer.EndPass();
+        resources.Shaders.SetSurface(Vector2.One, unlit: false);
         resources.Sky.Draw(camera, aspect, lighting);
         WorldPass.End();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
