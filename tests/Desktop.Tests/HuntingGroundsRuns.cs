@@ -18,6 +18,8 @@ public sealed class HuntingGroundsRuns : IDisposable
             _runs[environment.ToString()] = new(() => Start(scene));
             string lens = HuntingGroundsScene.LensProbeFor(environment);
             _runs[lens] = new(() => Start(lens));
+            string far = HuntingGroundsScene.FarSceneryFor(environment);
+            _runs[far] = new(() => Start(far));
         }
         _runs["probe"] = new(() => Start(HuntingGroundsScene.TreeProbe));
     }
@@ -26,6 +28,9 @@ public sealed class HuntingGroundsRuns : IDisposable
 
     /// <summary>The environment's grounds with a rifle's objective glass held up before the camera.</summary>
     public (GameRun Run, PngImage Image) Lens(HuntEnvironment environment) => _runs[HuntingGroundsScene.LensProbeFor(environment)].Value;
+
+    /// <summary>The environment's grounds with the far outline off, every far renderer drawn.</summary>
+    public (GameRun Run, PngImage Image) FarScenery(HuntEnvironment environment) => _runs[HuntingGroundsScene.FarSceneryFor(environment)].Value;
 
     public (GameRun Run, PngImage Image) Probe => _runs["probe"].Value;
 

@@ -83,6 +83,29 @@ public sealed class HuntingGroundsScreenshotTests(HuntingGroundsRuns runs) : ICl
         Assert.True(ImageRegions.Distance(top, skyAtHorizon) > 20, $"{environment}: the sky should change from the top {top} to the horizon {skyAtHorizon}");
     }
 
+    [XvfbTheory]
+    [InlineData(HuntEnvironment.Forest)]
+    [InlineData(HuntEnvironment.Snow)]
+    public void The_far_outline_looks_like_the_far_scenery_it_stands_in_for(HuntEnvironment environment)
+    {
+        var (run, image) = runs.In(environment);
+        var (fullRun, full) = runs.FarScenery(environment);
+        Assert.True(run.SuccessfulReport().GetProperty("far_outline_covering").GetBoolean(), "the outline should stand in for the far scenery by now");
+        Assert.False(fullRun.SuccessfulReport().GetProperty("far_outline_covering").GetBoolean());
+        // The band from well above the horizon (the far forest's and hills' skyline) down into the near ground.
+        // Rain and snow fall differently in each run: a few pixels of the band may differ, the skyline may not.
+        int horizon = run.PointField("horizon_px").Y;
+        int top = Math.Max(0, horizon - 110), bottom = Math.Min(image.Height, horizon + 20);
+        int differing = 0, count = 0;
+        for (int y = top; y < bottom; y++)
+            for (int x = 0; x < image.Width; x++, count++)
+            {
+                var (a, b) = (image.Pixel(x, y), full.Pixel(x, y));
+                if (Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) > 8) differing++;
+            }
+        Assert.True(differing < count * 7 / 100, $"{differing} of {count} pixels around the horizon differ by more than 8 levels from the far scenery drawn in full");
+    }
+
     [XvfbFact]
     public void Snow_fog_takes_the_far_ground_into_the_sky_at_the_horizon_without_a_band()
     {

@@ -31,6 +31,9 @@ public static class HuntingGroundsScene
     /// <summary>The environment's grounds with the first roster rifle held up before the camera, its objective glass facing it.</summary>
     public static string LensProbeFor(HuntEnvironment environment) => NameFor(environment) + ".Lens";
 
+    /// <summary>The environment's grounds with the far outline off: every far renderer drawn, to hold the outline against.</summary>
+    public static string FarSceneryFor(HuntEnvironment environment) => NameFor(environment) + ".FarScenery";
+
     /// <summary>How far before the eye the probe's objective glass sits (beyond the near clip).</summary>
     public const float LensProbeDistance = 0.6f;
 
@@ -40,6 +43,7 @@ public static class HuntingGroundsScene
         foreach (var environment in Environments) list.Add(NameFor(environment), b => Build(b, environment));
         list.Add(TreeProbe, ImpostorProbe.Build);
         foreach (var environment in Environments) list.Add(LensProbeFor(environment), b => BuildLensProbe(b, environment));
+        foreach (var environment in Environments) list.Add(FarSceneryFor(environment), b => Build(b, environment).Layout!.FarSilhouette.Enabled = false);
     }
 
     private static void BuildLensProbe(SceneBuilder b, HuntEnvironment environment)

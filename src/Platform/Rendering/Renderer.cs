@@ -38,6 +38,9 @@ public abstract class Renderer : Component
     /// <summary>Seen by at least one enabled camera in the last visibility pass.</summary>
     public bool IsVisible { get; internal set; }
 
+    /// <summary>Stood in for by the scene's <see cref="Silhouette.FarSilhouette"/>: skipped by its camera while wholly past its distance.</summary>
+    public bool InFarSilhouette { get; internal set; }
+
     /// <summary>World-space bounds (min, max) of what this renderer draws.</summary>
     public abstract (Vector3 Min, Vector3 Max) WorldBounds();
 

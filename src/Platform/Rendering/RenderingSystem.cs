@@ -62,6 +62,9 @@ public sealed class RenderingSystem : IWorldSystem
         }
     }
 
+    /// <summary>The enabled far outline of the scene, if it has one.</summary>
+    public Silhouette.FarSilhouette? FarSilhouette { get; internal set; }
+
     /// <summary>The first enabled directional light, the sun of the lit shader.</summary>
     public Light? Sun
     {
@@ -128,6 +131,10 @@ public sealed class RenderingSystem : IWorldSystem
             FrustumCulling.Planes(_cameras[c].ViewProjection, _planes.AsSpan(c * 6, 6));
             _cameraMasks[c] = _cameras[c].CullingMask;
         }
+        // Scenery the far outline stands in for is skipped by the camera it serves once wholly past its distance.
+        var outline = FarSilhouette is { Covering: true, Viewer: not null } far ? far : null;
+        var outlineEye = outline?.Viewer!.Transform.Position ?? default;
+        float outlineDistance = outline?.Distance ?? 0f;
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
@@ -136,8 +143,12 @@ public sealed class RenderingSystem : IWorldSystem
             if (cameraCount > 0)
             {
                 var (min, max) = r.WorldBounds();
+                // Level distance, as the outline measures it: height apart does not take a box past it.
+                bool pastOutline = outline != null && r.InFarSilhouette
+                    && FrustumCulling.DistanceToBox(outlineEye with { Y = Math.Clamp(outlineEye.Y, min.Y, max.Y) }, min, max) > outlineDistance;
                 for (int c = 0; c < cameraCount && !visible; c++)
-                    visible = (_cameraMasks[c] & layerBit) != 0 && FrustumCulling.BoxVisible(_planes.AsSpan(c * 6, 6), min, max);
+                    visible = (_cameraMasks[c] & layerBit) != 0 && !(pastOutline && _cameras[c] == outline!.Viewer)
+                        && FrustumCulling.BoxVisible(_planes.AsSpan(c * 6, 6), min, max);
             }
             bool was = r.IsVisible;
             r.IsVisible = visible;

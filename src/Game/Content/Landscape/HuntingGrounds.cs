@@ -5,6 +5,7 @@ using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Rendering.Meshes;
+using Platform.Rendering.Silhouette;
 using Platform.Terrain;
 
 namespace Game.Content.Landscape;
@@ -39,6 +40,9 @@ public static class HuntingGrounds
     /// <summary>Zoomed metres past which bushes and ferns are not drawn.</summary>
     private const float BushHideBeyond = 220f;
     private static readonly float[] RockSwitch = [140f];
+    /// <summary>Side of a far block of tree squares: small enough that few blocks straddle the far outline's distance,
+    /// since a block reaching inside it is drawn whole.</summary>
+    private const float TreeBlockMetres = 128f;
     private static readonly Vector3 SunEuler = new(38f, 135f, 0f);
     private static Vector3 SunForward => Vector3.Transform(Vector3.UnitZ, Platform.Core.MathUtil.FromEuler(SunEuler));
 
@@ -81,6 +85,9 @@ public static class HuntingGrounds
         controller.ForestSound = Emitter(b, "ForestSound", clips?.Invoke(ForestAmbienceClip), ForestAmbienceClip);
         controller.SnowSound = Emitter(b, "SnowSound", clips?.Invoke(SnowWindClip), SnowWindClip);
         controller.ForestTree = ExtraForest(b, root.Transform, Ready(content.ExtraChunks), controller, full);
+        // Beside the grounds, not under them: its own wall is not scenery it stands in for.
+        var silhouette = b.Create("Far silhouette").AddComponent<FarSilhouette>();
+        silhouette.Include(root);
 
         controller.ScopeMaterial = scopeMaterial ?? Rifles.RifleModels.NewLensMaterial();
         controller.skyboxes.Add(SkyContent.SnowSky());
@@ -104,6 +111,7 @@ public static class HuntingGrounds
             ScopeMaterial = controller.ScopeMaterial,
             Viewpoints = Viewpoints(field, start, yaw),
             TreeCount = trees.Count,
+            FarSilhouette = silhouette,
             FullDetail = full,
         };
     }
@@ -266,7 +274,7 @@ public static class HuntingGrounds
         var group = b.Create(name, parent);
         list.AddRange(chunks.Build(group.Transform, material));
         // Past the last switch every square draws its cards, which a block draws as well.
-        list.AddRange(Blocks(group.Transform, name, 256f, TreeSwitch[^1], material));
+        list.AddRange(Blocks(group.Transform, name, TreeBlockMetres, TreeSwitch[^1], material));
         full.AddRange(chunks.FinestCopies(material));
     }
 
@@ -454,7 +462,7 @@ public static class HuntingGrounds
         var extra = b.Create("ForestTree", parent);
         var group = b.Create("Extra trees", extra.Transform);
         chunks.Build(group.Transform, controller.ForestTrees!);
-        Blocks(group.Transform, "Extra trees", 256f, TreeSwitch[^1], controller.ForestTrees!);
+        Blocks(group.Transform, "Extra trees", TreeBlockMetres, TreeSwitch[^1], controller.ForestTrees!);
         full.AddRange(chunks.FinestCopies(controller.ForestTrees!));
         extra.SetActive(false);
         return extra;

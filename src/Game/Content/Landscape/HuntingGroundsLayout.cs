@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Hunt;
 using Platform.Core;
 using Platform.Rendering;
+using Platform.Rendering.Silhouette;
 using Platform.Terrain;
 
 namespace Game.Content.Landscape;
@@ -32,4 +33,7 @@ public sealed class HuntingGroundsLayout
 
     /// <summary>How many trees the landscape carries (extra forest vegetation not included).</summary>
     public required int TreeCount { get; init; }
+
+    /// <summary>The outline that stands in for the far scenery in the main camera's view.</summary>
+    public required FarSilhouette FarSilhouette { get; init; }
 }

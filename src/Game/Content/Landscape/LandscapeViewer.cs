@@ -95,6 +95,7 @@ public sealed class LandscapeViewer : Component, IRunReport
         report["scope_cube"] = controller.ScopeMaterial?.GetTexture("_Cube")?.Name ?? "";
         report["terrain_material"] = controller.TerrainMesh.Count > 0 ? controller.TerrainMesh[0].SharedMaterial?.Name ?? "" : "";
         report["tree_material"] = controller.TreeMesh.Count > 0 ? controller.TreeMesh[0].SharedMaterial?.Name ?? "" : "";
+        report["far_outline_covering"] = layout.FarSilhouette.Covering;
         var camera = GetComponent<Camera>()!;
         var ahead = Transform.Forward with { Y = 0f };
         ahead = Vector3.Normalize(ahead);

@@ -48,8 +48,9 @@ public class HuntingGroundsContentTests
         var lines = new List<string>();
         foreach (var obj in w.World.Objects)
         {
-            if (obj.GetComponent<MeshRenderer>() is not { } renderer) continue;
-            var levels = obj.GetComponent<MeshLod>()?.Levels ?? [renderer.Mesh!];
+            // Renderers with no mesh yet (the far outline's, until its first bake) draw nothing.
+            if (obj.GetComponent<MeshRenderer>() is not { Mesh: { } mesh }) continue;
+            var levels = obj.GetComponent<MeshLod>()?.Levels ?? [mesh];
             lines.Add($"{obj.Name} {obj.Transform.Position} {string.Join(" ", levels.Select(Hash))}");
         }
         return lines;
