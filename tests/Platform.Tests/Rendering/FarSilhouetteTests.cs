@@ -86,7 +86,7 @@ public class FarSilhouetteTests
     }
 
     [Fact]
-    public void Collecting_takes_each_objects_far_level_and_the_parked_blocks_skips_what_is_switched_off_or_hidden()
+    public void Collecting_takes_each_objects_far_level_and_a_blocks_parked_members_and_skips_what_is_switched_off_hidden_or_only_shown_near()
     {
         using var test = new TestWorld();
         var root = new GameObject("Scenery");
@@ -103,15 +103,21 @@ public class FarSilhouetteTests
             lod.HideBeyond = hideBeyond;
             return obj;
         }
-        Square("square", root.Transform);
+        var square = Square("square", root.Transform);
+        var nearCopies = new GameObject("one by one");
+        nearCopies.Transform.SetParent(square.Transform);
+        var copy = new GameObject("copy");
+        copy.Transform.SetParent(nearCopies.Transform);
+        copy.AddComponent<MeshRenderer>().Mesh = fine;
+        square.GetComponent<MeshLod>()!.FinestStandIn = nearCopies;
         Square("brush", root.Transform, hideBeyond: 200f);
         Square("switched off", root.Transform).SetActive(false);
-        var members = new GameObject("members");
-        members.Transform.SetParent(root.Transform);
-        Square("parked", members.Transform);
         var block = new GameObject("block");
         block.Transform.SetParent(root.Transform);
         block.AddComponent<MeshRenderer>().Mesh = coarse;
+        var members = new GameObject("members");
+        members.Transform.SetParent(block.Transform);
+        Square("parked", members.Transform);
         block.AddComponent<MeshLodCluster>().Members = members;
         members.SetActive(false);
 
@@ -119,8 +125,9 @@ public class FarSilhouetteTests
         var placed = SilhouetteSources.Collect([root], 450f, renderers);
         Assert.Equal(2, placed.Count);
         Assert.All(placed, p => Assert.Same(coarse, p.Mesh));
-        // Every renderer that can show past the distance is one the outline may hide: the block and the hidden brush too.
-        Assert.Equal(["square", "brush", "parked", "block"], renderers.Select(r => r.GameObject.Name).ToArray());
+        // Every renderer that can show past the distance is one the outline may hide, the block and the hidden brush
+        // too; the square's near copies never show that far.
+        Assert.Equal(["square", "brush", "block", "parked"], renderers.Select(r => r.GameObject.Name).ToArray());
     }
 
     private sealed class Scene : IDisposable

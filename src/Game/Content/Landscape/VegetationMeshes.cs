@@ -23,7 +23,7 @@ public sealed class VegetationMeshes
         DeadCard = Billboard.Card(4.4f, 8.6f, AtlasRegion.DeadCard.Rect(), "dead-card", 0.7f, 0.9f);
         Bush = BuildBush();
         BushCard = Billboard.Card(2.2f, 1.5f, AtlasRegion.BroadleafCard.Rect(), "bush-card", 0.5f, 0.85f);
-        Tuft = CardMesh.Crossed(0.8f, 0.5f, AtlasRegion.GrassCard, 3, "grass-tuft", lean: 0.06f);
+        Tuft = CardMesh.Crossed(0.9f, 0.5f, AtlasRegion.GrassCard, 2, "grass-tuft", lean: 0.06f);
         Fern = CardMesh.Crossed(1.1f, 0.55f, AtlasRegion.BroadleafCard, 3, "fern", lean: 0.25f);
     }
 

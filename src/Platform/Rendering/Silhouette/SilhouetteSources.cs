@@ -39,25 +39,17 @@ public sealed class SilhouetteSources
     /// <summary>
     /// What the renderers under <paramref name="roots"/> draw at <paramref name="distance"/>: each object's level for that
     /// distance where it has a <see cref="MeshLod"/> (nothing where it hides by then), its mesh otherwise. Roots that are
-    /// switched off are left out, and so are objects switched off below them, except those a <see cref="MeshLodCluster"/>
-    /// parks while it draws for them. Block meshes and the near one-by-one copies of a square are not collected (the
-    /// squares' own levels carry the same plants), but every renderer found, those included, goes into
-    /// <paramref name="renderers"/>: those the silhouette may hide. Reads the scene: main thread only, and cheap.
+    /// switched off are left out, and so are objects switched off below them, except the members a <see cref="MeshLodCluster"/>
+    /// parks under it while it draws for them. Block meshes are not collected (their squares carry the
+    /// same plants), but go into <paramref name="renderers"/> with every other renderer found: those the silhouette may
+    /// hide. The near copies a square holds as its <see cref="MeshLod.FinestStandIn"/> child are passed over: they show
+    /// only near the eye, and the square's own levels stand for them. Reads the scene: main thread only, and cheap.
     /// </summary>
     public static List<Placed> Collect(IEnumerable<GameObject> roots, float distance, List<Renderer> renderers)
     {
         var placed = new List<Placed>();
-        var rootList = roots.Where(r => r.ActiveInHierarchy).ToList();
-        var parked = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);
-        var standIns = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);
-        foreach (var root in rootList)
-        {
-            foreach (var cluster in root.GetComponentsInChildren<MeshLodCluster>(includeInactive: true))
-                if (cluster.Members != null) parked.Add(cluster.Members);
-            foreach (var lod in root.GetComponentsInChildren<MeshLod>(includeInactive: true))
-                if (lod.FinestStandIn != null) standIns.Add(lod.FinestStandIn);
-        }
-        foreach (var root in rootList) Visit(root, distance, parked, standIns, renderers, placed);
+        foreach (var root in roots)
+            if (root.ActiveInHierarchy) Visit(root, distance, renderers, placed);
         return placed;
     }
 
@@ -69,18 +61,14 @@ public sealed class SilhouetteSources
         return sources;
     }
 
-    private static void Visit(GameObject obj, float distance, HashSet<GameObject> parked, HashSet<GameObject> standIns, List<Renderer> renderers, List<Placed> placed)
+    private static void Visit(GameObject obj, float distance, List<Renderer> renderers, List<Placed> placed)
     {
-        if (standIns.Contains(obj))
-        {
-            // Near copies only: they show while their square is close, and the square's levels stand for them.
-            renderers.AddRange(obj.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
-            return;
-        }
+        var lod = obj.GetComponent<MeshLod>();
+        var cluster = obj.GetComponent<MeshLodCluster>();
         if (obj.GetComponent<MeshRenderer>() is { } renderer)
         {
             renderers.Add(renderer);
-            if (obj.GetComponent<MeshLodCluster>() == null && MeshAt(obj, renderer, distance) is { } mesh)
+            if (cluster == null && MeshAt(lod, renderer, distance) is { } mesh)
             {
                 var material = renderer.SharedMaterial;
                 placed.Add(new Placed(mesh, renderer.Transform.LocalToWorld, material?.MainTexture, material?.GetFloat(MaterialProperties.Cutoff) ?? 0f));
@@ -89,17 +77,18 @@ public sealed class SilhouetteSources
         foreach (var child in obj.Transform.Children)
         {
             var next = child.GameObject;
-            if (next.ActiveSelf || parked.Contains(next)) Visit(next, distance, parked, standIns, renderers, placed);
+            // A square's near copies show only while it is close, never past the distance, and its own levels stand for them.
+            if (lod != null && ReferenceEquals(next, lod.FinestStandIn)) continue;
+            if (next.ActiveSelf || (cluster != null && ReferenceEquals(next, cluster.Members))) Visit(next, distance, renderers, placed);
         }
     }
 
-    private static MeshData? MeshAt(GameObject obj, MeshRenderer renderer, float distance)
+    private static MeshData? MeshAt(MeshLod? lod, MeshRenderer renderer, float distance)
     {
-        if (obj.GetComponent<MeshLod>() is not { Levels.Length: > 0 } lod) return renderer.Mesh;
+        if (lod is not { Levels.Length: > 0 }) return renderer.Mesh;
         if (lod.HideBeyond > 0f && distance > lod.HideBeyond) return null;
         return lod.Levels[lod.LevelAt(distance)];
     }
-
     /// <summary>Adds <paramref name="mesh"/> placed by <paramref name="world"/>; its cards take their outline from <paramref name="picture"/>.</summary>
     public void Add(MeshData mesh, in Matrix4x4 world, Texture? picture = null, float cutoff = 0f)
     {
