@@ -5,7 +5,7 @@ public sealed class RenderSettings
 {
     public bool Fog { get; set; }
 
-    /// <summary>Exponential fog: what remains of a surface's colour at distance d is exp(-density * d).</summary>
+    /// <summary>Exponential-squared fog: what remains of a surface's colour at distance d is exp(-(density * d)^2).</summary>
     public float FogDensity { get; set; } = 0.01f;
 
     public Color FogColor { get; set; } = new(0.74f, 0.81f, 0.88f);

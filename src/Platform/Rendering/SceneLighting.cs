@@ -15,7 +15,7 @@ public sealed record SceneLighting
     public Vector3 SkyAmbient { get; init; } = new(0.42f, 0.50f, 0.62f);
     public Vector3 GroundAmbient { get; init; } = new(0.26f, 0.23f, 0.17f);
     public bool FogEnabled { get; init; } = true;
-    /// <summary>Exponential fog density per world unit: transmittance exp(-density * distance).</summary>
+    /// <summary>Exponential-squared fog density per world unit: transmittance exp(-(density * distance)^2), as the lit shader fogs.</summary>
     public float FogDensity { get; init; } = 0.012f;
     public Vector3 HorizonColor { get; init; } = new(0.74f, 0.81f, 0.88f);
     public Vector3 ZenithColor { get; init; } = new(0.26f, 0.45f, 0.76f);
