@@ -107,7 +107,8 @@ public sealed class FarSilhouette : Component
         var eye = camera.Transform.Position;
         if (_baking == null && _sources is { IsCompleted: true } && (_profile == null || Vector3.Distance(eye, _profile.Origin) > RebakeAfter))
             StartBake(_sources, eye, distance);
-        _material!.Color = settings.FogColor;
+        // Set only on a change: a material's every change counts as a new look for what keeps pictures.
+        if (_material!.Color != settings.FogColor) _material.Color = settings.FogColor;
         bool cover = _profile != null && rendering.ViewpointCamera == camera && camera.FieldOfView >= NarrowestFieldOfView
             && Vector3.Distance(eye, _profile.Origin) <= Margin;
         Distance = distance;
