@@ -29,7 +29,7 @@ public static class HuntingGrounds
     /// <summary>Metres past which a terrain patch drops a level at the latest; smooth patches drop sooner, by their error.</summary>
     private static readonly float[] TerrainSwitch = [45f, 110f, 240f, 480f];
     /// <summary>How large a terrain patch's error (height, shade or normal, <see cref="TerrainPatches.LevelErrors"/>) may look, in pixels of a 720-line view.</summary>
-    private const float TerrainErrorPixels = 2f;
+    private const float TerrainErrorPixels = 3f;
     /// <summary>Zoomed metres past which a tree is drawn with fewer sides, then as a card.</summary>
     public static readonly float[] TreeSwitch = [TreeMidBeyond, 95f];
     private const float TreeMidBeyond = 40f;
