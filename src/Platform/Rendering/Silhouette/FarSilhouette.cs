@@ -54,9 +54,6 @@ public sealed class FarSilhouette : Component
     /// <summary>The outline drawn now, if any.</summary>
     public SilhouetteProfile? Profile => _profile;
 
-    /// <summary>The renderers the outline may stand in for (gathered at the first frame the fog is known).</summary>
-    public IReadOnlyList<Renderer> Covered => _covered;
-
     /// <summary>Level metres past which fog of <paramref name="density"/> (exp(-(density * d)^2), as the lit shader has it)
     /// leaves no more than <paramref name="leftOver"/> of a surface's colour.</summary>
     public static float DistanceForFog(float density, float leftOver) => MathF.Sqrt(MathF.Log(1f / leftOver)) / density;
@@ -106,7 +103,10 @@ public sealed class FarSilhouette : Component
         if (_failed) return;
         var eye = camera.Transform.Position;
         if (_baking == null && _sources is { IsCompleted: true } && (_profile == null || Vector3.Distance(eye, _profile.Origin) > RebakeAfter))
-            StartBake(_sources, eye, distance);
+        {
+            var sources = _sources.Result;
+            _baking = Task.Run(() => Bake(sources, eye, distance));
+        }
         // Set only on a change: a material's every change counts as a new look for what keeps pictures.
         if (_material!.Color != settings.FogColor) _material.Color = settings.FogColor;
         bool cover = _profile != null && rendering.ViewpointCamera == camera && camera.FieldOfView >= NarrowestFieldOfView
@@ -135,12 +135,6 @@ public sealed class FarSilhouette : Component
         _sourcesDistance = distance;
         _profile = null;
         _baking = null;
-    }
-
-    private void StartBake(Task<SilhouetteSources> sources, Vector3 eye, float distance)
-    {
-        var ready = sources.Result;
-        _baking = Task.Run(() => Bake(ready, eye, distance));
     }
 
     private Baked Bake(SilhouetteSources sources, Vector3 eye, float distance)

@@ -31,8 +31,6 @@ public sealed class SilhouetteSources
     /// <summary>For card outline k, <see cref="CardSlices"/> heights of its picture's top (0 foot .. 1 top of the card), left to right; below 0 where the slice is empty.</summary>
     public ReadOnlySpan<float> Outline(int k) => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_outlines).Slice(k * CardSlices, CardSlices);
 
-    public int TriangleCount => _corners.Count / 3;
-
     /// <summary>A mesh placed in the world, with the picture (and cut-off) its cards are cut from.</summary>
     public readonly record struct Placed(MeshData Mesh, Matrix4x4 World, Texture? Picture, float Cutoff);
 
