@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Storage;
 
 namespace PellaxAdSdk;
 
@@ -32,6 +33,36 @@ public static class IconCache
     }
 
     public static bool Exists(string? path) => path is not null && File.Exists(path);
+
+    /// <summary>The cached bytes, or null (logged) when the file cannot be read or is larger than any icon download.</summary>
+    public static byte[]? Read(string path)
+    {
+        try
+        {
+            using var stream = DataFile.OpenRead(path);
+            int cap = PublisherServices.Current.Settings.MaxIconBytes;
+            if (stream.Length > cap) throw new IOException($"it holds {stream.Length} bytes, more than the {cap} an icon may have");
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            return bytes;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Icon cache {path} cannot be read: {ex.Message}");
+            Remove(path);
+            return null;
+        }
+    }
+
+    /// <summary>Drops a cached file that turned out not to be an icon, so the next display fetches it again.</summary>
+    public static void Remove(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Icon cache {path} cannot be removed: {ex.Message}");
+        }
+    }
 
     /// <summary>Writes the bytes as received, whole or not at all.</summary>
     public static void Write(string? path, byte[] bytes)

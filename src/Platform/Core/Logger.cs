@@ -144,9 +144,9 @@ public sealed class Logger : IDisposable
         try
         {
             string path = _filePath!;
-            if (Directory.Exists(path)) throw new IOException($"'{path}' is a folder");
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            // Never through a link: a game.log pointing elsewhere would have the game write outside its folder.
+            var stream = Platform.Storage.DataFile.OpenAppend(path);
             _fileBytes = stream.Length;
             _file = new StreamWriter(stream, bufferSize: FileBufferChars) { AutoFlush = false };
             return true;

@@ -89,16 +89,17 @@ public sealed class CrossPromotionTests
     }
 
     [Fact]
-    public void A_failed_icon_download_stops_the_caching_run_with_its_line()
+    public void A_failed_icon_download_is_logged_and_the_caching_run_goes_on_to_the_next_icon()
     {
-        using var rig = new PublisherRig();
-        List(rig, Apps); // the server has no icons
-        Loader(rig).loadAddsicon();
-        Assert.True(rig.StepUntil(() => rig.Infos.Contains("Internet not connected-- couldnot find icon")));
+        using var rig = ServedRig();
+        File.Delete(Path.Combine(rig.Site, "icons", "com.huntseason.archery.png"));
+        List(rig, Apps);
+        var loader = Loader(rig);
+        loader.loadAddsicon();
+        Assert.True(rig.StepUntil(() => rig.CachedIcons().Length == 2));
+        Assert.Equal(["com.huntseason.fishing", "com.huntseason.safari"], rig.CachedIcons());
+        Assert.Single(rig.Infos, l => l == "Internet not connected-- couldnot find icon");
         Assert.Equal(1, rig.Server!.Hits("/icons/com.huntseason.archery.png"));
-        rig.Game.Step(30);
-        Assert.Equal(0, rig.Server.Hits("/icons/com.huntseason.fishing.png"));
-        Assert.Empty(rig.CachedIcons());
     }
 
     [Fact]
