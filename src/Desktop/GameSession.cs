@@ -10,7 +10,7 @@ public sealed class GameSession : IDisposable
 {
     public const string LogFileName = "game.log";
 
-    /// <summary>Exit code of a copy started on a data folder that another running copy holds.</summary>
+    /// <summary>Exit code of a copy started on a data folder that another running copy holds, or whose one-copy lock cannot be taken.</summary>
     public const int ExitAlreadyRunning = 4;
 
     /// <summary>Exit code for a command line or input file that cannot be used.</summary>
@@ -65,10 +65,10 @@ public sealed class GameSession : IDisposable
             string? writable = PrepareWritableFolder(folders, logger);
             if (writable != null)
             {
-                folderLock = ClaimFolder(writable, logger, out bool heldByAnother);
-                if (heldByAnother)
+                folderLock = ClaimFolder(writable, logger, out string? refusal);
+                if (refusal != null)
                 {
-                    Console.Error.WriteLine($"The game is already running on the data folder '{writable}'. Close the other copy first, or start this one with --data-dir <another folder>.");
+                    Console.Error.WriteLine(refusal);
                     exitCode = ExitAlreadyRunning;
                     logger.Dispose();
                     return null;
@@ -182,19 +182,26 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    private static DataFolderLock? ClaimFolder(string writable, Logger logger, out bool heldByAnother)
+    private static DataFolderLock? ClaimFolder(string writable, Logger logger, out string? refusal)
     {
-        heldByAnother = false;
+        refusal = null;
         try
         {
             var claimed = DataFolderLock.TryAcquire(writable);
-            heldByAnother = claimed == null;
+            if (claimed == null)
+                refusal = $"The game is already running on the data folder '{writable}'. Close the other copy first, or start this one with --data-dir <another folder>.";
             return claimed;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // A folder that takes no lock file takes no progress either; the store reports that to the player.
-            logger.Warning($"Cannot lock the data folder '{writable}' against a second copy: {ex.Message}");
+            if (DataFolderLock.FolderIsReadOnly(writable))
+            {
+                // Nothing can be saved here by this copy or another one; the store tells the player.
+                logger.Warning($"Cannot lock the read-only data folder '{writable}' against a second copy: {ex.Message}");
+                return null;
+            }
+            // Anything else (a folder named like the lock file, a lock file nobody may open) would let copies run side by side.
+            refusal = $"Cannot take the one-copy lock '{Path.Combine(writable, DataFolderLock.FileName)}' ({ex.Message}), so another copy could be using the data folder '{writable}'. Remove what is in its place, or start with --data-dir <another folder>.";
             return null;
         }
     }

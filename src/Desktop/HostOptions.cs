@@ -14,7 +14,38 @@ public readonly record struct ScreenshotRequest(int Frame, string Path)
             return false;
         }
         request = new ScreenshotRequest(frame, text[(colon + 1)..]);
+        if (request.WriteProblem() is { } problem)
+        {
+            error = $"--screenshot {text}: {problem}";
+            return false;
+        }
         return true;
+    }
+
+    /// <summary>Why the picture could not be saved at <see cref="Path"/> (null when it can): found at start, not at the frame.</summary>
+    private string? WriteProblem()
+    {
+        string full;
+        try { full = System.IO.Path.GetFullPath(Path); }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException) { return $"'{Path}' is not a usable path ({ex.Message})"; }
+        if (Directory.Exists(full)) return $"'{Path}' is a folder";
+        // The capture makes missing folders, so the nearest one that exists must take a new file.
+        string? folder = System.IO.Path.GetDirectoryName(full);
+        while (folder != null && !Directory.Exists(folder))
+        {
+            if (File.Exists(folder)) return $"'{folder}' is a file, so no folder can be made there";
+            folder = System.IO.Path.GetDirectoryName(folder);
+        }
+        if (folder == null) return $"no folder of '{Path}' exists";
+        try
+        {
+            using (File.Create(System.IO.Path.Combine(folder, $".screenshot-probe-{Environment.ProcessId}"), 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"nothing can be written in '{folder}' ({ex.Message})";
+        }
     }
 }
 

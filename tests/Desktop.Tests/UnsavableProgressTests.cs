@@ -93,4 +93,17 @@ public sealed class UnsavableProgressTests
         Assert.Single(verbose.Result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("initialized PlayerPrefManager", verbose.Result.Errors);
     }
+
+    [XvfbFact]
+    public void A_windowed_run_prints_only_its_exit_line_and_raylibs_own_messages_go_to_the_game_log()
+    {
+        using var run = GameRun.Start(["--frames", "30"]);
+        run.SuccessfulReport();
+        Assert.Single(run.Result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        string log = File.ReadAllText(Path.Combine(run.DataDir, "game.log"));
+        // Machines without a sound device (this one and CI's) get raylib's audio warning: it belongs in the log.
+        if (log.Contains("No audio output", StringComparison.Ordinal))
+            Assert.Contains("[warning] raylib: AUDIO: Failed to initialize playback device", log);
+        Assert.DoesNotContain("raylib", run.Result.Output);
+    }
 }
