@@ -61,7 +61,7 @@ public sealed class GameSession : IDisposable
         SqliteSettingsStore? store = null;
         try
         {
-            var folders = DataFolders.ForCurrentUser(options.DataDir);
+            var folders = DataFolders.ForCurrentUser(options.DataDir, options.CacheDir);
             string? writable = PrepareWritableFolder(folders, logger);
             if (writable != null)
             {
@@ -75,7 +75,11 @@ public sealed class GameSession : IDisposable
                 }
                 logger.OpenFile(Path.Combine(writable, LogFileName));
             }
-            var building = Task.Run(() => Build(options, folders, writable, logger));
+            string? cache = folders.TryEnsureCacheFolder(out string? cacheProblem);
+            if (cacheProblem != null) logger.Warning(cacheProblem);
+            // Under the folder's lock, so no other copy is using the old caches while they move.
+            if (writable != null && cache != null) CacheFolderMove.FromDataFolder(writable, cache, logger);
+            var building = Task.Run(() => Build(options, folders, cache, logger));
             whileBuilding?.Invoke(logger, () => !building.IsCompleted);
             // Its own exception when the build failed, not an aggregate, so the catch below sees it.
             (store, var world) = building.GetAwaiter().GetResult();
@@ -141,7 +145,7 @@ public sealed class GameSession : IDisposable
         catch (SettingsStoreException) { return -1; } // already logged by the store
     }
 
-    private static (SqliteSettingsStore Store, World World) Build(HostOptions options, DataFolders folders, string? writable, Logger logger)
+    private static (SqliteSettingsStore Store, World World) Build(HostOptions options, DataFolders folders, string? cache, Logger logger)
     {
         var store = SqliteSettingsStore.OpenForPlay(Path.Combine(folders.WritableFolder, SqliteSettingsStore.DefaultFileName), logger);
         try
@@ -154,8 +158,8 @@ public sealed class GameSession : IDisposable
                 Folders = folders,
                 Settings = store,
                 Autoplay = options.Autoplay,
-                TextureCacheFolder = writable,
-                MeshCacheFolder = writable,
+                TextureCacheFolder = cache,
+                MeshCacheFolder = cache,
                 Level = options.Level,
                 Environment = options.Environment,
             });

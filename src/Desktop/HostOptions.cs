@@ -64,6 +64,8 @@ public sealed record HostOptions
     /// <summary>Frame length in seconds for headless runs (and for windowed runs that ask for a fixed step).</summary>
     public double? FixedDt { get; init; }
     public string? DataDir { get; init; }
+    /// <summary>Folder for the caches; none: the platform's cache folder, or beside an explicit data folder.</summary>
+    public string? CacheDir { get; init; }
     public int Seed { get; init; } = 1;
     public string? Scene { get; init; }
     public bool Autoplay { get; init; }
@@ -88,6 +90,7 @@ public sealed record HostOptions
         if (Width is < MinWidth or > MaxSide) return $"--width must be between {MinWidth} and {MaxSide} pixels, got {Width}.";
         if (Height is < MinHeight or > MaxSide) return $"--height must be between {MinHeight} and {MaxSide} pixels, got {Height}.";
         if (DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) return "--data-dir is empty.";
+        if (CacheDir is { } cache && string.IsNullOrWhiteSpace(cache)) return "--cache-dir is empty.";
         if (Scene is { } scene && string.IsNullOrWhiteSpace(scene)) return "--scene is empty.";
         return null;
     }

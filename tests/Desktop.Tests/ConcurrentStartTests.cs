@@ -65,7 +65,6 @@ public sealed class ConcurrentStartTests : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(_dataDir, recursive: true); }
-        catch (IOException) { }
+        GameRun.DeleteFolders(_dataDir);
     }
 }

@@ -67,7 +67,7 @@ public sealed class UnsavableProgressTests
         }
         finally
         {
-            Directory.Delete(data, recursive: true);
+            GameRun.DeleteFolders(data);
         }
     }
 

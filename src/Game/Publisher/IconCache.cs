@@ -4,13 +4,15 @@ using Platform.Storage;
 namespace PellaxAdSdk;
 
 /// <summary>
-/// The cross-promotion icon cache: one file per app, writable data folder + "/" + package id + ".png".
+/// The cross-promotion icon cache: one file per app, the game's cache folder + "/icons/" + package id + ".png"
+/// (a cache, so it lives beside the progress, never in its folder).
 /// A package id comes from a downloaded document, so only a plain name (letters, digits, '.', '_',
 /// '-', not starting with '.') ever becomes a file name; anything else is refused.
 /// </summary>
 public static class IconCache
 {
     public const int MaxIdLength = 200;
+    public const string FolderName = CacheFolderMove.IconFolderName;
 
     public static bool IsPlainName(string? id)
     {
@@ -29,7 +31,7 @@ public static class IconCache
             return null;
         }
         var folders = World.Require().Folders;
-        return folders is null ? null : Path.Combine(folders.WritableFolder, id + ".png");
+        return folders is null ? null : Path.Combine(folders.CacheFolder, FolderName, id + ".png");
     }
 
     public static bool Exists(string? path) => path is not null && File.Exists(path);

@@ -52,7 +52,8 @@ public sealed class HostileDownloadTests
     public void A_bomb_left_in_the_icon_cache_by_an_older_build_is_refused_and_removed()
     {
         using var rig = new PublisherRig(withServer: false);
-        string cached = Path.Combine(rig.Writable, "com.bomb.png");
+        string cached = rig.IconFile("com.bomb");
+        Directory.CreateDirectory(rig.IconFolder);
         File.WriteAllBytes(cached, s_bomb.Value);
         Texture? shown = null;
         bool done = false;
