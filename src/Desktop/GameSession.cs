@@ -20,7 +20,7 @@ public sealed class GameSession : IDisposable
     private readonly SaveProblemNotice _notice;
     private readonly StartupClock _startup = new();
 
-    private GameSession(World world, Logger logger, SqliteSettingsStore store, DataFolders folders, HostOptions options,
+    private GameSession(World world, Logger logger, PlaySettingsStore store, DataFolders folders, HostOptions options,
         DataFolderLock? folderLock, SaveProblemNotice notice)
     {
         World = world;
@@ -34,7 +34,7 @@ public sealed class GameSession : IDisposable
 
     public World World { get; }
     public Logger Logger { get; }
-    public SqliteSettingsStore Store { get; }
+    public PlaySettingsStore Store { get; }
     public DataFolders Folders { get; }
     public HostOptions Options { get; }
 
@@ -58,7 +58,7 @@ public sealed class GameSession : IDisposable
         exitCode = 0;
         var logger = new Logger { WriteToConsole = options.Verbose };
         DataFolderLock? folderLock = null;
-        SqliteSettingsStore? store = null;
+        PlaySettingsStore? store = null;
         try
         {
             var folders = DataFolders.ForCurrentUser(options.DataDir, options.CacheDir);
@@ -84,6 +84,7 @@ public sealed class GameSession : IDisposable
             // Its own exception when the build failed, not an aggregate, so the catch below sees it.
             (store, var world) = building.GetAwaiter().GetResult();
             world.AddSystem(new LogFlushSystem(logger));
+            world.AddSystem(store);
             var noticeObject = world.CreateObject("Save problem notice");
             EngineObject.DontDestroyOnLoad(noticeObject);
             var notice = noticeObject.AddComponent<SaveProblemNotice>();
@@ -145,9 +146,10 @@ public sealed class GameSession : IDisposable
         catch (SettingsStoreException) { return -1; } // already logged by the store
     }
 
-    private static (SqliteSettingsStore Store, World World) Build(HostOptions options, DataFolders folders, string? cache, Logger logger)
+    private static (PlaySettingsStore Store, World World) Build(HostOptions options, DataFolders folders, string? cache, Logger logger)
     {
-        var store = SqliteSettingsStore.OpenForPlay(Path.Combine(folders.WritableFolder, SqliteSettingsStore.DefaultFileName), logger);
+        string path = Path.Combine(folders.WritableFolder, SqliteSettingsStore.DefaultFileName);
+        var store = new PlaySettingsStore(SqliteSettingsStore.OpenForPlay(path, logger), logger, reopen: () => new SqliteSettingsStore(path, logger));
         try
         {
             var world = GameSetup.CreateWorld(new GameStartOptions
