@@ -56,7 +56,7 @@ public sealed class GameSession : IDisposable
     public static GameSession? Start(HostOptions options, out int exitCode, Action<Logger, Func<bool>>? whileBuilding = null)
     {
         exitCode = 0;
-        var logger = new Logger { WriteToConsole = options.Verbose };
+        var logger = new Logger { WriteToConsole = options.Verbose, MinimumLevel = options.LogLevel };
         DataFolderLock? folderLock = null;
         PlaySettingsStore? store = null;
         try

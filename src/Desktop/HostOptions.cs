@@ -78,6 +78,22 @@ public sealed record HostOptions
     public bool Repeat { get; init; }
     /// <summary>Echo the game log to standard error.</summary>
     public bool Verbose { get; init; }
+    /// <summary>Lowest level of the lines the game log keeps.</summary>
+    public Platform.Core.LogLevel LogLevel { get; init; } = Platform.Core.LogLevel.Info;
+
+    /// <summary>Reads a --log-level value: debug, information (or info), warning, error, in any case.</summary>
+    public static bool TryParseLogLevel(string? text, out Platform.Core.LogLevel level)
+    {
+        level = (text ?? "").Trim().ToLowerInvariant() switch
+        {
+            "debug" => Platform.Core.LogLevel.Debug,
+            "information" or "info" => Platform.Core.LogLevel.Info,
+            "warning" => Platform.Core.LogLevel.Warning,
+            "error" => Platform.Core.LogLevel.Error,
+            _ => (Platform.Core.LogLevel)int.MinValue,
+        };
+        return Enum.IsDefined(level);
+    }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 

@@ -22,11 +22,12 @@ var bench = new Option<bool>("--bench") { Description = "Print frame-time figure
 var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
 var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
 var repeat = new Option<bool>("--repeat") { Description = "Headless: replay the scene each time its bot finishes, until --frames run out (soak runs)." };
+var logLevel = new Option<string>("--log-level") { Description = "Lowest level of the lines the game log keeps: debug, information, warning or error.", DefaultValueFactory = _ => "information" };
 var verbose = new Option<bool>("--verbose") { Description = "Echo the game log to standard error (standard output carries only the exit line)." };
 
 var root = new RootCommand("The hunting game. Without options it opens the game window.")
 {
-    headless, frames, fixedDt, dataDir, cacheDir, seed, scene, autoplay, level, environment, screenshot, inputScript, bench, width, height, verbose, repeat,
+    headless, frames, fixedDt, dataDir, cacheDir, seed, scene, autoplay, level, environment, screenshot, inputScript, bench, width, height, verbose, logLevel, repeat,
 };
 
 root.SetAction(parse =>
@@ -41,8 +42,14 @@ root.SetAction(parse =>
         }
         shots.Add(shot);
     }
+    if (!HostOptions.TryParseLogLevel(parse.GetValue(logLevel), out var minimumLevel))
+    {
+        Console.Error.WriteLine($"--log-level must be debug, information, warning or error, got \"{parse.GetValue(logLevel)}\".");
+        return GameSession.ExitBadInput;
+    }
     var options = new HostOptions
     {
+        LogLevel = minimumLevel,
         Headless = parse.GetValue(headless),
         Frames = parse.GetValue(frames),
         FixedDt = parse.GetValue(fixedDt),

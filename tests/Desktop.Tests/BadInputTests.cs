@@ -24,6 +24,8 @@ public sealed class BadInputTests : IDisposable
         { ["--input-script", "/no/such/script.txt"], "does not exist" },
         { ["--input-script", "/tmp"], "is a folder" },
         { ["--no-such-flag"], "--no-such-flag" },
+        { ["--log-level", "loud"], "--log-level must be debug, information, warning or error, got \"loud\"" },
+        { ["--cache-dir", " "], "--cache-dir is empty" },
     };
 
     [Theory]

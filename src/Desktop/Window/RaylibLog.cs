@@ -35,7 +35,7 @@ internal static unsafe class RaylibLog
             {
                 case TraceLogLevel.Warning: log.Warning(message); break;
                 case TraceLogLevel.Error or TraceLogLevel.Fatal: log.Error(message); break;
-                default: log.Info(message); break;
+                default: log.Debug(message); break; // its own progress (window made, textures loaded) is a developer's detail
             }
         }
         catch (Exception)

@@ -32,7 +32,7 @@ public static class WindowHost
         var session = GameSession.Start(options, out int refused, whileBuilding: (log, stillBuilding) =>
         {
             // Before anything of raylib runs: its audio and window messages would otherwise reach standard output.
-            RaylibLog.RouteTo(log, TraceLogLevel.Warning);
+            RaylibLog.RouteTo(log, log.Takes(Platform.Core.LogLevel.Debug) ? TraceLogLevel.Info : TraceLogLevel.Warning);
             var early = WindowResources.StartEarly(log);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Bench ? 0 : ConfigFlags.VSyncHint));
             Raylib.InitWindow(options.Width, options.Height, Title);
