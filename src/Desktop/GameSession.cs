@@ -75,6 +75,8 @@ public sealed class GameSession : IDisposable
                 }
                 logger.OpenFile(Path.Combine(writable, LogFileName));
             }
+            // The log's first line says which build wrote it.
+            logger.Info($"{Window.WindowHost.Title} {BuildVersion.Text}");
             var building = Task.Run(() => Build(options, folders, writable, logger));
             whileBuilding?.Invoke(logger, () => !building.IsCompleted);
             // Its own exception when the build failed, not an aggregate, so the catch below sees it.
