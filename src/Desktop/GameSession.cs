@@ -123,6 +123,12 @@ public sealed class GameSession : IDisposable
             catch (Exception ex) { Logger.Error($"{reporter.GetType().Name} could not add its run fields: {ex.Message}"); }
         }
         if (Options.Bench) _startup.AddTo(report);
+        // A field the line has no writer for costs that field's form, not the whole line.
+        foreach (string name in ExitLine.Unwritable(report))
+        {
+            Logger.Error($"Run field '{name}' is a {report[name].GetType().Name}, which the exit line cannot write; it is written as text.");
+            report[name] = report[name].ToString() ?? "";
+        }
         report["errors"] = Logger.ErrorCount;
         return report;
     }
