@@ -11,19 +11,22 @@ namespace Game.Menus.Authoring;
 /// to it first, so a menu built after a preparation is the menu built without one; the build waits only for
 /// the piece it is placing, and different species and rifles build side by side.
 /// </summary>
-public sealed class MenuPreparation
+public sealed class MenuPreparation : IScenePreparation
 {
     private MenuPreparation(Task[] shared, MenuTextures textures, Task<MenuBackdrop> ground)
     {
         Shared = shared;
         Textures = textures;
         Ground = ground;
+        Made = Task.WhenAll([.. shared, .. textures.All, ground]);
     }
 
     /// <summary>The process-wide pieces (templates, rifles) being made; each is done once it has been.</summary>
     public IReadOnlyList<Task> Shared { get; }
 
     public MenuTextures Textures { get; }
+
+    public Task Made { get; }
 
     /// <summary>The valley's ground, computed on a worker.</summary>
     public Task<MenuBackdrop> Ground { get; }

@@ -18,7 +18,7 @@ namespace Game.Scenes.Hunt;
 /// function of its seed and is made once whichever thread gets to it first, so a hunt built from a preparation
 /// is the hunt built without one; the build waits only for the piece it is placing.
 /// </summary>
-public sealed class HuntPreparation
+public sealed class HuntPreparation : IScenePreparation
 {
     /// <summary>Seed of the hunting grounds every level is laid on.</summary>
     public const int GroundsSeed = 7;
@@ -27,12 +27,15 @@ public sealed class HuntPreparation
     {
         Grounds = grounds;
         Shared = shared;
+        Made = Task.WhenAll([.. grounds.Pieces, .. shared]);
     }
 
     public HuntingGroundsContent Grounds { get; }
 
     /// <summary>The process-wide pieces (templates, sounds, the rifle) being made; done once each has been.</summary>
     public IReadOnlyList<Task> Shared { get; }
+
+    public Task Made { get; }
 
     public static HuntPreparation Start(World world)
     {
