@@ -4,12 +4,14 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The road a player takes, from the first scene through the consent screen and the menus into the hunts, played
-/// by the bot in the Release build, several runs at once on a busy machine as the player's own would be. The seams
-/// between scenes, the work done ahead on workers and the JIT's optimised code meet there and nowhere else.
+/// by the bot in the Release build, several runs at once on a busy machine as the player's own would be, and in the
+/// tests' Debug build, whose engine refuses scene-object work off the game thread. The seams between scenes, the
+/// work done ahead on workers and the JIT's optimised code meet there and nowhere else.
 /// </summary>
 public sealed class PlayerRouteTests(ReleaseGame game) : IClassFixture<ReleaseGame>
 {
-    private const int Runs = 8;
+    private const int ReleaseRuns = 8;
+    private const int DebugRuns = 2;
     private const int AtOnce = 4;
 
     /// <summary>
@@ -27,12 +29,15 @@ public sealed class PlayerRouteTests(ReleaseGame game) : IClassFixture<ReleaseGa
     public void Runs_from_the_first_scene_reach_the_hunt_and_earn_coins_with_no_error_line()
     {
         var failures = new ConcurrentBag<string>();
-        Parallel.For(1, Runs + 1, new ParallelOptions { MaxDegreeOfParallelism = AtOnce }, seed =>
+        Parallel.For(0, ReleaseRuns + DebugRuns, new ParallelOptions { MaxDegreeOfParallelism = AtOnce }, i =>
         {
-            var environment = seed % 2 == 0 ? EarlyLoopSwaps : null;
-            using var run = GameRun.StartFrom(game.Folder, ["--headless", "--autoplay", "--frames", "30000", "--seed", $"{seed}"], environment);
+            bool release = i < ReleaseRuns;
+            int seed = release ? i + 1 : i - ReleaseRuns + 1;
+            var environment = release && seed % 2 == 0 ? EarlyLoopSwaps : null;
+            string[] arguments = ["--headless", "--autoplay", "--frames", "30000", "--seed", $"{seed}"];
+            using var run = release ? GameRun.StartFrom(game.Folder, arguments, environment) : GameRun.Start(arguments, display: false);
             string? problem = Problem(run);
-            if (problem != null) failures.Add($"seed {seed}{(environment != null ? " (early loop swaps)" : "")}: {problem}");
+            if (problem != null) failures.Add($"{(release ? "Release" : "Debug")} seed {seed}{(environment != null ? " (early loop swaps)" : "")}: {problem}");
         });
         Assert.True(failures.IsEmpty, string.Join("\n\n", failures));
     }
