@@ -35,19 +35,14 @@ public class InfraredOrganTests
         }
         Assert.True(h.Parts.Levels.isInfrared);
 
-        foreach (var animal in LiveAnimals(h))
+        foreach (var (animal, zone, marker) in Markers(h))
         {
-            var model = animal.GetComponent<AnimalModel>()!;
-            foreach (var zone in HitZoneNames.Organs)
-            {
-                var marker = model.OrganMarker(zone)!;
-                Assert.True(marker.ActiveInHierarchy, $"{animal.Name}: the {zone} marker is off in infrared");
-                var over = DrawnOverTheHide(h.World, marker, animal);
-                Assert.True(over != null, $"{animal.Name}: no camera draws the {zone} marker over the hide");
-                // Through the scope: from the scope's eye, at its zoom.
-                Assert.Equal(scope.Transform.Position, over!.Transform.Position);
-                Assert.Equal(scope.FieldOfView, over.FieldOfView, 3);
-            }
+            Assert.True(marker.ActiveInHierarchy, $"{animal.Name}: the {zone} marker is off in infrared");
+            var over = DrawnOverTheHide(h.World, marker, animal);
+            Assert.True(over != null, $"{animal.Name}: no camera draws the {zone} marker over the hide");
+            // Through the scope: from the scope's eye, at its zoom.
+            Assert.Equal(scope.Transform.Position, over!.Transform.Position);
+            Assert.Equal(scope.FieldOfView, over.FieldOfView, 3);
         }
         var view = DrawnOverTheHide(h.World, heart, first.GameObject)!;
         var seen = view.WorldToScreenPoint(heart.Transform.Position);
@@ -57,25 +52,25 @@ public class InfraredOrganTests
         h.Seconds(LevelsContoller_GZ1.InfraredSeconds + 0.5f);
 
         Assert.False(h.Parts.Levels.isInfrared);
-        foreach (var animal in LiveAnimals(h))
+        foreach (var (animal, zone, marker) in Markers(h))
         {
-            var model = animal.GetComponent<AnimalModel>()!;
-            foreach (var zone in HitZoneNames.Organs)
-            {
-                var marker = model.OrganMarker(zone)!;
-                Assert.True(marker.ActiveInHierarchy, $"{animal.Name}: the {zone} marker went off after infrared");
-                Assert.Null(DrawnOverTheHide(h.World, marker, animal));
-            }
+            Assert.True(marker.ActiveInHierarchy, $"{animal.Name}: the {zone} marker went off after infrared");
+            Assert.Null(DrawnOverTheHide(h.World, marker, animal));
         }
     }
 
-    private static List<GameObject> LiveAnimals(HuntRun h)
+    /// <summary>Every organ marker of every live animal of the hunt.</summary>
+    private static List<(GameObject Animal, HitZone Zone, GameObject Marker)> Markers(HuntRun h)
     {
-        var live = new List<GameObject>();
+        var markers = new List<(GameObject, HitZone, GameObject)>();
         foreach (var animal in h.Parts.Levels.Animals)
-            if (animal.Exists()) live.Add(animal!);
-        Assert.NotEmpty(live);
-        return live;
+        {
+            if (!animal.Exists()) continue;
+            var model = animal!.GetComponent<AnimalModel>()!;
+            foreach (var zone in HitZoneNames.Organs) markers.Add((animal, zone, model.OrganMarker(zone)!));
+        }
+        Assert.NotEmpty(markers);
+        return markers;
     }
 
     /// <summary>
