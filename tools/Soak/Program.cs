@@ -84,7 +84,7 @@ Console.WriteLine(JsonSerializer.Serialize(new Dictionary<string, object>
     ["log_files_max"] = logFilesMax,
     ["longest_stall_s"] = Math.Round(longestStall, 1),
     ["samples"] = samples.Count,
-}));
+}, SoakJson.Default.DictionaryStringObject));
 foreach (string folder in new[] { dataDir, dataDir + ".cache" })
 {
     try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
