@@ -21,7 +21,7 @@ public sealed class PlaySettingsStoreTests : StoreTestBase
     {
         using (var seed = new SqliteSettingsStore(DbPath, _log)) seed.SetInt("Coins", 1000);
         using var play = new PlaySettingsStore(new SqliteSettingsStore(DbPath, _log), _log, clock: _clock);
-        using (HoldLock())
+        using (HoldLock("BEGIN IMMEDIATE; UPDATE settings SET value = -1 WHERE key = 'Coins';"))
         {
             Assert.Equal(1100, play.AddInt("Coins", 100)); // waits out the busy timeout, then goes on
             play.SetInt("Unlocked", 1);
@@ -80,15 +80,5 @@ public sealed class PlaySettingsStoreTests : StoreTestBase
         command.CommandText = "SELECT value FROM settings WHERE key = $key";
         command.Parameters.AddWithValue("$key", key);
         return (long)command.ExecuteScalar()!;
-    }
-
-    private SqliteConnection HoldLock(string sql = "BEGIN IMMEDIATE; UPDATE settings SET value = -1 WHERE key = 'Coins';")
-    {
-        var holder = new SqliteConnection($"Data Source={DbPath};Pooling=False");
-        holder.Open();
-        using var command = holder.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-        return holder;
     }
 }
