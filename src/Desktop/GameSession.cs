@@ -88,7 +88,7 @@ public sealed class GameSession : IDisposable
             // The builder is done with the world: from here this thread plays it.
             world.ClaimGameThread();
             world.AddSystem(new LogFlushSystem(logger));
-            world.AddSystem(store);
+            world.AddSystem(new SettingsRetrySystem(store));
             var noticeObject = world.CreateObject("Save problem notice");
             EngineObject.DontDestroyOnLoad(noticeObject);
             var notice = noticeObject.AddComponent<SaveProblemNotice>();

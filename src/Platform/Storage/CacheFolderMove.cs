@@ -18,6 +18,14 @@ public static class CacheFolderMove
 
     public static void FromDataFolder(string writableFolder, string cacheFolder, Logger log)
     {
+        string data = Path.TrimEndingDirectorySeparator(Path.GetFullPath(writableFolder));
+        string cache = Path.TrimEndingDirectorySeparator(Path.GetFullPath(cacheFolder));
+        if (cache == data || cache.StartsWith(data + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            // Chosen so with --cache-dir: the caches stay where they are asked to be.
+            log.Warning($"The cache folder '{cache}' is in the data folder '{data}': clearing caches there means picking them out by hand.");
+            return;
+        }
         foreach (string name in MovedFolders) MoveFolder(Path.Combine(writableFolder, name), Path.Combine(cacheFolder, name), log);
         MoveIcons(writableFolder, Path.Combine(cacheFolder, IconFolderName), log);
     }

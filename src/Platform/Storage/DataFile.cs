@@ -46,7 +46,7 @@ public static class DataFile
         var stream = new FileStream(path, kind == Kind.Missing ? FileMode.CreateNew : mode, access, share, bufferSize);
         try
         {
-            if (kind == Kind.Regular && OperatingSystem.IsWindows() == false && !SameFile(stream.SafeFileHandle, identity))
+            if (kind == Kind.Regular && !OperatingSystem.IsWindows() && !SameFile(stream.SafeFileHandle, identity))
                 throw new IOException($"'{path}' changed while it was opened (a link put in its place); it was not used");
             return stream;
         }

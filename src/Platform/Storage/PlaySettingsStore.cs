@@ -6,11 +6,11 @@ namespace Platform.Storage;
 /// The settings store a game session plays on. A write the file cannot take (a full disk, a file another
 /// program holds, a read-only store) never stops the game's flow: the value is kept for the session, so
 /// every read sees it, the player is told what is not saved yet, and the write is tried again with a
-/// growing pause (<see cref="Retry"/>, once per frame through the world) until it lands. A store that could
+/// growing pause (<see cref="Retry"/>, which the host calls once a frame) until it lands. A store that could
 /// only be opened read-only (another program held the file, the disk was full) is opened again, off the game
 /// thread, with the same pauses, until the file takes writes. Safe to call from any thread (the push service reads settings off the game thread).
 /// </summary>
-public sealed class PlaySettingsStore : ISettingsStore, IWorldSystem, IDisposable
+public sealed class PlaySettingsStore : ISettingsStore, IDisposable
 {
     public static readonly TimeSpan FirstRetryDelay = TimeSpan.FromSeconds(1);
     public static readonly TimeSpan LongestRetryDelay = TimeSpan.FromSeconds(30);
@@ -168,8 +168,6 @@ public sealed class PlaySettingsStore : ISettingsStore, IWorldSystem, IDisposabl
         _delay = FirstRetryDelay;
         _log.Info("Settings: every value that could not be saved earlier is saved now.");
     }
-
-    void IWorldSystem.Frame() => Retry();
 
     /// <summary>One last try for what is unsaved, then the file is closed.</summary>
     public void Dispose()
