@@ -258,4 +258,16 @@ public sealed class AnalyticsTests
             Assert.Single(rig.Errors, Reported);
         }
     }
+
+    [Fact]
+    public void An_event_log_that_is_a_link_is_never_written_through()
+    {
+        using var rig = ConsentedRig();
+        string outside = Path.Combine(rig.Game.Folder, "outside.txt");
+        File.WriteAllText(outside, "kept");
+        File.CreateSymbolicLink(Path.Combine(rig.Writable, AnalyticsEventLog.FileName), outside);
+        CustomAnalytics.logDesignEvent("Menu Opened");
+        Assert.Equal("kept", File.ReadAllText(outside));
+        Assert.Contains(rig.Errors, l => l.StartsWith("Analytics: cannot write", StringComparison.Ordinal) && l.Contains("symbolic link", StringComparison.Ordinal));
+    }
 }
