@@ -81,6 +81,8 @@ public sealed class GameSession : IDisposable
             whileBuilding?.Invoke(logger, () => !building.IsCompleted);
             // Its own exception when the build failed, not an aggregate, so the catch below sees it.
             (store, var world) = building.GetAwaiter().GetResult();
+            // The builder is done with the world: from here this thread plays it.
+            world.ClaimGameThread();
             world.AddSystem(new LogFlushSystem(logger));
             var noticeObject = world.CreateObject("Save problem notice");
             EngineObject.DontDestroyOnLoad(noticeObject);
