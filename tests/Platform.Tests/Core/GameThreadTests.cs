@@ -40,7 +40,9 @@ public sealed class GameThreadTests : IDisposable
     public async Task A_worker_is_refused_and_the_world_is_left_as_it_was_while_the_game_thread_may(string work)
     {
         int objects = _t.World.Objects.Count;
-        var refused = await Assert.ThrowsAsync<InvalidOperationException>(() => Task.Run(() => Do(work)));
+        // A thread of its own: xunit runs tests on pool threads, so a pool worker may be the very thread that made the world.
+        var refused = await Assert.ThrowsAsync<InvalidOperationException>(
+            () => Task.Factory.StartNew(() => Do(work), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default));
         Assert.StartsWith($"Cannot {work} '", refused.Message);
         Assert.Contains("game thread", refused.Message);
         Assert.Equal(objects, _t.World.Objects.Count);
