@@ -35,14 +35,27 @@ public sealed class GameThreadTests : IDisposable
         }
     }
 
+    /// <summary>Runs <paramref name="work"/> on a new thread and rethrows what it threw there.</summary>
+    private static void OnWorker(Action work)
+    {
+        Exception? thrown = null;
+        var worker = new Thread(() =>
+        {
+            try { work(); }
+            catch (Exception ex) { thrown = ex; }
+        });
+        worker.Start();
+        worker.Join();
+        if (thrown is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(thrown);
+    }
+
     [Theory]
     [MemberData(nameof(WorkOnObjects))]
-    public async Task A_worker_is_refused_and_the_world_is_left_as_it_was_while_the_game_thread_may(string work)
+    public void A_worker_is_refused_and_the_world_is_left_as_it_was_while_the_game_thread_may(string work)
     {
         int objects = _t.World.Objects.Count;
-        // A thread of its own: xunit runs tests on pool threads, so a pool worker may be the very thread that made the world.
-        var refused = await Assert.ThrowsAsync<InvalidOperationException>(
-            () => Task.Factory.StartNew(() => Do(work), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default));
+        // A thread of its own: a pool task may run on the very pool thread that made the world and owns it.
+        var refused = Assert.Throws<InvalidOperationException>(() => OnWorker(() => Do(work)));
         Assert.StartsWith($"Cannot {work} '", refused.Message);
         Assert.Contains("game thread", refused.Message);
         Assert.Equal(objects, _t.World.Objects.Count);
