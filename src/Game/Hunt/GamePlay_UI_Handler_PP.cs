@@ -66,7 +66,7 @@ public partial class GamePlay_UI_Handler_PP : Component
         if (Level >= 0 && Level < kills.Count) HuntState.Of(World).KillTarget = kills[Level];
         ObjectivePanel?.SetActive(true);
         UICanvas?.SetActive(true);
-        RifleDisplay.Show(GunsModel, GunsBolt, DummyGuns, Guns_Selection_PP.g_no);
+        RifleDisplay.Show(GunsModel, GunsBolt, DummyGuns, Guns_Selection_PP.Carried);
         if (HuntedAnimal != null) HuntedAnimal.Needed = KillsNeeded;
         Log.Info(" Selected Animal Name " + LevelSelection_PP.AnimalName + "  " + Level);
     }

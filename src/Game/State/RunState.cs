@@ -38,8 +38,20 @@ public sealed class RunState : IWorldSystem
     public bool Mountain { get; set; }
     public bool Snow { get; set; }
 
-    /// <summary>Roster index (0..9) of the rifle on display in the shop and taken into the hunt.</summary>
+    /// <summary>Roster index (0..9) of the rifle on display in the shop.</summary>
     public int RifleIndex { get; set; }
+
+    /// <summary>Roster index of the rifle the hunt carries: the last owned rifle the shop's select control took.
+    /// Kept apart from the one on display, so stepping to a rifle not bought never arms the hunt with it.</summary>
+    public int CarriedRifle { get; private set; }
+
+    /// <summary>Takes the rifle at <paramref name="rosterIndex"/> into the hunts from now on; refused (false) unless it is owned.</summary>
+    public bool Carry(int rosterIndex)
+    {
+        if (!OwnsRifle(rosterIndex)) return false;
+        CarriedRifle = rosterIndex;
+        return true;
+    }
 
     /// <summary>Name of the chosen level's animal.</summary>
     public string AnimalName { get; set; } = "";

@@ -7,7 +7,7 @@ using Platform.UI;
 namespace Game.Content.Hud;
 
 /// <summary>
-/// The rifle's state at the bottom of the screen: cartridges in the magazine and in reserve, the zoom
+/// The rifle's state at the bottom of the screen: cartridges in the rifle (chamber and magazine) and in reserve, the zoom
 /// step, and how steady the breath keeps the scope. Texts are rebuilt only when a figure changes.
 /// </summary>
 public sealed class RifleStatus : Component
@@ -25,9 +25,10 @@ public sealed class RifleStatus : Component
     protected override void Update()
     {
         if (Gun == null) return;
-        if (Ammo != null && (Gun.AmmoIn != _shownIn || Gun.AmmoPack != _shownPack))
+        int loaded = Gun.AmmoIn + Gun.Clip;
+        if (Ammo != null && (loaded != _shownIn || Gun.AmmoPack != _shownPack))
         {
-            _shownIn = Gun.AmmoIn;
+            _shownIn = loaded;
             _shownPack = Gun.AmmoPack;
             Ammo.Value = _shownIn.ToString(CultureInfo.InvariantCulture) + " / " + _shownPack.ToString(CultureInfo.InvariantCulture);
         }
