@@ -55,7 +55,7 @@ public sealed class MenuPreparation
     {
         var pieces = new List<Action>();
         var species = new HashSet<Species> { Species.Deer, Species.Stag };
-        for (int level = 0; level < LevelCaptions.LevelCount; level++) species.Add(LevelAnimals.Of(level));
+        for (int level = 0; level < LevelCaptions.LevelCount; level++) species.Add(LevelCaptions.Animal(level));
         foreach (var kind in species) pieces.Add(() => AnimalLibrary.Template(kind));
         for (int i = 0; i < RifleRoster.Count; i++)
         {
