@@ -11,10 +11,11 @@ public sealed class AnalyticsSdk : IDisposable
 {
     private readonly string? _writableFolder;
 
-    public AnalyticsSdk(string? writableFolder, Logger log)
+    /// <param name="consent">The player's consent choice, kept by the host; the event log follows it.</param>
+    public AnalyticsSdk(string? writableFolder, Logger log, IConsentSource consent)
     {
         _writableFolder = writableFolder;
-        Events = new AnalyticsEventLog(writableFolder, log);
+        Events = new AnalyticsEventLog(writableFolder, log, consent);
         Push = writableFolder is null ? null : new PushInbox(writableFolder, log);
     }
 
@@ -36,5 +37,9 @@ public sealed class AnalyticsSdk : IDisposable
         }
     });
 
-    public void Dispose() => Push?.Dispose();
+    public void Dispose()
+    {
+        Events.Detach();
+        Push?.Dispose();
+    }
 }
