@@ -206,20 +206,6 @@ public partial class GamePlay_UI_Handler_PP : Component
 
     private static bool PanelOpen(GameObject? panel) => panel != null && panel.ActiveSelf;
 
-    public void HeadShotScore() => ShotScore("HEAD SHOT", "$100", 100);
-    public void BodyShotScore() => ShotScore("BODY SHOT", "$50", 50);
-    public void BrainShotScore() => ShotScore("BRAIN SHOT", "$200", 200);
-    public void HeartShotScore() => ShotScore("HEART SHOT", "$100", 100);
-    public void LungsShotScore() => ShotScore("LUNGS SHOT", "$150", 150);
-
-    private void ShotScore(string zone, string reward, int coins)
-    {
-        SetShotText(hitText, zone);
-        SetShotText(ScoreText, reward);
-        PlayerPrefManager_old.Instance?.SetGameCoins(coins);
-        Invoke(nameof(text_off), ShotTextSeconds);
-    }
-
     private static void SetShotText(GameObject? holder, string value)
     {
         if (holder == null) return;

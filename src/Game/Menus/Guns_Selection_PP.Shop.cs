@@ -119,10 +119,8 @@ public partial class Guns_Selection_PP
     public void buy_Guns()
     {
         int price = RifleRoster.Price(g_no);
-        int coins = Prefs.GetInt(PrefKeys.Coins, 0);
-        if (g_no is >= 1 and <= 5 && price > 0 && coins >= price)
+        if (g_no is >= 1 and <= 5 && price > 0 && Game.State.RunState.Of(World).Wallet.Spend(price))
         {
-            Prefs.SetInt(PrefKeys.Coins, coins - price);
             Prefs.SetInt(PrefKeys.Gun(g_no), 1);
             ShowBalance();
             GunsBuy?.SetActive(false);
@@ -218,7 +216,7 @@ public partial class Guns_Selection_PP
 
     private void ShowBalance()
     {
-        if (cash != null) cash.Value = BalanceText(Prefs.GetInt(PrefKeys.Coins, 0));
+        if (cash != null) cash.Value = BalanceText(Game.State.RunState.Of(World).Wallet.Balance);
     }
 
     private void SetPrice(string text)

@@ -130,9 +130,9 @@ public partial class bulletRayHit : Component, IBulletEndOfLife
     private void PayZone()
     {
         if (Bullet_hitted || _paid) return;
-        var tag = ProbeRays.LastTagAlong(Transform, ZoneTagLength);
-        if (tag == null || !ZoneRewards.TryFind(tag, out var zone)) return;
-        Pay(zone);
+        var struck = ProbeRays.LastAlong(Transform, ZoneTagLength);
+        if (struck == null || !ZoneRewards.TryFind(struck.GameObject.Tag, out var zone)) return;
+        Pay(zone, struck);
         // Set even when the store failed, so a broken store does not retry (and log) every physics step.
         Bullet_hitted = true;
     }
@@ -142,10 +142,10 @@ public partial class bulletRayHit : Component, IBulletEndOfLife
     {
         if (_paid || !runningDetect || bullet.LastStruck is not { } struck || struck.IsDestroyed) return;
         if (!ZoneRewards.TryFind(struck.GameObject.Tag, out var zone)) return;
-        Pay(zone);
+        Pay(zone, struck);
     }
 
-    private void Pay(ZoneReward zone)
+    private void Pay(ZoneReward zone, Collider struck)
     {
         _paid = true;
 
@@ -161,14 +161,10 @@ public partial class bulletRayHit : Component, IBulletEndOfLife
             Log.Error($"bulletRayHit: no hunt HUD in the scene to show '{zone.ShotText}'; the coins are paid anyway.");
         }
 
-        try
-        {
-            StoredCounter.Add(PrefKeys.Coins, zone.Coins);
-        }
-        catch (SettingsStoreException ex)
-        {
-            Log.Error($"bulletRayHit: the {zone.Coins} coins of a {zone.Tag} shot could not be stored: {ex.Message}");
-        }
+        // The hunt hears of the strike; its wallet pays the coins.
+        var bullet = GetComponent<BallisticBullet>();
+        float metres = bullet != null ? System.Numerics.Vector3.Distance(bullet.StartPoint, struck.Transform.Position) : 0f;
+        HuntState.Of(World).Session.ReportZoneStruck(zone.Tag, struck.Transform.Root.GameObject, metres, zone.Coins);
     }
 
     private static void ShowText(GameObject? holder, string value)

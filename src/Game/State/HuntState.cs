@@ -32,10 +32,18 @@ public sealed class HuntState : IWorldSystem
 
     /// <summary>The facts of this hunt. The hunt's builder starts it from the level's definition; a scene
     /// built without one (fixtures, developer scenes) gets a session of one kill on first use.</summary>
-    public HuntSession Session => _session ??= new HuntSession(RunState.Of(_world).CurrLevelIndex, 1);
+    public HuntSession Session => _session ??= Begin(RunState.Of(_world).CurrLevelIndex, 1);
 
-    /// <summary>Starts this hunt's session; the builder calls it before it lays out the parts that report to it.</summary>
-    public HuntSession Begin(int level, int killsNeeded) => _session = new HuntSession(level, killsNeeded);
+    /// <summary>Starts this hunt's session; the builder calls it before it lays out the parts that report to it.
+    /// The run's wallet pays each zone strike the session hears of.</summary>
+    public HuntSession Begin(int level, int killsNeeded)
+    {
+        _session = new HuntSession(level, killsNeeded);
+        _session.ZoneStruck += PayStrike;
+        return _session;
+    }
+
+    private void PayStrike(ZoneStruck strike) => RunState.Of(_world).Wallet.Earn(strike.Coins);
 
     /// <summary>Animals killed in this hunt (the session's count).</summary>
     public int KilledAnimal { get => Session.Kills; set => Session.SetKills(value); }

@@ -14,7 +14,7 @@ public sealed class RunState : IWorldSystem
 {
     private readonly Dictionary<Type, object> _services = new();
 
-    private RunState() { }
+    private RunState(World world) => Wallet = new Wallet(world);
 
     /// <summary>The run of the world that is running now.</summary>
     public static RunState Current => Of(World.Require());
@@ -23,7 +23,7 @@ public sealed class RunState : IWorldSystem
     public static RunState Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.GetSystem<RunState>() ?? world.AddSystem(new RunState());
+        return world.GetSystem<RunState>() ?? world.AddSystem(new RunState(world));
     }
 
     // ---- the chosen hunt -----------------------------------------------------------------------------
@@ -71,10 +71,10 @@ public sealed class RunState : IWorldSystem
     public int DimndCount { get; set; }
 
     // ---- wallet and progress (the store) ---------------------------------------------------------------
-    public int Coins => Prefs.GetInt(PrefKeys.Coins, 0);
+    /// <summary>The coins, and the one writer of their saved balance.</summary>
+    public Wallet Wallet { get; }
 
-    /// <summary>Adds <paramref name="amount"/> coins to the stored wallet (negative spends).</summary>
-    public void AddCoins(int amount) => StoredCounter.Add(PrefKeys.Coins, amount);
+    public int Coins => Wallet.Balance;
 
     /// <summary>Highest unlocked level index as stored.</summary>
     public int UnlockedLevels => Prefs.GetInt(PrefKeys.Unlocked, 0);

@@ -28,6 +28,9 @@ public class StrikeRewardTests
         var camera = new GameObject("ActionCam").AddComponent<ActionCamera>();
         camera.Presets.Add(new GameObject("Follow").AddComponent<follow>());
         range.Run(1);
+        var session = Game.State.HuntState.Of(gw.World).Session;
+        var heard = new List<Game.Hunt.ZoneStruck>();
+        session.ZoneStruck += heard.Add;
 
         var bullet = ShotRange.Fire(Vector3.Zero, speed: 500f);
         for (int frame = 0; frame < 50 && !bullet.GameObject.IsDestroyed; frame++) range.Run(1);
@@ -38,6 +41,9 @@ public class StrikeRewardTests
         Assert.Equal(shot, range.HitText.Value);
         range.Run(5);
         Assert.Equal(coins, Prefs.GetInt(PrefKeys.Coins));
+        // The hunt heard one strike and its wallet paid exactly what the shot showed.
+        Assert.Equal((tag, coins), (Assert.Single(heard).Zone, heard[0].Coins));
+        Assert.Equal(coins, session.CoinsThisHunt);
     }
 
     [Fact]

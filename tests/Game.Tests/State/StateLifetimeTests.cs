@@ -92,8 +92,8 @@ public class StateLifetimeTests
     {
         using var gw = new GameTestWorld();
         var run = RunState.Current;
-        run.AddCoins(15000);
-        run.AddCoins(-5000);
+        run.Wallet.Earn(15000);
+        Assert.True(run.Wallet.Spend(5000));
         Platform.Storage.Prefs.SetInt(PrefKeys.Gun(3), 1);
         run.CurrLevelIndex = 6;
         Assert.Equal(10000, run.Coins);
