@@ -21,6 +21,8 @@ public sealed class RifleStatus : Component
     private int _shownIn = -1;
     private int _shownPack = -1;
     private int _shownZoom = -1;
+    // The zoom texts, made once per step: stepping through the zoom builds no text.
+    private string[] _zoomTexts = [];
 
     protected override void Update()
     {
@@ -36,9 +38,21 @@ public sealed class RifleStatus : Component
         if (ZoomStep != null && zoom != _shownZoom)
         {
             _shownZoom = zoom;
-            ZoomStep.Value = zoom == 0 ? "ZOOM  off" : "ZOOM  " + zoom.ToString(CultureInfo.InvariantCulture) + "/" + Gun.ZoomFOVLists.Length.ToString(CultureInfo.InvariantCulture);
+            ZoomStep.Value = ZoomText(zoom, Gun.ZoomFOVLists.Length);
         }
         // The breath left to hold: drains while held, refills while breathing.
         if (Breath != null && Hunter != null) Breath.FillAmount = Hunter.Breath?.Air ?? 1f;
+    }
+
+    private string ZoomText(int zoom, int steps)
+    {
+        if (_zoomTexts.Length != steps + 1)
+        {
+            _zoomTexts = new string[steps + 1];
+            _zoomTexts[0] = "ZOOM  off";
+            for (int i = 1; i <= steps; i++)
+                _zoomTexts[i] = "ZOOM  " + i.ToString(CultureInfo.InvariantCulture) + "/" + steps.ToString(CultureInfo.InvariantCulture);
+        }
+        return (uint)zoom < (uint)_zoomTexts.Length ? _zoomTexts[zoom] : "ZOOM  " + zoom.ToString(CultureInfo.InvariantCulture);
     }
 }
