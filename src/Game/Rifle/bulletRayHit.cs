@@ -15,7 +15,6 @@ namespace Game.Rifle;
 /// the hit zone, pays its coins once per bullet and raises the organ flags. A bullet that strikes its zone
 /// from farther than the reward ray's length in one step (the step grows when the slow motion eases) is
 /// paid for the zone it struck when it ends, so the reward never depends on the step length.
-/// The rifle derives from this class and replaces <see cref="Start"/> and <see cref="FixedUpdate"/>.
 /// </summary>
 public partial class bulletRayHit : Component, IBulletEndOfLife
 {
