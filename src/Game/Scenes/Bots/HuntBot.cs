@@ -50,18 +50,24 @@ public sealed class HuntBot : Component, IRunReport
     private HuntOutcome _decided;
     private HuntSession? _session;
 
+    /// <summary>Shots the hunt heard fired.</summary>
     public int Shots { get; private set; }
 
     protected override void Start()
     {
         _session = HuntState.Of(World).Session;
         _session.OutcomeDecided += OnOutcomeDecided;
+        _session.ShotFired += OnShotFired;
     }
 
     protected override void OnDestroy()
     {
-        if (_session != null) _session.OutcomeDecided -= OnOutcomeDecided;
+        if (_session == null) return;
+        _session.OutcomeDecided -= OnOutcomeDecided;
+        _session.ShotFired -= OnShotFired;
     }
+
+    private void OnShotFired(ShotFired shot) => Shots++;
 
     private void OnOutcomeDecided(OutcomeDecided decided) => _decided = decided.Outcome;
 
@@ -194,9 +200,9 @@ public sealed class HuntBot : Component, IRunReport
             }
             return;
         }
+        int before = Shots;
         rig.Relay.Fire();
-        if (!gun.bullet.Exists()) return;
-        Shots++;
+        if (Shots == before) return; // the rifle was not ready
         _waitingForBullet = true;
     }
 
