@@ -77,7 +77,7 @@ internal sealed class BulletCameraDirector
         Log.Info("Bullet Instantiated here");
         var animalCamera = GameObject.Find("AnimalCamera")?.GetComponent<Camera>();
         if (animalCamera != null) animalCamera.Enabled = false;
-        g.time?.DoSlowotion(0.01f, 300f);
+        SlowMotion.Request(g.GameWorld, 0.01f, 300f);
         if (g.followCam != null && g.followCamEndPosition != null)
             Tweens.MoveTo(g.followCam.Transform, g.followCamEndPosition.Transform.Position, 0.045f);
         g.crossHairOwnUse?.GameObject.SetActive(false);
@@ -131,7 +131,7 @@ internal sealed class BulletCameraDirector
         if (!shot.Exists()) yield break;
         var projectile = shot.GetComponent<BallisticBullet>();
         if (projectile != null) projectile.Enabled = true;
-        bulletDetector.instance?.slowMotionNow(0.004f, 400f);
+        SlowMotion.Request(g.GameWorld, 0.004f, 400f);
         yield return new WaitForSeconds(0.002f);
         if (!shot.Exists()) yield break;
         EnableChildAnimator(shot, 0);
@@ -146,7 +146,7 @@ internal sealed class BulletCameraDirector
         if (smooth != null) smooth.Enabled = true;
         var trail = shot.GetComponent<TrailRenderer>();
         if (trail != null) trail.Enabled = true;
-        bulletDetector.instance?.slowMotionNow(0.3f, 400f);
+        SlowMotion.Request(g.GameWorld, 0.3f, 400f);
         yield return new WaitForSeconds(0.004f);
         g.fireGlow?.Stop();
         g.firstGun?.SetActive(false);
@@ -195,7 +195,7 @@ internal sealed class BulletCameraDirector
     public void Frame()
     {
         var g = _gun;
-        if (!BulletExists && g.GameWorld.TimeControl.SlowMotionScale != 1f) g.time?.DoSlowotion(1f, 1f);
+        if (!BulletExists && g.GameWorld.TimeControl.SlowMotionScale != 1f) g.GameWorld.TimeControl.SlowMotion(1f, 1f);
     }
 
     /// <summary>Late in the frame: the follow camera leaves a bullet that will miss, rides a followed one, and otherwise the player's cameras are back.</summary>

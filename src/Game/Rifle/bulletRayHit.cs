@@ -121,7 +121,7 @@ public partial class bulletRayHit : Component, IBulletEndOfLife
             case "Brain Prefeb": brain_s = true; break;
         }
         Log.Info("HIt in my bulletRayScript:" + struck);
-        SlowMotion.Request(ImpactTimeScale, ImpactSlowLength);
+        SlowMotion.ForProbe(World, ImpactTimeScale, ImpactSlowLength);
         hitTarget = true;
     }
 

@@ -76,6 +76,8 @@ public sealed class HuntState : IWorldSystem
     // ---- the hunt's registered parts ----------------------------------------------------------------
     public Gun? Rifle { get; set; }
     public bulletDetector? Detector { get; set; }
+    /// <summary>The scene's slow-motion recovery; slow motion is asked for only while it is there.</summary>
+    public TimeManager? TimeKeeper { get; set; }
     public bulletRayHit1? RunningProbe { get; set; }
     public GamePlay_UI_Handler_PP? Hud { get; set; }
     public ObjectiveHandler? Objectives { get; set; }

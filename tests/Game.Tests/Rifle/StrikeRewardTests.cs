@@ -23,7 +23,7 @@ public class StrikeRewardTests
     {
         using var gw = new GameTestWorld();
         var range = new ShotRange(gw);
-        range.Detector.time = null; // no slow motion: every step is 10 units, the last from 5 short to inside the zone
+        range.WithoutSlowMotion(); // every step is 10 units, the last from 5 short to inside the zone
         range.Zone(tag, new Vector3(0, 0, 45.5f));
         var camera = new GameObject("ActionCam").AddComponent<ActionCamera>();
         camera.Presets.Add(new GameObject("Follow").AddComponent<follow>());
@@ -51,7 +51,7 @@ public class StrikeRewardTests
     {
         using var gw = new GameTestWorld();
         var range = new ShotRange(gw);
-        range.Detector.time = null;
+        range.WithoutSlowMotion();
         range.Zone("Heart", new Vector3(0, 0, 45.5f));
         var camera = new GameObject("ActionCam").AddComponent<ActionCamera>();
         camera.Presets.Add(new GameObject("Follow").AddComponent<follow>());
