@@ -97,7 +97,7 @@ public class HuntFlowTests
     {
         using var h = new HuntRun(level: 2);
         h.Confirm();
-        bulletRayHit.lung_s = false;
+        Assert.False(bulletRayHit.lung_s); // a fresh hunt: no bullet has reached the lungs
         h.Kill(0);
         h.Seconds(1.4f);
         Assert.False(h.Parts.Hud.FailedText.GameObject.ActiveSelf);
