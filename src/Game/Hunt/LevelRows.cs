@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Game.Hunt;
 
@@ -12,29 +11,18 @@ internal static class LevelRows
 {
     public const string ResourceName = "levels.json";
 
-    private sealed record Row(
-        int Level, int Animals, float Seconds, int Kills, RequiredZone Zone, bool Infrared, bool ColourFilter, string Caption, Pieces Briefing);
-
-    private sealed record Pieces(string LeadIn, string AnimalText, string Closing);
-
-    private static readonly JsonSerializerOptions s_options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        Converters = { new JsonStringEnumConverter() },
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
 
     public static HuntDefinition[] Load()
     {
         using var stream = typeof(LevelRows).Assembly.GetManifestResourceStream(ResourceName)
             ?? throw new InvalidOperationException($"The game was built without its level rows ({ResourceName}).");
-        var rows = JsonSerializer.Deserialize<Row[]>(stream, s_options) ?? [];
+        var rows = JsonSerializer.Deserialize(stream, LevelRowsJson.Default.LevelRowArray) ?? [];
         var levels = new HuntDefinition[rows.Length];
         for (int i = 0; i < rows.Length; i++) levels[i] = Definition(rows[i], i);
         return levels;
     }
 
-    private static HuntDefinition Definition(Row row, int index)
+    private static HuntDefinition Definition(LevelRow row, int index)
     {
         if (row.Level != index) throw new InvalidOperationException($"{ResourceName}: row {index} says it is level {row.Level}.");
         if (row.Kills < 1 || row.Kills > row.Animals || !(row.Seconds > 0f))

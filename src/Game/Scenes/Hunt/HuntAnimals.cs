@@ -21,6 +21,9 @@ public static class HuntAnimals
     /// <summary>Layer the thermal camera draws: the animals, seen through terrain and grass.</summary>
     public const int AnimalLayer = 9;
 
+    /// <summary>Layer of the organ markers: the infrared view draws them over the hide that holds them.</summary>
+    public const int OrganLayer = 10;
+
     /// <summary>An animal at <paramref name="position"/>; with <paramref name="home"/> it wanders around that point (otherwise where it starts).</summary>
     public static GameObject Create(Species species, Vector3 position, float yaw, float radius, bool home = true)
     {
@@ -28,6 +31,9 @@ public static class HuntAnimals
         var record = SpeciesTable.Of(species);
         animal.Name = record.Name;
         SetLayerRecursively(animal, AnimalLayer);
+        var model = animal.GetComponent<AnimalModel>()!;
+        foreach (var organ in HitZoneNames.Organs)
+            if (model.OrganMarker(organ) is { } marker) marker.Layer = OrganLayer;
         animal.GetComponent<DamageManager>()!.hp = record.HitPoints;
         var agent = animal.AddComponent<NavMeshAgent>();
         agent.Speed = record.WalkSpeed;
