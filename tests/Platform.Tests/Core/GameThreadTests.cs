@@ -21,6 +21,20 @@ public sealed class GameThreadTests : IDisposable
 
     public void Dispose() => _t.Dispose();
 
+    /// <summary>Runs <paramref name="work"/> on a thread of its own (never the game thread, as a pool thread might be) and returns what it threw.</summary>
+    private static Exception? OnAnotherThread(Action work)
+    {
+        Exception? thrown = null;
+        var thread = new Thread(() =>
+        {
+            try { work(); }
+            catch (Exception ex) { thrown = ex; }
+        });
+        thread.Start();
+        thread.Join();
+        return thrown;
+    }
+
     public static TheoryData<string> WorkOnObjects => ["create", "add a component to", "parent", "switch", "copy"];
 
     private void Do(string work)
@@ -37,10 +51,10 @@ public sealed class GameThreadTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WorkOnObjects))]
-    public async Task A_worker_is_refused_and_the_world_is_left_as_it_was_while_the_game_thread_may(string work)
+    public void A_worker_is_refused_and_the_world_is_left_as_it_was_while_the_game_thread_may(string work)
     {
         int objects = _t.World.Objects.Count;
-        var refused = await Assert.ThrowsAsync<InvalidOperationException>(() => Task.Run(() => Do(work)));
+        var refused = Assert.IsType<InvalidOperationException>(OnAnotherThread(() => Do(work)));
         Assert.StartsWith($"Cannot {work} '", refused.Message);
         Assert.Contains("game thread", refused.Message);
         Assert.Equal(objects, _t.World.Objects.Count);
@@ -65,19 +79,11 @@ public sealed class GameThreadTests : IDisposable
         Assert.Single(scratch.Transform.Children);
 
         // The host's hand-over: the thread that takes the world plays it, and any other is refused.
-        Exception? onNewThread = null;
-        var host = new Thread(() =>
+        Assert.Null(OnAnotherThread(() =>
         {
-            try
-            {
-                _t.World.ClaimGameThread();
-                _ = new GameObject("Made by the new game thread");
-            }
-            catch (Exception ex) { onNewThread = ex; }
-        });
-        host.Start();
-        host.Join();
-        Assert.Null(onNewThread);
+            _t.World.ClaimGameThread();
+            _ = new GameObject("Made by the new game thread");
+        }));
         Assert.Throws<InvalidOperationException>(() => new GameObject("Made by another"));
     }
 }
