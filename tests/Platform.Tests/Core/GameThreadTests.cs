@@ -67,16 +67,13 @@ public sealed class GameThreadTests : IDisposable
     }
 
     [Fact]
-    public async Task A_worker_may_build_a_detached_template_as_its_own_scratch_and_a_world_handed_to_it_is_its_own()
+    public void A_template_is_a_scene_object_too_and_a_world_handed_to_another_thread_is_that_threads()
     {
-        var scratch = await Task.Run(() =>
-        {
-            var root = GameObject.CreateTemplate("Scratch");
-            GameObject.CreateTemplate("Bone").Transform.SetParent(root.Transform);
-            root.AddComponent<MeshRenderer>();
-            return root;
-        });
-        Assert.Single(scratch.Transform.Children);
+        var refused = Assert.IsType<InvalidOperationException>(OnAnotherThread(() => GameObject.CreateTemplate("Scratch")));
+        Assert.StartsWith("Cannot create 'Scratch'", refused.Message);
+        var bone = GameObject.CreateTemplate("Bone");
+        Assert.StartsWith("Cannot parent 'Bone'", OnAnotherThread(() => bone.Transform.SetParent(_template.Transform))?.Message);
+        Assert.Null(bone.Transform.Parent);
 
         // The host's hand-over: the thread that takes the world plays it, and any other is refused.
         Assert.Null(OnAnotherThread(() =>
