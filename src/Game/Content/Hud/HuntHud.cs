@@ -121,6 +121,7 @@ public static class HuntHud
         foreach (var panel in new[] { paused, success, failed, loading }) panel.GameObject.SetActive(false);
 
         // Earlier bindings win a shared key: the panel's own button before the HUD's.
+        keys.Modal = briefing.GameObject;
         keys.Bind(Key.Enter, ok);
         keys.Bind(Key.Enter, next);
         keys.Bind(Key.Enter, retry);
