@@ -4,7 +4,8 @@ namespace Platform.Input;
 
 /// <summary>
 /// The player asking a wait to end: a key or mouse button pressed after the wait began. The press that started the
-/// wait (the click on the button that opened it) does not count. Read <see cref="Asked"/> once a frame while waiting;
+/// wait (the click on the button that opened it) does not count, nor a click on something on screen that takes it
+/// (an ad's banner, a button): that click is its own. Read <see cref="Asked"/> once a frame while waiting;
 /// once asked it stays asked, so a press made before the next scene is ready still counts when it is.
 /// </summary>
 public sealed class GoOnPress
@@ -23,8 +24,16 @@ public sealed class GoOnPress
     {
         get
         {
-            if (!_asked && _world.Time.FrameCount > _beganFrame && _world.Input.AnyKeyDown) _asked = true;
+            if (!_asked && _world.Time.FrameCount > _beganFrame && _world.Input.AnyKeyDown && !TakenByUi()) _asked = true;
             return _asked;
         }
+    }
+
+    private bool TakenByUi()
+    {
+        var input = _world.Input;
+        if (!input.GetMouseButtonDown(0)) return false;
+        var ui = _world.UI;
+        return ui.FindPointerTarget(ui.PointerPosition) is Platform.UI.IPointerTarget { AcceptsPointer: true };
     }
 }

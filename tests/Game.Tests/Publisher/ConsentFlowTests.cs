@@ -125,6 +125,32 @@ public sealed class ConsentFlowTests
     }
 
     [Fact]
+    public void A_click_on_the_splashs_banner_opens_the_ad_and_leaves_the_splash_its_time()
+    {
+        var work = new MenuWork();
+        using var rig = Rig(consent: 1, menuWork: _ => work);
+        Start(rig);
+        work.Done.SetResult();
+        rig.Game.Step(FramesPerSecond);
+        var banner = rig.World.Objects.First(o => o.Name == "Banner" && o.ActiveInHierarchy).GetComponent<RectTransform>()!.GetScreenRect();
+        var feed = new InputFeed(rig.World);
+        feed.PointerPlaced(new System.Numerics.Vector2(banner.X + banner.Width / 2f, banner.Y + banner.Height / 2f));
+        feed.MouseButton(0, true);
+        rig.Game.Step();
+        feed.MouseButton(0, false);
+        rig.Game.Step(2);
+        Assert.Contains("HouseAds: click 0", rig.Infos);
+        Assert.False(OnMenu(rig));
+        // A press anywhere else still goes on.
+        feed.PointerPlaced(new System.Numerics.Vector2(banner.X + banner.Width / 2f, 40f));
+        feed.MouseButton(0, true);
+        rig.Game.Step();
+        feed.MouseButton(0, false);
+        rig.Game.Step(2);
+        Assert.True(OnMenu(rig));
+    }
+
+    [Fact]
     public void A_press_before_the_menu_is_made_goes_on_as_soon_as_it_is()
     {
         var work = new MenuWork();
