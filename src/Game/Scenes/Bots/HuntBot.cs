@@ -12,7 +12,8 @@ namespace Game.Scenes.Bots;
 /// <summary>
 /// Plays a hunt by itself: confirms the briefing, hunts the live animals (predators first) with shots on
 /// the zone the level asks for (the heart, or the head when the heart is hidden, on levels that ask for
-/// none), leads a moving animal by the bullet's flight time and fires only when the reticle is green and
+/// none), leads a moving animal by the bullet's flight time, holds fire while it crosses the line faster than the
+/// bullet could still meet the zone, and fires only when the reticle is green and
 /// the zone is the first thing on the line. After a success it goes on to the next level; after the last
 /// level, a failure, or when nothing is left to hunt, it asks the game to quit.
 /// </summary>
@@ -26,6 +27,10 @@ public sealed class HuntBot : Component, IRunReport
     public const float BrainShotMaxSpeed = 0.3f;
     /// <summary>How far around the aim (m, at the animal) the brain must fill the view for a brain shot.</summary>
     public const float BrainMarginMetres = 0.03f;
+    /// <summary>Game time from the trigger to the bullet's flight (the shot's slow-motion start), about.</summary>
+    public const float ShotStartSeconds = 0.05f;
+    /// <summary>How far (m) the aimed zone may drift across the line while the bullet is on its way.</summary>
+    public const float CrossingMarginMetres = 0.08f;
 
     public float TurnRate = 120f;
     public HuntParts? Hunt;
@@ -188,6 +193,11 @@ public sealed class HuntBot : Component, IRunReport
         if (rig.Reticle.Color != Platform.Rendering.Color.Green) return;
         // The brain is smaller than the lead's error on a walking head: a brain shot waits for it to stand.
         if (Hunt.Setup.Row.Zone == RequiredZone.Brain && _aimVelocity.LengthSquared() > BrainShotMaxSpeed * BrainShotMaxSpeed) return;
+        // The zone is first on the line now; the bullet meets it only after its start-up and flight, so an
+        // animal crossing the line fast would carry the zone off it: wait until it drifts less than a zone.
+        var line = Vector3.Normalize(point - eye);
+        var across = _aimVelocity - line * Vector3.Dot(_aimVelocity, line);
+        if (across.Length() * (flight + ShotStartSeconds) > CrossingMarginMetres) return;
         if (!WantedFirstOnLine(eye, rig.MainCamera.Transform))
         {
             // Turned away: on a level that takes any vital zone try the head for a while, then the heart again.
