@@ -180,9 +180,14 @@ public sealed class HouseAds : IWorldSystem
 
     void IWorldSystem.SceneUnloaded()
     {
-        // Native and icon ads live inside the scene's objects and go with them.
+        // Native and icon ads live inside the scene's objects and go with them. A banner belongs to the
+        // screen that asked for it (also when it asked while going away): the next scene starts without one.
         _natives.Clear();
         _icons.Clear();
+        if (BannerPlacement is null) return;
+        _world.Logger.Info($"HouseAds: banner {BannerPlacement} ends with its scene");
+        BannerPlacement = null;
+        _overlay.HideBanner();
     }
 
     private bool SkippedForHideAds()
