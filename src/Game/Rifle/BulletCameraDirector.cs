@@ -32,6 +32,9 @@ internal sealed class BulletCameraDirector
     /// <summary>A ride the player may cut short: riding, and the settings ask for a skippable ride.</summary>
     public bool Skippable => Riding && Game.Settings.GameSettings.Of(_gun.GameWorld).BulletCamera == Game.Settings.BulletCameraMode.Skippable;
 
+    /// <summary>The frame the current ride began: a press that began in it is the one that fired the shot.</summary>
+    public int RideFrame { get; private set; } = -1;
+
     /// <summary>Spawns one bullet; a followed one starts the timeline, any other flies a hundredth of a second later.</summary>
     public void Launch()
     {
@@ -53,6 +56,7 @@ internal sealed class BulletCameraDirector
         _rideShown = follow.followChk && Game.Settings.GameSettings.Of(world).BulletCamera != Game.Settings.BulletCameraMode.Off;
         if (_rideShown && BulletExists)
         {
+            RideFrame = world.Time.FrameCount;
             StartFollowing(camera);
             return;
         }
@@ -218,7 +222,8 @@ internal sealed class BulletCameraDirector
         if (g.NormalCamera != null && !g.NormalCamera.Enabled)
         {
             g.NormalCamera.Enabled = true;
-            if (g.gunCam != null) g.gunCam.Enabled = true;
+            // Back to a raised scope, the rifle stays hidden behind the lens.
+            if (g.gunCam != null) g.gunCam.Enabled = !g.Zooming;
         }
         if (g.followCam != null) g.followCam.Enabled = false;
     }
