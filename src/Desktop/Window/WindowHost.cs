@@ -100,7 +100,7 @@ public static class WindowHost
             var player = script == null ? null : new InputScript.Player(script, feed);
             // A bot or a script plays alone: the pointer's own moves (a re-centring jump late on a busy X server)
             // would otherwise turn its view and make identical runs pay differently.
-            var input = new WindowInput(world, feed) { FeedDevices = player == null && !options.Autoplay };
+            using var input = new WindowInput(world, feed) { FeedDevices = player == null && !options.Autoplay };
             var timing = new RunTiming(options.Bench, options.Frames);
 
             int frame = 0;

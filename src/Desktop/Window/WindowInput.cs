@@ -12,11 +12,12 @@ namespace Desktop.Window;
 /// only): while the game asks for a locked cursor, the window has focus and no UI control that needs the
 /// pointer is on screen. Losing focus releases the capture and every held key, whose releases would
 /// otherwise never arrive. The first motion after a capture, and after the pointer comes back into the
-/// window while captured, is where the pointer was put, not the player's hand, so it never turns the view.
+/// window while captured, is where the pointer was put, not the player's hand, so it never turns the view;
+/// nor does a report of a place the pointer was put at (<see cref="PointerPlacement"/>).
 /// With <see cref="FeedDevices"/> off (an input script or a bot is playing) only the capture and focus follow
 /// the window, so recorded runs replay exactly.
 /// </summary>
-internal sealed class WindowInput
+internal sealed class WindowInput : IDisposable
 {
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Extra];
 
@@ -30,6 +31,7 @@ internal sealed class WindowInput
     private int _settleFrames;
     private bool _awaitFirstMotion;
     private bool _onScreen = true;
+    private readonly PointerPlacement _placement = new();
     private bool _focused = true;
 
     public WindowInput(World world, InputFeed feed)
@@ -66,8 +68,9 @@ internal sealed class WindowInput
             if (onScreen && !_onScreen) Settle();
             _onScreen = onScreen;
             if (_settleFrames > 0) _settleFrames--;
-            else if (delta != Vector2.Zero && _awaitFirstMotion) _awaitFirstMotion = false;
-            else if (delta != Vector2.Zero && onScreen) _feed.LookDelta(delta);
+            else if (delta == Vector2.Zero || _placement.IsPlacement(delta, WindowRect())) { }
+            else if (_awaitFirstMotion) _awaitFirstMotion = false;
+            else if (onScreen) _feed.LookDelta(delta);
         }
         else
         {
@@ -133,6 +136,14 @@ internal sealed class WindowInput
     }
 
     private static bool PointerInWindow() => Raylib.IsCursorOnScreen();
+
+    private static Vector4 WindowRect()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new Vector4(at.X, at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    public void Dispose() => _placement.Dispose();
 
     /// <summary>Some enabled canvas shows a control that can be clicked, so the pointer must stay free.</summary>
     private bool UiWantsPointer()
