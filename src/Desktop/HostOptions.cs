@@ -45,6 +45,8 @@ public sealed record HostOptions
     public bool Repeat { get; init; }
     /// <summary>Echo the game log to standard error.</summary>
     public bool Verbose { get; init; }
+    /// <summary>The window writes what it shows and did here every few frames, for tests that play it with real input.</summary>
+    public string? StateFile { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 
@@ -58,6 +60,8 @@ public sealed record HostOptions
         if (Height is < MinHeight or > MaxSide) return $"--height must be between {MinHeight} and {MaxSide} pixels, got {Height}.";
         if (DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) return "--data-dir is empty.";
         if (Scene is { } scene && string.IsNullOrWhiteSpace(scene)) return "--scene is empty.";
+        if (StateFile is { } state && string.IsNullOrWhiteSpace(state)) return "--state-file is empty.";
+        if (StateFile != null && Headless) return "--state-file reports a window; it cannot be used with --headless.";
         return null;
     }
 }

@@ -21,11 +21,12 @@ var bench = new Option<bool>("--bench") { Description = "Print frame-time figure
 var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
 var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
 var repeat = new Option<bool>("--repeat") { Description = "Headless: replay the scene each time its bot finishes, until --frames run out (soak runs)." };
+var stateFile = new Option<string?>("--state-file") { Description = "Window: write what the game shows (scene, view, buttons and their rects...) to this JSON file every few frames." };
 var verbose = new Option<bool>("--verbose") { Description = "Echo the game log to standard error (standard output carries only the exit line)." };
 
 var root = new RootCommand("The hunting game. Without options it opens the game window.")
 {
-    headless, frames, fixedDt, dataDir, seed, scene, autoplay, level, environment, screenshot, inputScript, bench, width, height, verbose, repeat,
+    headless, frames, fixedDt, dataDir, seed, scene, autoplay, level, environment, screenshot, inputScript, bench, width, height, verbose, repeat, stateFile,
 };
 
 root.SetAction(parse =>
@@ -58,6 +59,7 @@ root.SetAction(parse =>
         Height = parse.GetValue(height),
         Verbose = parse.GetValue(verbose),
         Repeat = parse.GetValue(repeat),
+        StateFile = parse.GetValue(stateFile),
     };
     if (options.Problem() is { } problem)
     {

@@ -17,6 +17,14 @@ public static class ChildProcess
     /// <summary>Runs <paramref name="dllName"/> with <paramref name="arguments"/>; <paramref name="display"/> false hides every display from it.</summary>
     public static Result Run(string dllName, IEnumerable<string> arguments, bool display = true)
     {
+        using var running = Launch(dllName, arguments, display ? TestDisplay.Available ? TestDisplay.Display : null : "");
+        return running.WaitForExit(TimeSpan.FromMinutes(3));
+    }
+
+    /// <summary>Starts the program and returns at once. <paramref name="display"/>: the X display it opens its
+    /// window on; empty for none; null leaves the environment's.</summary>
+    public static Running Launch(string dllName, IEnumerable<string> arguments, string? display)
+    {
         string dll = Path.Combine(AppContext.BaseDirectory, dllName);
         if (!File.Exists(dll)) throw new FileNotFoundException($"{dllName} is not next to the tests; is the project reference missing?", dll);
         // Under `dotnet test` the host path points at the dotnet executable that runs us.
@@ -31,24 +39,49 @@ public static class ChildProcess
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(dll);
         foreach (string argument in arguments) start.ArgumentList.Add(argument);
-        if (!display)
+        if (display == "")
         {
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
-        else if (TestDisplay.Available)
+        else if (display != null)
         {
-            start.Environment["DISPLAY"] = TestDisplay.Display;
+            start.Environment["DISPLAY"] = display;
+        }
+        return new Running(Process.Start(start)!, $"{dllName} {string.Join(' ', arguments)}");
+    }
+
+    /// <summary>A started program; disposing it ends one that is still running.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process _process;
+        private readonly Task<string> _output, _errors;
+        private readonly string _what;
+
+        internal Running(Process process, string what)
+        {
+            _process = process;
+            _what = what;
+            _output = process.StandardOutput.ReadToEndAsync();
+            _errors = process.StandardError.ReadToEndAsync();
         }
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        public bool HasExited => _process.HasExited;
+
+        public Result WaitForExit(TimeSpan limit)
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{dllName} {string.Join(' ', arguments)} did not finish within 3 minutes.");
+            if (!_process.WaitForExit(limit))
+            {
+                _process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"{_what} did not finish within {limit.TotalMinutes:0.#} minutes.");
+            }
+            return new Result(_process.ExitCode, _output.Result, _errors.Result);
         }
-        return new Result(process.ExitCode, output.Result, errors.Result);
+
+        public void Dispose()
+        {
+            if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+            _process.Dispose();
+        }
     }
 }

@@ -47,6 +47,7 @@ internal sealed class BulletCameraDirector
         var spawn = camera != null ? camera.ScreenToWorldPoint(new Vector3(screen.ScreenWidth / 2, screen.ScreenHeight / 2, 0f)) : g.Transform.Position;
         var rotation = camera != null ? camera.Transform.Rotation : g.Transform.Rotation;
         g.bullet = EngineObject.Instantiate(g.Bullets!, spawn, rotation);
+        g.ShotsFired++;
         var forward = camera != null ? camera.Transform.Forward : g.Transform.Forward;
         var random = world.Random;
         int r1 = random.Range(-g.Spread, g.Spread), r2 = random.Range(-g.Spread, g.Spread), r3 = random.Range(-g.Spread, g.Spread);

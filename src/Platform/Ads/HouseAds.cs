@@ -31,6 +31,9 @@ public sealed class HouseAds : IWorldSystem
     public bool IsInitialized { get; private set; }
     public bool UserConsent { get; private set; }
 
+    /// <summary>Taps on ads so far.</summary>
+    public int ClickCount { get; private set; }
+
     /// <summary>Requests received so far, of every kind.</summary>
     public int RequestCount { get; private set; }
 
@@ -159,6 +162,7 @@ public sealed class HouseAds : IWorldSystem
     public void Click(AdPlacement placement)
     {
         Record($"click {placement.Index}");
+        ClickCount++;
         if (placement.Link.Length > 0) _world.App.OpenUrl(placement.Link);
     }
 

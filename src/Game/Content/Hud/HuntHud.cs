@@ -164,7 +164,7 @@ public static class HuntHud
         var (settings, done) = Game.Settings.SettingsPanelBuilder.Build(over);
         settingsButton.OnClick.AddListener(() => settings.SetActive(true));
         settings.AddComponent<PrivacyPolicyAd>().sceneIndex = BannerPlacement;
-        var doneCaption = done.GetComponentInChildren<Text>();
+        var doneCaption = done.GetComponentInChildren<Text>(includeInactive: true);
         if (doneCaption != null) doneCaption.Value = "DONE  [Esc]";
         keys.Bind(Key.Escape, done);
         foreach (var panel in new[] { briefing.GameObject, paused.GameObject, success.GameObject, failed.GameObject, loading.GameObject, settings }) keys.Panel(panel);
