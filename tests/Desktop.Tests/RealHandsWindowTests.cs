@@ -68,6 +68,7 @@ public sealed class RealHandsWindowTests : IDisposable
 
         // The hunt: the briefing's START pressed with the pointer captures it.
         var briefing = Until(s => s.Scene == "Game_Play_PPP" && s.Button("OK") != null, "the hunt's briefing");
+        briefing = Until(s => s.Frame > briefing.Frame + 200, "the briefing typed out"); // 0.025 s a letter
         Picture(hands, "briefing");
         Press(hands, briefing, "OK");
         var hunt = Until(s => s.Captured && s.Button("OK") == null && s.Has("look"), "the hunt holding the pointer");
