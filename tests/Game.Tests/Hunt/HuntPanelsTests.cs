@@ -51,6 +51,14 @@ public class HuntPanelsTests
         Assert.Equal(SceneCatalog.Hunt, h.World.Scenes.ActiveScene.Name);
         Assert.True(settings.ActiveInHierarchy, "H under the settings did something");
 
+        // Esc while a key is being rebound gives up the rebinding, and only that.
+        var rebind = settings.GetComponentsInChildren<Game.Settings.KeyRebindButton>()[0];
+        rebind.Listen();
+        h.Game.Step();
+        Press(h, Key.Escape);
+        Assert.False(rebind.IsListening);
+        Assert.True(settings.ActiveInHierarchy, "Esc that gave up a rebinding also closed the settings");
+
         Press(h, Key.Escape);
         Assert.False(settings.ActiveInHierarchy, "Esc left the settings open");
         Assert.True(h.Parts.Hud.PausedPanel.ActiveSelf, "Esc went through the settings to the pause panel");

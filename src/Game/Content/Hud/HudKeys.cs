@@ -43,6 +43,8 @@ public sealed class HudKeys : Component
         var input = World.Input;
         _used.Clear();
         var top = TopPanel;
+        // A key being rebound on the top panel is that button's, Esc included (it gives up the rebinding).
+        if (top != null && Rebinding(top)) return;
         for (int i = 0; i < _bindings.Count; i++)
         {
             var key = _bindings[i].Key;
@@ -62,6 +64,17 @@ public sealed class HudKeys : Component
             binding.Button.Click();
             return true;
         }
+        return false;
+    }
+
+    private readonly List<Game.Settings.KeyRebindButton> _rebinds = new();
+
+    private bool Rebinding(GameObject panel)
+    {
+        _rebinds.Clear();
+        panel.GetComponentsInChildren(_rebinds);
+        foreach (var rebind in _rebinds)
+            if (rebind.IsListening) return true;
         return false;
     }
 
