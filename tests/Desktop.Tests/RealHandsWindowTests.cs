@@ -88,7 +88,7 @@ public sealed class RealHandsWindowTests : IDisposable
         Picture(hands, "hunt-turned");
 
         // A shot: the rifle fires; nothing on screen takes the click.
-        hands.Click(1);
+        Tap(() => hands.Button(1, true), () => hands.Button(1, false));
         var shot = Until(s => s.Int("shots") == 1 && s.Frame > turned.Frame + 30, "the shot");
         Assert.Equal(0, shot.Int("ad_clicks"));
         Assert.Equal(0, shot.Int("links_opened"));
@@ -97,20 +97,20 @@ public sealed class RealHandsWindowTests : IDisposable
 
         // A wheel notch toward the screen raises the scope.
         var ready = Until(s => s.View == "unscoped", "the view back from the shot");
-        hands.Click(4);
+        Tap(() => hands.Button(4, true), () => hands.Button(4, false));
         var scoped = Until(s => s.Frame > ready.Frame && s.View == "scoped" && s.Int("zoom_step") >= 1, "the wheel raising the scope");
         Until(s => s.Frame > scoped.Frame + 45, "the scope up to the eye"); // the lens shows once the rifle is raised
         Picture(hands, "hunt-scoped");
 
         // Esc pauses and frees the pointer; the settings open over the pause and Esc closes them first.
-        hands.Key("Escape");
+        Tap(() => hands.Key("Escape", true), () => hands.Key("Escape", false));
         var paused = Until(s => s.Bool("paused") && !s.Captured && s.Button("Resume") != null, "the pause panel");
         Picture(hands, "paused");
         Press(hands, paused, "Settings");
         var settings = Until(s => s.Button("Close") != null, "the settings panel");
         Assert.True(settings.Bool("paused"));
         Picture(hands, "settings");
-        hands.Key("Escape");
+        Tap(() => hands.Key("Escape", true), () => hands.Key("Escape", false));
         var closed = Until(s => s.Button("Close") == null && s.Button("Resume") != null, "Esc closing the settings");
         Assert.True(closed.Bool("paused"), "Esc went through the settings and resumed the hunt");
         Assert.False(closed.Captured);
@@ -139,15 +139,27 @@ public sealed class RealHandsWindowTests : IDisposable
     /// <summary>Degrees from <paramref name="from"/> to <paramref name="to"/>, -180..180.</summary>
     private static float Turn(float from, float to) => ((to - from) % 360f + 540f) % 360f - 180f;
 
-    private static void Press(XTestHands hands, State state, string button) => Press(hands, state, state.Button(button)
+    private void Press(XTestHands hands, State state, string button) => Press(hands, state, state.Button(button)
         ?? throw new InvalidOperationException($"No button {button} can be pressed now: {state.Text}"));
 
-    private static void Press(XTestHands hands, State state, JsonElement button)
+    private void Press(XTestHands hands, State state, JsonElement button)
     {
         var (x, y) = state.ScreenCentre(button);
         hands.MoveTo(x, y);
         Thread.Sleep(150);
-        hands.Click(1);
+        Tap(() => hands.Button(1, true), () => hands.Button(1, false));
+    }
+
+    /// <summary>Holds a button or key down across a few of the game's frames, however slowly it runs: the
+    /// window reads what is held once a frame, so a tap shorter than a frame would not be seen.</summary>
+    private void Tap(Action down, Action up)
+    {
+        int from = State.Read(StatePath)?.Frame ?? 0;
+        down();
+        var clock = Stopwatch.StartNew();
+        Thread.Sleep(80);
+        while (clock.Elapsed < TimeSpan.FromSeconds(10) && (State.Read(StatePath)?.Frame ?? 0) < from + 2 * Desktop.Window.StateFile.EveryFrames + 1) Thread.Sleep(20);
+        up();
     }
 
     /// <summary>The game's own screenshot (F12) of this step, copied to the output folder.</summary>
@@ -155,7 +167,7 @@ public sealed class RealHandsWindowTests : IDisposable
     {
         string folder = Path.Combine(DataDir, "screenshots");
         int before = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png").Length : 0;
-        hands.Key("F12");
+        Tap(() => hands.Key("F12", true), () => hands.Key("F12", false));
         var clock = Stopwatch.StartNew();
         string[] files = [];
         while (clock.Elapsed < StepLimit)

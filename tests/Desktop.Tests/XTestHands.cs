@@ -27,22 +27,15 @@ public sealed partial class XTestHands : IDisposable
     /// <summary>Moves the pointer by (<paramref name="dx"/>, <paramref name="dy"/>) counts, as a mouse does.</summary>
     public void MoveBy(int dx, int dy) => Flush(XTestFakeRelativeMotionEvent(_display, dx, dy, 0));
 
-    /// <summary>Button 1 left, 2 middle, 3 right, 4 wheel toward the screen, 5 wheel back.</summary>
-    public void Click(uint button)
-    {
-        Flush(XTestFakeButtonEvent(_display, button, 1, 0));
-        Thread.Sleep(80);
-        Flush(XTestFakeButtonEvent(_display, button, 0, 0));
-    }
+    /// <summary>Presses (or releases) button 1 left, 2 middle, 3 right, 4 wheel toward the screen, 5 wheel back.</summary>
+    public void Button(uint button, bool down) => Flush(XTestFakeButtonEvent(_display, button, down ? 1 : 0, 0));
 
-    /// <summary>Strikes a key named by its X keysym ("Return", "Escape", "h").</summary>
-    public void Key(string keysym)
+    /// <summary>Presses (or releases) a key named by its X keysym ("Return", "Escape", "h").</summary>
+    public void Key(string keysym, bool down)
     {
         uint code = XKeysymToKeycode(_display, XStringToKeysym(keysym));
         if (code == 0) throw new ArgumentException($"No key for the keysym {keysym}.", nameof(keysym));
-        Flush(XTestFakeKeyEvent(_display, code, 1, 0));
-        Thread.Sleep(80);
-        Flush(XTestFakeKeyEvent(_display, code, 0, 0));
+        Flush(XTestFakeKeyEvent(_display, code, down ? 1 : 0, 0));
     }
 
     public void Dispose()
