@@ -75,10 +75,14 @@ public sealed class GameSession : IDisposable
                 }
                 logger.OpenFile(Path.Combine(writable, LogFileName));
             }
+            // The log's first line says which build wrote it.
+            logger.Info($"{Window.WindowHost.Title} {BuildVersion.Text}");
             var building = Task.Run(() => Build(options, folders, writable, logger));
             whileBuilding?.Invoke(logger, () => !building.IsCompleted);
             // Its own exception when the build failed, not an aggregate, so the catch below sees it.
             (store, var world) = building.GetAwaiter().GetResult();
+            // The builder is done with the world: from here this thread plays it.
+            world.ClaimGameThread();
             world.AddSystem(new LogFlushSystem(logger));
             var noticeObject = world.CreateObject("Save problem notice");
             EngineObject.DontDestroyOnLoad(noticeObject);
@@ -121,6 +125,12 @@ public sealed class GameSession : IDisposable
             catch (Exception ex) { Logger.Error($"{reporter.GetType().Name} could not add its run fields: {ex.Message}"); }
         }
         if (Options.Bench) _startup.AddTo(report);
+        // A field the line has no writer for costs that field's form, not the whole line.
+        foreach (string name in ExitLine.Unwritable(report))
+        {
+            Logger.Error($"Run field '{name}' is a {report[name].GetType().Name}, which the exit line cannot write; it is written as text.");
+            report[name] = report[name].ToString() ?? "";
+        }
         report["errors"] = Logger.ErrorCount;
         return report;
     }

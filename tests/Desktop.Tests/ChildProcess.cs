@@ -15,18 +15,37 @@ public static class ChildProcess
     }
 
     /// <summary>Runs <paramref name="dllName"/> with <paramref name="arguments"/>; <paramref name="display"/> false hides every display from it.</summary>
-    public static Result Run(string dllName, IEnumerable<string> arguments, bool display = true)
+    public static Result Run(string dllName, IEnumerable<string> arguments, bool display = true) =>
+        RunIn(AppContext.BaseDirectory, dllName, arguments, display);
+
+    /// <summary>Runs <paramref name="dllName"/> of <paramref name="folder"/>, with <paramref name="environment"/> added to the child's variables.</summary>
+    public static Result RunIn(string folder, string dllName, IEnumerable<string> arguments, bool display = true,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
-        using var running = Launch(dllName, arguments, display ? TestDisplay.Available ? TestDisplay.Display : null : "");
-        return running.WaitForExit(TimeSpan.FromMinutes(3));
+        string dll = Path.Combine(folder, dllName);
+        if (!File.Exists(dll)) throw new FileNotFoundException($"{dllName} is not in {folder}; is the project reference missing?", dll);
+        return Dotnet(["exec", dll, .. arguments], folder, display, environment, TimeSpan.FromMinutes(3));
     }
 
-    /// <summary>Starts the program and returns at once. <paramref name="display"/>: the X display it opens its
-    /// window on; empty for none; null leaves the environment's.</summary>
-    public static Running Launch(string dllName, IEnumerable<string> arguments, string? display)
+    /// <summary>Runs the dotnet host itself (a build, a program) in <paramref name="folder"/>.</summary>
+    public static Result Dotnet(IEnumerable<string> arguments, string folder, bool display, IReadOnlyDictionary<string, string>? environment, TimeSpan limit)
+    {
+        using var running = Start(arguments, folder, display ? TestDisplay.Available ? TestDisplay.Display : null : "", environment);
+        return running.WaitForExit(limit);
+    }
+
+    /// <summary>Starts <paramref name="dllName"/> (next to the tests) and returns at once. <paramref name="display"/>:
+    /// the X display it opens its window on.</summary>
+    public static Running Launch(string dllName, IEnumerable<string> arguments, string display)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, dllName);
         if (!File.Exists(dll)) throw new FileNotFoundException($"{dllName} is not next to the tests; is the project reference missing?", dll);
+        return Start(["exec", dll, .. arguments], AppContext.BaseDirectory, display, null);
+    }
+
+    // display: empty hides every display; null leaves the environment's.
+    private static Running Start(IEnumerable<string> arguments, string folder, string? display, IReadOnlyDictionary<string, string>? environment)
+    {
         // Under `dotnet test` the host path points at the dotnet executable that runs us.
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet)
@@ -34,11 +53,10 @@ public static class ChildProcess
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = folder,
         };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(dll);
         foreach (string argument in arguments) start.ArgumentList.Add(argument);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         if (display == "")
         {
             start.Environment.Remove("DISPLAY");
@@ -48,7 +66,7 @@ public static class ChildProcess
         {
             start.Environment["DISPLAY"] = display;
         }
-        return new Running(Process.Start(start)!, $"{dllName} {string.Join(' ', arguments)}");
+        return new Running(Process.Start(start)!, $"dotnet {string.Join(' ', start.ArgumentList)}");
     }
 
     /// <summary>A started program; disposing it ends one that is still running.</summary>
@@ -73,7 +91,7 @@ public static class ChildProcess
             if (!_process.WaitForExit(limit))
             {
                 _process.Kill(entireProcessTree: true);
-                throw new TimeoutException($"{_what} did not finish within {limit.TotalMinutes:0.#} minutes.");
+                throw new TimeoutException($"{_what} did not finish within {limit.TotalMinutes} minutes.");
             }
             return new Result(_process.ExitCode, _output.Result, _errors.Result);
         }

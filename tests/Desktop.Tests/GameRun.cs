@@ -30,6 +30,14 @@ public sealed class GameRun : IDisposable
         return new GameRun(dataDir, result);
     }
 
+    /// <summary>A headless run of the game built in <paramref name="folder"/>, on a fresh data folder, with <paramref name="environment"/> added.</summary>
+    public static GameRun StartFrom(string folder, IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        string dataDir = Directory.CreateTempSubdirectory("game-run-").FullName;
+        var result = ChildProcess.RunIn(folder, "Desktop.dll", ["--data-dir", dataDir, .. arguments], display: false, environment);
+        return new GameRun(dataDir, result);
+    }
+
     /// <summary>A run on a data folder the caller owns (and deletes): for runs that share or prepare one.</summary>
     public static GameRun StartIn(string dataDir, IEnumerable<string> arguments, bool display = false)
     {

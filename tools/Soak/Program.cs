@@ -84,7 +84,7 @@ Console.WriteLine(JsonSerializer.Serialize(new Dictionary<string, object>
     ["log_files_max"] = logFilesMax,
     ["longest_stall_s"] = Math.Round(longestStall, 1),
     ["samples"] = samples.Count,
-}));
+}, SoakJson.Default.DictionaryStringObject));
 try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
 return process.ExitCode;
 

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Game.Hunt;
 using Game.Rifle;
 using PellaxAdSdk;
@@ -98,7 +97,7 @@ internal sealed class StateFile
         string temporary = _path + ".tmp";
         try
         {
-            File.WriteAllText(temporary, JsonSerializer.Serialize(state));
+            File.WriteAllText(temporary, ExitLine.Serialize(state));
             File.Move(temporary, _path, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text.Json;
 using Desktop.Rendering;
 using Platform.Core;
 using Platform.Input;
@@ -138,7 +137,7 @@ public static class WindowHost
                 log.Warning($"Screenshot for frame {missed.Frame} ({missed.Path}) was not taken: the run ended after {frame} frames.");
             var report = session.Report(frame);
             if (options.Bench) timing.AddTo(report, renderer.DrawCalls, renderer.Triangles);
-            Console.Out.WriteLine(JsonSerializer.Serialize(report));
+            Console.Out.WriteLine(ExitLine.Serialize(report));
             return 0;
         }
         finally
