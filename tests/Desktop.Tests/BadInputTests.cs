@@ -21,6 +21,8 @@ public sealed class BadInputTests : IDisposable
         { ["--input-script", "/dev/zero"], "Cannot use the input script: '/dev/zero' is larger than" },
         { ["--input-script", "/no/such/script.txt"], "does not exist" },
         { ["--input-script", "/tmp"], "is a folder" },
+        { ["--state-file", "state.json"], "--state-file reports a window" },
+        { ["--state-file", " "], "--state-file is empty" },
         { ["--no-such-flag"], "--no-such-flag" },
     };
 
