@@ -99,6 +99,14 @@ internal sealed class WindowInput : IDisposable
             _keyHeld[i] = down;
             _feed.Key(keys[i].Key, down);
         }
+        // A key struck and let go within one slow frame reads as up here; raylib still queues the press.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            int i = RaylibKeys.IndexOf((KeyboardKey)code);
+            if (i < 0 || _keyHeld[i]) continue;
+            _feed.Key(keys[i].Key, true);
+            _feed.Key(keys[i].Key, false);
+        }
     }
 
     private void UpdateCapture()
