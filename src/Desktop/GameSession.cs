@@ -158,6 +158,7 @@ public sealed class GameSession : IDisposable
                 MeshCacheFolder = writable,
                 Level = options.Level,
                 Environment = options.Environment,
+                HuntingStyle = options.HuntingStyle,
             });
             return (store, world);
         }

@@ -38,6 +38,8 @@ public sealed record HostOptions
     public bool Autoplay { get; init; }
     public int? Level { get; init; }
     public string? Environment { get; init; }
+    /// <summary>"classic" or "realistic" for this run; null plays the saved setting.</summary>
+    public string? HuntingStyle { get; init; }
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
     public string? InputScript { get; init; }
     public bool Bench { get; init; }
@@ -58,6 +60,7 @@ public sealed record HostOptions
         if (Height is < MinHeight or > MaxSide) return $"--height must be between {MinHeight} and {MaxSide} pixels, got {Height}.";
         if (DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) return "--data-dir is empty.";
         if (Scene is { } scene && string.IsNullOrWhiteSpace(scene)) return "--scene is empty.";
+        if (HuntingStyle is { } style && !Game.Settings.HuntingStyles.TryParse(style, out _)) return $"--hunting-style must be classic or realistic, got \"{style}\".";
         return null;
     }
 }

@@ -54,6 +54,7 @@ public sealed class GameSettings : IWorldSystem
     public bool VSync { get; private set; } = true;
     public int ResolutionIndex { get; private set; }
     public float MasterVolume { get; private set; } = 1f;
+    public HuntingStyle HuntingStyle { get; private set; } = HuntingStyle.Classic;
     public KeyBindings Bindings { get; } = new();
 
     /// <summary>All sound paused by the sound switch (this run only).</summary>
@@ -79,6 +80,14 @@ public sealed class GameSettings : IWorldSystem
     public void SetVSync(bool on) => Change(SettingKeys.VSync, (VSync = on) ? 1 : 0);
     public void SetResolution(int index) => Change(SettingKeys.Resolution, ResolutionIndex = Math.Clamp(index, 0, Resolutions.Count - 1));
     public void SetMasterVolume(float volume) => ChangeMicro(SettingKeys.VolumePercent, MasterVolume = Math.Clamp(volume, 0f, 1f), 100f);
+    public void SetHuntingStyle(HuntingStyle style) => Change(SettingKeys.HuntingStyle, (int)(HuntingStyle = style));
+
+    /// <summary>Plays this run in <paramref name="style"/> without saving it (the command line's choice).</summary>
+    public void UseHuntingStyleForRun(HuntingStyle style)
+    {
+        HuntingStyle = style;
+        Changed?.Invoke();
+    }
 
     /// <summary>Rebinds an action; null on success, otherwise the reason it was refused (nothing changes then).</summary>
     public string? Rebind(string action, InputBinding binding)
@@ -128,6 +137,7 @@ public sealed class GameSettings : IWorldSystem
         VSync = store.GetInt(SettingKeys.VSync, 1) == 1;
         ResolutionIndex = Math.Clamp(store.GetInt(SettingKeys.Resolution, 0), 0, Resolutions.Count - 1);
         MasterVolume = Math.Clamp(store.GetInt(SettingKeys.VolumePercent, 100) / 100f, 0f, 1f);
+        HuntingStyle = ReadEnum(store, SettingKeys.HuntingStyle, HuntingStyle.Classic);
         foreach (var action in KeyBindings.Actions)
         {
             string stored = store.GetString(SettingKeys.Binding(action));

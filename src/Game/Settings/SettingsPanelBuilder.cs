@@ -46,6 +46,7 @@ public static class SettingsPanelBuilder
         right.Cycle("Fullscreen", s => OnOff(s.Fullscreen), s => s.SetFullscreen(!s.Fullscreen));
         right.Cycle("Vertical sync", s => OnOff(s.VSync), s => s.SetVSync(!s.VSync));
         right.Cycle("Resolution", s => $"{GameSettings.Resolutions[s.ResolutionIndex].Width} x {GameSettings.Resolutions[s.ResolutionIndex].Height}", s => s.SetResolution((s.ResolutionIndex + 1) % GameSettings.Resolutions.Count));
+        right.Cycle("Hunting style", s => StyleLabel(s.HuntingStyle), s => s.SetHuntingStyle(NextStyle(s.HuntingStyle)));
         right.Heading("CONTROLS");
         foreach (var action in KeyBindings.Actions) right.Rebind(action, message);
 
@@ -58,6 +59,11 @@ public static class SettingsPanelBuilder
     private static GameSettings GameSettingsOf(Component any) => GameSettings.Of(any.GameObject.World ?? World.Require());
 
     private static string OnOff(bool on) => on ? "ON" : "OFF";
+
+    /// <summary>How a hunting style reads on a control.</summary>
+    public static string StyleLabel(HuntingStyle style) => style == HuntingStyle.Realistic ? "REALISTIC" : "CLASSIC";
+
+    public static HuntingStyle NextStyle(HuntingStyle style) => style == HuntingStyle.Realistic ? HuntingStyle.Classic : HuntingStyle.Realistic;
 
     private static string Percent(float share) => MathF.Round(share * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
 

@@ -5,7 +5,7 @@ namespace Platform.Analytics;
 
 /// <summary>
 /// Our analytics SDK's event sink: each event is appended to a JSON-lines file in the writable data
-/// folder as <c>{"time": ..., "name": ...}</c>. Nothing is written until the player has consented;
+/// folder as <c>{"time": ..., "name": ...}</c>, with <c>"params": {...}</c> when the event carries some. Nothing is written until the player has consented;
 /// events sent before that are held (up to <see cref="MaxHeldEvents"/>) and written when consent
 /// arrives, and dropped if it never does. Safe to call from any thread.
 /// </summary>
@@ -18,7 +18,7 @@ public sealed class AnalyticsEventLog
     private readonly string? _path;
     private readonly Logger _log;
     private readonly Func<DateTimeOffset> _clock;
-    private readonly List<(DateTimeOffset Time, string Name)> _held = [];
+    private readonly List<(DateTimeOffset Time, string Name, IReadOnlyList<KeyValuePair<string, string>>? Params)> _held = [];
     private bool _consented;
     private bool _reportedWriteFailure;
 
@@ -40,7 +40,10 @@ public sealed class AnalyticsEventLog
     public bool Consented { get { lock (_gate) return _consented; } }
 
     /// <summary>Sends one event. An empty or missing name is refused with an exception, as the service would.</summary>
-    public void Send(string name)
+    public void Send(string name) => Send(name, null);
+
+    /// <summary>Sends one event with named text parameters.</summary>
+    public void Send(string name, IReadOnlyList<KeyValuePair<string, string>>? parameters)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         var now = _clock();
@@ -48,10 +51,10 @@ public sealed class AnalyticsEventLog
         {
             if (!_consented)
             {
-                if (_held.Count < MaxHeldEvents) _held.Add((now, name));
+                if (_held.Count < MaxHeldEvents) _held.Add((now, name, parameters));
                 return;
             }
-            Append([(now, name)]);
+            Append([(now, name, parameters)]);
         }
     }
 
@@ -67,18 +70,24 @@ public sealed class AnalyticsEventLog
         }
     }
 
-    private void Append(IReadOnlyList<(DateTimeOffset Time, string Name)> events)
+    private void Append(IReadOnlyList<(DateTimeOffset Time, string Name, IReadOnlyList<KeyValuePair<string, string>>? Params)> events)
     {
         if (_path is null) { WrittenCount += events.Count; return; }
         try
         {
             using var file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
             using var writer = new Utf8JsonWriter(file);
-            foreach (var (time, name) in events)
+            foreach (var (time, name, parameters) in events)
             {
                 writer.WriteStartObject();
                 writer.WriteString("time", time.UtcDateTime.ToString("O"));
                 writer.WriteString("name", name);
+                if (parameters is { Count: > 0 })
+                {
+                    writer.WriteStartObject("params");
+                    foreach (var (key, value) in parameters) writer.WriteString(key, value);
+                    writer.WriteEndObject();
+                }
                 writer.WriteEndObject();
                 writer.Flush();
                 file.WriteByte((byte)'\n');

@@ -12,9 +12,11 @@ namespace Game.Tests.Hunt;
 internal sealed class HuntRun : IDisposable
 {
     /// <param name="shipped">On the real hunting grounds (slow to build); otherwise the same hunt on a small plain.</param>
-    public HuntRun(int level, HuntEnvironment environment = HuntEnvironment.Forest, bool autoplay = false, int seed = 1, bool shipped = false)
+    public HuntRun(int level, HuntEnvironment environment = HuntEnvironment.Forest, bool autoplay = false, int seed = 1, bool shipped = false,
+        global::Game.Settings.HuntingStyle style = global::Game.Settings.HuntingStyle.Classic)
     {
         Game = new GameTestWorld(seed);
+        global::Game.Settings.GameSettings.Of(Game.World).SetHuntingStyle(style);
         if (shipped)
         {
             SceneCatalog.Register(World.Scenes.List);

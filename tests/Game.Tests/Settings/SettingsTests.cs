@@ -23,6 +23,7 @@ public class SettingsTests
         settings.SetMasterVolume(0.4f);
         settings.SetQuality(1);
         settings.SetResolution(2);
+        settings.SetHuntingStyle(HuntingStyle.Realistic);
         Assert.Null(settings.Rebind(KeyBindings.Fire, new InputBinding(Key.F)));
 
         using var world = new World(new WorldOptions { Logger = first.Logger });
@@ -37,6 +38,7 @@ public class SettingsTests
         Assert.Equal(ReticleScheme.ColourBlind, again.Reticle);
         Assert.Equal(0.4f, again.MasterVolume, 3);
         Assert.Equal((1, 2), (again.Quality, again.ResolutionIndex));
+        Assert.Equal(HuntingStyle.Realistic, again.HuntingStyle);
         Assert.Equal(new InputBinding(Key.F), again.Bindings[KeyBindings.Fire]);
         // Applied on load: the mouse axes turn at the saved speed, Y inverted; volume and quality in force.
         Assert.Equal(0.05f / GameSettings.ControllerDegreesPerUnit, world.Input.FindAxis("Mouse X")!.Sensitivity, 5);

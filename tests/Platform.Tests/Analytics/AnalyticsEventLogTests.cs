@@ -35,6 +35,18 @@ public sealed class AnalyticsEventLogTests : IDisposable
     }
 
     [Fact]
+    public void An_events_parameters_are_written_with_it_and_held_ones_keep_theirs()
+    {
+        var events = new AnalyticsEventLog(_folder, _log);
+        events.Send("level_started_GamePlay_Start_0", [new("hunting_style", "realistic")]);
+        events.SetConsent(true);
+        events.Send("plain");
+        var lines = Lines();
+        Assert.Equal("realistic", JsonDocument.Parse(lines[0]).RootElement.GetProperty("params").GetProperty("hunting_style").GetString());
+        Assert.False(JsonDocument.Parse(lines[1]).RootElement.TryGetProperty("params", out _));
+    }
+
+    [Fact]
     public void Events_from_many_threads_each_land_on_a_whole_line()
     {
         var events = new AnalyticsEventLog(_folder, _log);

@@ -159,6 +159,7 @@ public static class RifleRig
         gun.Bullets = BulletTemplate.Build();
         gun.Bullets.GetComponent<BallisticBullet>()!.Damage = rifle.Damage;
         gun.ClipSize = gun.Clip = rifle.MagazineSize;
+        gun.Cartridge = rifle.Load;
         SetBoltSeconds(rifleObject, rifle.BoltSeconds);
         gun.Shell = BulletTemplate.Shell();
         gun.ShellSpawn = port;
