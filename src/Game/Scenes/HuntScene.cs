@@ -100,6 +100,7 @@ public static class HuntScene
 
         var levels = b.Create("Levels").AddComponent<LevelsContoller_GZ1>();
         Game.Content.Hud.Minimap.MinimapBuilder.Build(hud, rig.Controller.Transform, levels.Animals);
+        if (HuntConditions.Of(world).Realistic) RealisticHud.Build(hud, rig);
         for (int i = 0; i < setup.Levels.Count; i++)
         {
             levels.TargetCount.Add(setup.Levels[i].AnimalsToSpawn);

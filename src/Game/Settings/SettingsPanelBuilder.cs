@@ -70,6 +70,7 @@ public static class SettingsPanelBuilder
     private static string ActionLabel(string action) => action switch
     {
         KeyBindings.HoldBreath => "Hold breath",
+        KeyBindings.Range => "Range finder",
         KeyBindings.Backward => "Walk back",
         KeyBindings.Forward => "Walk forward",
         KeyBindings.StrafeLeft => "Step left",

@@ -2,7 +2,7 @@ namespace Platform.Input;
 
 /// <summary>
 /// The player's controls: each action bound to one key or mouse button, applied to the input as named
-/// buttons (fire, zoom, reload, hold breath) and as the walking axes' keys. One binding serves one action:
+/// buttons (fire, zoom, reload, hold breath, range) and as the walking axes' keys. One binding serves one action:
 /// binding a key another action already uses is refused with a message saying which.
 /// </summary>
 public sealed class KeyBindings
@@ -15,9 +15,11 @@ public sealed class KeyBindings
     public const string Backward = "Backward";
     public const string StrafeLeft = "StrafeLeft";
     public const string StrafeRight = "StrafeRight";
+    /// <summary>The scope's range finder (the realistic hunting style).</summary>
+    public const string Range = "Range";
 
     /// <summary>Every action, in the order a settings screen lists them.</summary>
-    public static readonly IReadOnlyList<string> Actions = [Fire, Zoom, Reload, HoldBreath, Forward, Backward, StrafeLeft, StrafeRight];
+    public static readonly IReadOnlyList<string> Actions = [Fire, Zoom, Reload, HoldBreath, Range, Forward, Backward, StrafeLeft, StrafeRight];
 
     private readonly Dictionary<string, InputBinding> _bindings = new(StringComparer.Ordinal);
 
@@ -32,6 +34,7 @@ public sealed class KeyBindings
         Zoom => InputBinding.Mouse(1),
         Reload => new InputBinding(Key.R),
         HoldBreath => new InputBinding(Key.LeftShift),
+        Range => new InputBinding(Key.T),
         Forward => new InputBinding(Key.W),
         Backward => new InputBinding(Key.S),
         StrafeLeft => new InputBinding(Key.A),
