@@ -15,7 +15,7 @@ public static class ChildProcess
     }
 
     /// <summary>Runs <paramref name="dllName"/> with <paramref name="arguments"/>; <paramref name="display"/> false hides every display from it.</summary>
-    public static Result Run(string dllName, IEnumerable<string> arguments, bool display = true)
+    public static Result Run(string dllName, IEnumerable<string> arguments, bool display = true, IReadOnlyDictionary<string, string>? environment = null)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, dllName);
         if (!File.Exists(dll)) throw new FileNotFoundException($"{dllName} is not next to the tests; is the project reference missing?", dll);
@@ -40,6 +40,9 @@ public static class ChildProcess
         {
             start.Environment["DISPLAY"] = TestDisplay.Display;
         }
+
+        if (environment != null)
+            foreach (var (name, value) in environment) start.Environment[name] = value;
 
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();

@@ -43,6 +43,7 @@ public static class SceneCatalog
         list.Add(AnimalDetailScene.Name, AnimalDetailScene.Build);
         list.Add(MeadowScene.Name, MeadowScene.Build);
         list.Add(RifleLineupScene.Name, RifleLineupScene.Build);
+        list.Add(SoundStageScene.Name, SoundStageScene.Build);
         HuntingGroundsScene.Register(list);
     }
 
