@@ -99,8 +99,8 @@ public static class HuntScene
         typing.FixedSentence = setup.Briefing;
 
         var levels = b.Create("Levels").AddComponent<LevelsContoller_GZ1>();
-        Game.Content.Hud.Minimap.MinimapBuilder.Build(hud, rig.Controller.Transform, levels.Animals);
-        if (HuntConditions.Of(world).Realistic) RealisticHud.Build(hud, rig);
+        var minimap = Game.Content.Hud.Minimap.MinimapBuilder.Build(hud, rig.Controller.Transform, levels.Animals);
+        if (HuntConditions.Of(world).Realistic) RealisticHud.Build(hud, rig, minimap, levels.Animals);
         for (int i = 0; i < setup.Levels.Count; i++)
         {
             levels.TargetCount.Add(setup.Levels[i].AnimalsToSpawn);
@@ -122,7 +122,10 @@ public static class HuntScene
         {
             GameObject template;
             if (LevelTable.TemplateSpecies[i] is { } species && row.AnimalsToSpawn > 0)
+            {
                 template = HuntAnimals.Create(species, Vector3.Zero, 0f, radius: 15f, home: false);
+                if (HuntConditions.Of(world).Realistic) Game.Wildlife.RealisticWildlife.Apply(template, species);
+            }
             else
                 template = new GameObject("Unused " + i);
             template.SetActive(false);

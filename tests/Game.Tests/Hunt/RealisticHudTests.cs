@@ -71,6 +71,52 @@ public class RealisticHudTests
         }
     }
 
+    [Fact]
+    public void The_realistic_minimap_shows_only_the_animals_spotted_through_the_scope()
+    {
+        using var h = new HuntRun(level: 13, style: HuntingStyle.Realistic);
+        h.Confirm();
+        var map = h.World.FindObjectOfType<Game.Content.Hud.Minimap.HuntMinimap>()!;
+        var rig = h.Parts.Rig;
+        h.Game.Step(2);
+        Assert.Equal(0, map.ShownCount);
+        // Looking straight at one animal without the scope spots nothing either.
+        var animal = h.Parts.Levels.Animals[0]!;
+        LookAt(h, animal.Transform.Position + System.Numerics.Vector3.UnitY * 0.8f);
+        h.Game.Step(2);
+        Assert.Equal(0, map.ShownCount);
+        rig.Gun.ZoomToggle();
+        for (int i = 0; i < 60; i++)
+        {
+            LookAt(h, animal.Transform.Position + System.Numerics.Vector3.UnitY * 0.8f);
+            h.Game.Step();
+        }
+        Assert.True(map.ShownCount >= 1, "the animal in the scope is on the map");
+        Assert.True(map.ShownCount < Live(h), $"{map.ShownCount} dots for {Live(h)} animals: only what the scope saw");
+
+        using var classic = new HuntRun(level: 13);
+        classic.Confirm();
+        classic.Game.Step(2);
+        Assert.Equal(Live(classic), classic.World.FindObjectOfType<Game.Content.Hud.Minimap.HuntMinimap>()!.ShownCount);
+    }
+
+    private static void LookAt(HuntRun h, System.Numerics.Vector3 point)
+    {
+        var controller = h.Parts.Rig.Controller;
+        var to = point - h.Parts.Rig.MainCamera.Transform.Position;
+        float yaw = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
+        float pitch = -MathF.Atan2(to.Y, new System.Numerics.Vector2(to.X, to.Z).Length()) * MathUtil.Rad2Deg;
+        controller.SetLook(yaw, pitch);
+    }
+
+    private static int Live(HuntRun h)
+    {
+        int live = 0;
+        foreach (var animal in h.Parts.Levels.Animals)
+            if (animal != null && animal.ActiveInHierarchy) live++;
+        return live;
+    }
+
     // Off the plain's grid lines: a ray running exactly along a cell edge of the height field can miss it.
     private const float Yaw = 7f;
 

@@ -6,14 +6,23 @@ using Platform.Rendering;
 
 namespace Game.Content.Hud;
 
-/// <summary>What the realistic hunting style adds to the hunt's HUD: the wind under the minimap and the scope's range finder.</summary>
+/// <summary>
+/// What the realistic hunting style adds to the hunt's HUD: the wind under the minimap, the scope's range
+/// finder, and the spotter that limits the minimap to the animals seen through the scope.
+/// </summary>
 public static class RealisticHud
 {
     private static readonly Color Strip = new(0f, 0f, 0f, 0.5f);
     private static readonly Color Gold = new(1f, 0.84f, 0.3f);
 
-    public static void Build(Component hud, RifleRigParts rig)
+    public static void Build(Component hud, RifleRigParts rig, HuntMinimap minimap, IReadOnlyList<GameObject?> animals)
     {
+        var spotter = hud.GameObject.AddComponent<ScopeSpotter>();
+        spotter.Scope = rig.MainCamera;
+        spotter.Gun = rig.Gun;
+        spotter.Animals = animals;
+        minimap.Spotted = spotter;
+
         var textures = new MinimapTextures(8, 32, MinimapBuilder.Headings);
         var box = UiParts.Image("Wind", hud, new Vector2(1f, 0f), new Vector2(-16f, 84f + MinimapBuilder.Size + 8f), new Vector2(MinimapBuilder.Size, 44f), Strip);
         box.RaycastTarget = false;
