@@ -46,6 +46,42 @@ public static class RealisticShot
         return ExteriorBallistics.FlyTo(ref p, ref v, ref t, flight, eye, Vector3.Normalize(forward), range, 5f, out point, out time);
     }
 
+    /// <summary>
+    /// What a realistic shot along <paramref name="forward"/> from the sight at <paramref name="eye"/> would
+    /// strike first within <paramref name="maxRange"/> metres, walking its curved path in short chords (the
+    /// shooter's own colliders are passed through, as the bullet passes them); false when nothing.
+    /// </summary>
+    public static bool FirstStrike(World world, Vector3 eye, Vector3 forward, Vector3 up, BallisticLoad load, float maxRange, out Platform.Physics.RaycastHit hit)
+    {
+        forward = Vector3.Normalize(forward);
+        var (p, v) = Launch(eye, forward, up, load);
+        var flight = new BallisticFlight(load.CoefficientSi, HuntConditions.Of(world).Wind, AirConditions.SeaLevel, Platform.Physics.Physics.Gravity);
+        float t = 0f;
+        var from = p;
+        for (float range = ChordMetres; range <= maxRange; range += ChordMetres)
+        {
+            if (!ExteriorBallistics.FlyTo(ref p, ref v, ref t, flight, eye, forward, range, 5f, out var to, out _)) break;
+            var chord = to - from;
+            float length = chord.Length();
+            int count = Platform.Physics.Physics.RaycastNonAlloc(from, chord / length, s_hits, length);
+            // Farthest first: the nearest counted hit is the last one not the shooter's.
+            for (int i = count - 1; i >= 0; i--)
+            {
+                if (s_hits[i].Collider.CompareTag(BallisticBullet.PlayerTag)) continue;
+                hit = s_hits[i];
+                return true;
+            }
+            from = to;
+        }
+        hit = default;
+        return false;
+    }
+
+    /// <summary>Metres of each straight piece of a walked path: the curve strays from it by well under a centimetre.</summary>
+    public const float ChordMetres = 10f;
+
+    private static readonly Platform.Physics.RaycastHit[] s_hits = new Platform.Physics.RaycastHit[16];
+
     /// <summary>The bore's angle over the line of sight for <paramref name="load"/> (radians).</summary>
     public static float ZeroAngle(BallisticLoad load)
     {

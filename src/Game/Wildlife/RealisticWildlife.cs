@@ -5,7 +5,8 @@ using Platform.Core;
 namespace Game.Wildlife;
 
 /// <summary>
-/// The realistic hunting style's animals: a shot is heard as far as the species hears; grazers flee it
+/// The realistic hunting style's animals: a shot is heard as far as the species hears, once its sound has
+/// come that far (a bullet outruns it); grazers flee it
 /// (and the herd flees a fall) for longer and farther, then calm; predators turn toward it; and a wounded
 /// animal that lives on leaves a blood trail.
 /// </summary>
@@ -29,6 +30,7 @@ public static class RealisticWildlife
             ai.FleeLeg = FleeLeg;
             ai.HerdAlarmRadius = HerdAlarmRadius;
             ai.TurnsTowardSounds = ai.Predator;
+            ai.HearsAtSoundSpeed = true;
         }
         if (animal.GetComponent<BloodTrail>() == null) animal.AddComponent<BloodTrail>();
     }

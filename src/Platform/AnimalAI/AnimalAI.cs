@@ -38,6 +38,9 @@ public sealed class AnimalAI : Component
     private float _stateTime;
     private float _pauseSeconds;
     private bool _attending;
+    private bool _soundOnItsWay;
+    private float _heardIn;
+    private Vector3 _heardFrom;
     private float _legSecondsLeft;
     private float _swingTime;
     private Vector3 _home;
@@ -121,6 +124,12 @@ public sealed class AnimalAI : Component
 
     /// <summary>A shot heard makes it stop and turn toward the sound rather than flee (a predator that comes to look).</summary>
     public bool TurnsTowardSounds { get; set; }
+
+    /// <summary>A shot reaches it at the speed of sound rather than at once (so a bullet can arrive before the bang).</summary>
+    public bool HearsAtSoundSpeed { get; set; }
+
+    /// <summary>Metres per second a shot's sound travels.</summary>
+    public const float SpeedOfSound = 343f;
 
     /// <summary>Seconds it stands facing a sound it heard.</summary>
     public float AttendSeconds { get; set; } = 5f;
@@ -236,6 +245,17 @@ public sealed class AnimalAI : Component
     /// <summary>Reacts to a shot heard at <paramref name="sound"/>: turns toward it or flees it.</summary>
     public bool Hear(Vector3 sound) => TurnsTowardSounds ? Attend(sound) : Disturb(sound);
 
+    /// <summary>A shot fired at <paramref name="sound"/>: heard now, or once its sound has come this far (<see cref="HearsAtSoundSpeed"/>).</summary>
+    public bool HearShot(Vector3 sound)
+    {
+        if (!HearsAtSoundSpeed) return Hear(sound);
+        if (IsDead) return false;
+        _heardIn = Vector3.Distance(sound, Transform.Position) / SpeedOfSound;
+        _heardFrom = sound;
+        _soundOnItsWay = true;
+        return true;
+    }
+
     private bool IsHunting => State is AnimalAIState.Stalk or AnimalAIState.Charge or AnimalAIState.Attack;
 
     // ---- lifecycle ----------------------------------------------------------------------------
@@ -269,6 +289,11 @@ public sealed class AnimalAI : Component
         float dt = World.Time.DeltaTime;
         if (dt <= 0f) return;
         _stateTime += dt;
+        if (_soundOnItsWay && (_heardIn -= dt) <= 0f)
+        {
+            _soundOnItsWay = false;
+            Hear(_heardFrom);
+        }
         if (Predator) WatchPlayer(dt);
         switch (State)
         {

@@ -161,6 +161,24 @@ public class AnimalAITests
     }
 
     [Fact]
+    public void A_shot_heard_at_the_speed_of_sound_startles_only_once_its_sound_has_come_that_far()
+    {
+        using var tw = new TestWorld();
+        Ground(static (_, _) => 0f);
+        var ai = Animal("deer", new Vector3(-20f, 0f, 0f));
+        ai.HearingRadius = 400f;
+        ai.HearsAtSoundSpeed = true;
+        tw.Step(30);
+        // 171.5 m off: half a second for the bang to arrive.
+        var shot = ai.Transform.Position + new Vector3(0f, 0f, -AnimalAI.SpeedOfSound * 0.5f);
+        Assert.Equal(1, AnimalAI.NotifyGunshot(tw.World, shot));
+        Build.Run(tw, 0.4f);
+        Assert.NotEqual(AnimalAIState.Flee, ai.State);
+        Build.Run(tw, 0.2f);
+        Assert.Equal(AnimalAIState.Flee, ai.State);
+    }
+
+    [Fact]
     public void Damage_lowers_health_and_the_last_of_it_kills_the_animal_where_it_stands()
     {
         using var tw = new TestWorld();

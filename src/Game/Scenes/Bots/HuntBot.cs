@@ -167,7 +167,9 @@ public sealed class HuntBot : Component, IRunReport
         if (_settle < 0.2f || gun.gunState != Gun.StateReady || gun.AmmoIn <= 0) return;
         if (rig.Reticle.Color != Platform.Rendering.Color.Green) return;
         // The brain is smaller than the lead's error on a walking head: a brain shot waits for it to stand.
-        if (Hunt.Setup.Row.Zone == RequiredZone.Brain && _aimVelocity.LengthSquared() > BrainShotMaxSpeed * BrainShotMaxSpeed) return;
+        // A realistic bullet is longer in the air, so the head must be stiller still.
+        float stillEnough = realistic ? BrainShotMaxSpeed / 3f : BrainShotMaxSpeed;
+        if (Hunt.Setup.Row.Zone == RequiredZone.Brain && _aimVelocity.LengthSquared() > stillEnough * stillEnough) return;
         if (!WantedFirstOnLine(eye, rig.MainCamera.Transform, realistic))
         {
             // Turned away: on a level that takes any vital zone try the head for a while, then the heart again.
@@ -222,12 +224,27 @@ public sealed class HuntBot : Component, IRunReport
     // so a shot that lands a little off the aim still strikes it and not the face in front of it.
     private bool WantedFirstOnLine(Vector3 eye, Transform view, bool realistic)
     {
-        var forward = realistic ? BulletLine(eye, view) : view.Forward;
-        if (!Platform.Physics.Physics.Raycast(eye, forward, out var hit, 2000f) || !IsWanted(hit.Collider.Tag)) return false;
+        var forward = view.Forward;
+        if (!FirstOnLine(eye, forward, view, realistic, out var tag, out float distance) || !IsWanted(tag)) return false;
         if (Hunt!.Setup.Row.Zone != RequiredZone.Brain) return true;
-        float angle = BrainMarginMetres / MathF.Max(hit.Distance, 1f);
-        return WantedAt(eye, forward + view.Right * angle) && WantedAt(eye, forward - view.Right * angle)
-            && WantedAt(eye, forward + view.Up * angle) && WantedAt(eye, forward - view.Up * angle);
+        float angle = BrainMarginMetres / MathF.Max(distance, 1f);
+        return WantedAt(eye, forward + view.Right * angle, view, realistic) && WantedAt(eye, forward - view.Right * angle, view, realistic)
+            && WantedAt(eye, forward + view.Up * angle, view, realistic) && WantedAt(eye, forward - view.Up * angle, view, realistic);
+    }
+
+    private bool WantedAt(Vector3 eye, Vector3 direction, Transform view, bool realistic) =>
+        FirstOnLine(eye, Vector3.Normalize(direction), view, realistic, out var tag, out _) && IsWanted(tag);
+
+    // What a shot along the direction strikes first: along the straight line, or along the realistic bullet's curve.
+    private bool FirstOnLine(Vector3 eye, Vector3 direction, Transform view, bool realistic, out string tag, out float distance)
+    {
+        Platform.Physics.RaycastHit hit;
+        bool struck = realistic
+            ? RealisticShot.FirstStrike(World, eye, direction, view.Up, Hunt!.Rig.Gun.Cartridge, 2000f, out hit)
+            : Platform.Physics.Physics.Raycast(eye, direction, out hit, 2000f);
+        tag = struck ? hit.Collider.Tag : "";
+        distance = struck ? Vector3.Distance(eye, hit.Point) : 0f;
+        return struck;
     }
 
     // Seconds a realistic bullet takes from the eye to the point.
@@ -255,22 +272,11 @@ public sealed class HuntBot : Component, IRunReport
         return aim;
     }
 
-    // The direction from the eye to where a shot along the view would strike at the target's range.
-    private Vector3 BulletLine(Vector3 eye, Transform view)
-    {
-        float range = _target != null ? Vector3.Distance(eye, AimPoint(_target)) : 100f;
-        if (!RealisticShot.Predict(World, eye, view.Forward, view.Up, Hunt!.Rig.Gun.Cartridge, range, out var strike, out _)) return view.Forward;
-        return Vector3.Normalize(strike - eye);
-    }
-
     private static Vector3 ViewUp(Vector3 forward)
     {
         var up = Vector3.UnitY - forward * Vector3.Dot(forward, Vector3.UnitY);
         return up.LengthSquared() > 1e-8f ? Vector3.Normalize(up) : Vector3.UnitZ;
     }
-
-    private bool WantedAt(Vector3 eye, Vector3 direction) =>
-        Platform.Physics.Physics.Raycast(eye, Vector3.Normalize(direction), out var hit, 2000f) && IsWanted(hit.Collider.Tag);
 
     private bool IsWanted(string tag)
     {
