@@ -63,6 +63,7 @@ public static class HuntScene
 
         // The clock is created first: the level controller overwrites its default limit when it is created.
         var clock = b.Create("Mission Clock").AddComponent<Game.Hunt.Timer>();
+        Game.Content.Audio.MusicPlayer.Add(b, Game.Content.Audio.MusicTracks.HuntBed);
 
         var row = setup.Row;
         var ground = setup.Ground;

@@ -60,8 +60,24 @@ public sealed class GameSettings : IWorldSystem
     /// <summary>All sound paused by the sound switch (this run only).</summary>
     public bool SoundOff { get; set; }
 
-    /// <summary>The music switch (this run only; nothing plays music yet).</summary>
-    public bool MusicOff { get; set; }
+    /// <summary>The music switch (this run only): off silences the menu theme and the hunt bed.</summary>
+    public bool MusicOff
+    {
+        get => _musicOff;
+        set
+        {
+            if (_musicOff == value) return;
+            _musicOff = value;
+            Changed?.Invoke();
+        }
+    }
+
+    private bool _musicOff;
+
+    /// <summary>Loudness of the music, 0..1, under the master volume.</summary>
+    public float MusicVolume { get; private set; } = DefaultMusicVolume;
+
+    public const float DefaultMusicVolume = 0.5f;
 
     /// <summary>Look speed while zoomed at a field of view of <paramref name="zoomedFov"/> degrees: scaled with the tangent of half the angle.</summary>
     public float ScopedDegreesPerCount(float zoomedFov) =>
@@ -80,6 +96,7 @@ public sealed class GameSettings : IWorldSystem
     public void SetVSync(bool on) => Change(SettingKeys.VSync, (VSync = on) ? 1 : 0);
     public void SetResolution(int index) => Change(SettingKeys.Resolution, ResolutionIndex = Math.Clamp(index, 0, Resolutions.Count - 1));
     public void SetMasterVolume(float volume) => ChangeMicro(SettingKeys.VolumePercent, MasterVolume = Math.Clamp(volume, 0f, 1f), 100f);
+    public void SetMusicVolume(float volume) => ChangeMicro(SettingKeys.MusicPercent, MusicVolume = Math.Clamp(volume, 0f, 1f), 100f);
     public void SetHuntingStyle(HuntingStyle style) => Change(SettingKeys.HuntingStyle, (int)(HuntingStyle = style));
 
     /// <summary>Plays this run in <paramref name="style"/> without saving it (the command line's choice).</summary>
@@ -138,6 +155,7 @@ public sealed class GameSettings : IWorldSystem
         ResolutionIndex = Math.Clamp(store.GetInt(SettingKeys.Resolution, 0), 0, Resolutions.Count - 1);
         MasterVolume = Math.Clamp(store.GetInt(SettingKeys.VolumePercent, 100) / 100f, 0f, 1f);
         HuntingStyle = ReadEnum(store, SettingKeys.HuntingStyle, HuntingStyle.Classic);
+        MusicVolume = Math.Clamp(store.GetInt(SettingKeys.MusicPercent, (int)(DefaultMusicVolume * 100f)) / 100f, 0f, 1f);
         foreach (var action in KeyBindings.Actions)
         {
             string stored = store.GetString(SettingKeys.Binding(action));

@@ -17,6 +17,7 @@ public static class SettingKeys
     public const string Resolution = "Settings.Resolution";
     public const string VolumePercent = "Settings.MasterVolumePercent";
     public const string HuntingStyle = "Settings.HuntingStyle";
+    public const string MusicPercent = "Settings.MusicVolumePercent";
 
     /// <summary>The key of one action's binding.</summary>
     public static string Binding(string action) => "Settings.Bind." + action;

@@ -15,7 +15,7 @@ namespace Game.Settings;
 /// </summary>
 public static class SettingsPanelBuilder
 {
-    private const float RowHeight = 40f;
+    private const float RowHeight = 33f;
     private const float LabelWidth = 230f;
     private const float ControlWidth = 220f;
 
@@ -33,6 +33,8 @@ public static class SettingsPanelBuilder
         settingPanel.MySLider.OnValueChanged.AddListener(_ => settingPanel.QualityFun());
         left.Cycle("Sound", _ => SettingPanel.issound ? "OFF" : "ON", _ => settingPanel.Soundfun());
         left.Slider("Master volume", 0f, 1f, s => s.MasterVolume, s => Percent(s.MasterVolume)).OnValueChanged.AddListener(v => GameSettingsOf(card).SetMasterVolume(v));
+        left.Cycle("Music", s => OnOff(!s.MusicOff), _ => settingPanel.Musicfun());
+        left.Slider("Music volume", 0f, 1f, s => s.MusicVolume, s => Percent(s.MusicVolume)).OnValueChanged.AddListener(v => GameSettingsOf(card).SetMusicVolume(v));
         left.Slider("Mouse sensitivity", 0.01f, 0.15f, s => s.LookDegreesPerCount, s => (s.LookDegreesPerCount * 100f).ToString("0.0", CultureInfo.InvariantCulture)).OnValueChanged.AddListener(v => GameSettingsOf(card).SetLookDegreesPerCount(v));
         left.Slider("Scope sensitivity", 0.2f, 2f, s => s.ScopeSensitivity, s => Percent(s.ScopeSensitivity)).OnValueChanged.AddListener(v => GameSettingsOf(card).SetScopeSensitivity(v));
         left.Slider("Field of view", GameSettings.MinFieldOfView, GameSettings.MaxFieldOfView, s => s.FieldOfView, s => s.FieldOfView.ToString("0", CultureInfo.InvariantCulture) + " deg", wholeNumbers: true).OnValueChanged.AddListener(v => GameSettingsOf(card).SetFieldOfView(v));

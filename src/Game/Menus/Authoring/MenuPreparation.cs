@@ -63,6 +63,7 @@ public sealed class MenuPreparation
             pieces.Add(() => RifleModels.Build(rifle));
         }
         pieces.Add(() => _ = RifleModels.Material);
+        pieces.Add(() => _ = Game.Content.Audio.MusicTracks.MenuTheme);
         return pieces;
     }
 }

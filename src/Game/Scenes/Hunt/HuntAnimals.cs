@@ -47,6 +47,7 @@ public static class HuntAnimals
         ai.StartingHealth = HitPoints;
         ai.CurrentHealth = HitPoints;
         ai.RunSpeed = RunSpeed(species);
+        AnimalVoice.Attach(animal, species);
         if (IsPredator(species))
         {
             ai.Predator = true;
