@@ -55,6 +55,17 @@ public sealed class GameSettings : IWorldSystem
     public int ResolutionIndex { get; private set; }
     public float MasterVolume { get; private set; } = 1f;
     public HuntingStyle HuntingStyle { get; private set; } = HuntingStyle.Classic;
+
+    /// <summary>The hold-breath control toggles the hold rather than holding while pressed.</summary>
+    public bool BreathToggle { get; private set; }
+
+    /// <summary>Text sizes a player can pick for the HUD and the menus (1 = as designed).</summary>
+    public static readonly IReadOnlyList<float> TextSizes = [0.85f, 1f, 1.2f, 1.4f];
+
+    /// <summary>Index into <see cref="TextSizes"/>.</summary>
+    public int TextSizeIndex { get; private set; } = 1;
+
+    public float TextScale => TextSizes[TextSizeIndex];
     public KeyBindings Bindings { get; } = new();
 
     /// <summary>All sound paused by the sound switch (this run only).</summary>
@@ -96,6 +107,8 @@ public sealed class GameSettings : IWorldSystem
     public void SetVSync(bool on) => Change(SettingKeys.VSync, (VSync = on) ? 1 : 0);
     public void SetResolution(int index) => Change(SettingKeys.Resolution, ResolutionIndex = Math.Clamp(index, 0, Resolutions.Count - 1));
     public void SetMasterVolume(float volume) => ChangeMicro(SettingKeys.VolumePercent, MasterVolume = Math.Clamp(volume, 0f, 1f), 100f);
+    public void SetBreathToggle(bool on) => Change(SettingKeys.BreathToggle, (BreathToggle = on) ? 1 : 0);
+    public void SetTextSize(int index) => Change(SettingKeys.TextSize, TextSizeIndex = Math.Clamp(index, 0, TextSizes.Count - 1));
     public void SetMusicVolume(float volume) => ChangeMicro(SettingKeys.MusicPercent, MusicVolume = Math.Clamp(volume, 0f, 1f), 100f);
     public void SetHuntingStyle(HuntingStyle style) => Change(SettingKeys.HuntingStyle, (int)(HuntingStyle = style));
 
@@ -130,6 +143,7 @@ public sealed class GameSettings : IWorldSystem
         }
         Bindings.ApplyTo(input);
         _world.Audio.Volume = MasterVolume;
+        _world.UI.TextScale = TextScale;
         _world.App.QualityLevel = Quality;
     }
 
@@ -155,6 +169,8 @@ public sealed class GameSettings : IWorldSystem
         ResolutionIndex = Math.Clamp(store.GetInt(SettingKeys.Resolution, 0), 0, Resolutions.Count - 1);
         MasterVolume = Math.Clamp(store.GetInt(SettingKeys.VolumePercent, 100) / 100f, 0f, 1f);
         HuntingStyle = ReadEnum(store, SettingKeys.HuntingStyle, HuntingStyle.Classic);
+        BreathToggle = store.GetInt(SettingKeys.BreathToggle, 0) == 1;
+        TextSizeIndex = Math.Clamp(store.GetInt(SettingKeys.TextSize, 1), 0, TextSizes.Count - 1);
         MusicVolume = Math.Clamp(store.GetInt(SettingKeys.MusicPercent, (int)(DefaultMusicVolume * 100f)) / 100f, 0f, 1f);
         foreach (var action in KeyBindings.Actions)
         {

@@ -18,6 +18,8 @@ public static class SettingKeys
     public const string VolumePercent = "Settings.MasterVolumePercent";
     public const string HuntingStyle = "Settings.HuntingStyle";
     public const string MusicPercent = "Settings.MusicVolumePercent";
+    public const string BreathToggle = "Settings.BreathToggle";
+    public const string TextSize = "Settings.TextSize";
 
     /// <summary>The key of one action's binding.</summary>
     public static string Binding(string action) => "Settings.Bind." + action;

@@ -48,6 +48,8 @@ public static class SettingsPanelBuilder
         right.Cycle("Fullscreen", s => OnOff(s.Fullscreen), s => s.SetFullscreen(!s.Fullscreen));
         right.Cycle("Vertical sync", s => OnOff(s.VSync), s => s.SetVSync(!s.VSync));
         right.Cycle("Resolution", s => $"{GameSettings.Resolutions[s.ResolutionIndex].Width} x {GameSettings.Resolutions[s.ResolutionIndex].Height}", s => s.SetResolution((s.ResolutionIndex + 1) % GameSettings.Resolutions.Count));
+        right.Cycle("Hold breath", s => s.BreathToggle ? "TOGGLE" : "HOLD", s => s.SetBreathToggle(!s.BreathToggle));
+        right.Cycle("Text size", s => Percent(s.TextScale), s => s.SetTextSize((s.TextSizeIndex + 1) % GameSettings.TextSizes.Count));
         right.Cycle("Hunting style", s => StyleLabel(s.HuntingStyle), s => s.SetHuntingStyle(NextStyle(s.HuntingStyle)));
         right.Heading("CONTROLS");
         foreach (var action in KeyBindings.Actions) right.Rebind(action, message);

@@ -186,6 +186,7 @@ public static class RifleRig
         var relay = player.AddComponent<WeaponRelay>();
         relay.Guns.Add(gun);
         relay.Controller = controller;
+        player.AddComponent<Game.Settings.RelaySettings>().Relay = relay;
         WireButtons(hud, gun, relay);
 
         return new RifleRigParts(player, controller, relay, main, gunCamera, followCamera, gun, time, detector, action,
