@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace Desktop.Window;
 
 /// <summary>
-/// Reads the window's mouse and keyboard once a frame and feeds what changed through the world's
+/// Reads the window's mouse, keyboard and gamepad once a frame and feeds what changed through the world's
 /// <see cref="InputFeed"/>. The pointer is captured (hidden, relative motion only) while the game asks
 /// for a locked cursor, the window has focus and no UI control is on screen to be clicked; losing
 /// focus releases the capture and every held key, whose releases would otherwise never arrive.
@@ -27,11 +27,13 @@ internal sealed class WindowInput
     private bool _userReleased;
     private int _settleFrames;
     private bool _focused = true;
+    private readonly WindowPad _pad;
 
     public WindowInput(World world, InputFeed feed)
     {
         _world = world;
         _feed = feed;
+        _pad = new WindowPad(feed);
     }
 
     /// <summary>Real mouse and keyboard reach the game (off while a script replays).</summary>
@@ -53,6 +55,7 @@ internal sealed class WindowInput
         _focused = focused;
         UpdateCapture();
         if (!FeedDevices || !focused) return;
+        _pad.Poll();
 
         if (_captured)
         {

@@ -56,6 +56,16 @@ public sealed class GameSettings : IWorldSystem
     public float MasterVolume { get; private set; } = 1f;
     public HuntingStyle HuntingStyle { get; private set; } = HuntingStyle.Classic;
 
+    /// <summary>Degrees a second the view turns with the right stick pushed all the way.</summary>
+    public float PadLookDegreesPerSecond { get; private set; } = DefaultPadLookDegreesPerSecond;
+
+    public const float DefaultPadLookDegreesPerSecond = 120f;
+    public const float MinPadLookDegreesPerSecond = 30f;
+    public const float MaxPadLookDegreesPerSecond = 360f;
+
+    /// <summary>Pushing the right stick up looks down.</summary>
+    public bool PadInvertY { get; private set; }
+
     /// <summary>The hold-breath control toggles the hold rather than holding while pressed.</summary>
     public bool BreathToggle { get; private set; }
 
@@ -107,6 +117,20 @@ public sealed class GameSettings : IWorldSystem
     public void SetVSync(bool on) => Change(SettingKeys.VSync, (VSync = on) ? 1 : 0);
     public void SetResolution(int index) => Change(SettingKeys.Resolution, ResolutionIndex = Math.Clamp(index, 0, Resolutions.Count - 1));
     public void SetMasterVolume(float volume) => ChangeMicro(SettingKeys.VolumePercent, MasterVolume = Math.Clamp(volume, 0f, 1f), 100f);
+    public void SetPadLookSpeed(float degreesPerSecond) => Change(SettingKeys.PadLook, (int)MathF.Round(PadLookDegreesPerSecond = Math.Clamp(degreesPerSecond, MinPadLookDegreesPerSecond, MaxPadLookDegreesPerSecond)));
+    public void SetPadInvertY(bool on) => Change(SettingKeys.PadInvertY, (PadInvertY = on) ? 1 : 0);
+
+    /// <summary>Binds a gamepad button to an action; null on success, otherwise why it was refused (nothing changes then).</summary>
+    public string? RebindPad(string action, PadButton button)
+    {
+        string? refused = Bindings.TryBindPad(action, button);
+        if (refused != null) return refused;
+        _world.Settings?.SetString(SettingKeys.PadBinding(action), button.ToString());
+        Apply();
+        Changed?.Invoke();
+        return null;
+    }
+
     public void SetBreathToggle(bool on) => Change(SettingKeys.BreathToggle, (BreathToggle = on) ? 1 : 0);
     public void SetTextSize(int index) => Change(SettingKeys.TextSize, TextSizeIndex = Math.Clamp(index, 0, TextSizes.Count - 1));
     public void SetMusicVolume(float volume) => ChangeMicro(SettingKeys.MusicPercent, MusicVolume = Math.Clamp(volume, 0f, 1f), 100f);
@@ -135,11 +159,18 @@ public sealed class GameSettings : IWorldSystem
     {
         var input = _world.Input;
         float axisSensitivity = LookDegreesPerCount / ControllerDegreesPerUnit;
-        if (input.FindAxis("Mouse X") is { } x) x.Sensitivity = axisSensitivity;
+        float padRate = PadLookDegreesPerSecond / ControllerDegreesPerUnit;
+        if (input.FindAxis("Mouse X") is { } x)
+        {
+            x.Sensitivity = axisSensitivity;
+            x.PadRate = padRate;
+        }
         if (input.FindAxis("Mouse Y") is { } y)
         {
             y.Sensitivity = axisSensitivity;
             y.Invert = InvertY;
+            y.PadRate = padRate;
+            y.PadInvert = PadInvertY;
         }
         Bindings.ApplyTo(input);
         _world.Audio.Volume = MasterVolume;
@@ -170,6 +201,15 @@ public sealed class GameSettings : IWorldSystem
         MasterVolume = Math.Clamp(store.GetInt(SettingKeys.VolumePercent, 100) / 100f, 0f, 1f);
         HuntingStyle = ReadEnum(store, SettingKeys.HuntingStyle, HuntingStyle.Classic);
         BreathToggle = store.GetInt(SettingKeys.BreathToggle, 0) == 1;
+        PadLookDegreesPerSecond = Math.Clamp(store.GetInt(SettingKeys.PadLook, (int)DefaultPadLookDegreesPerSecond), MinPadLookDegreesPerSecond, MaxPadLookDegreesPerSecond);
+        PadInvertY = store.GetInt(SettingKeys.PadInvertY, 0) == 1;
+        foreach (var action in KeyBindings.PadActions)
+        {
+            string stored = store.GetString(SettingKeys.PadBinding(action));
+            if (stored.Length == 0) continue;
+            string? refused = Enum.TryParse<PadButton>(stored, out var button) && Enum.IsDefined(button) ? Bindings.TryBindPad(action, button) : "it names no gamepad button";
+            if (refused != null) _world.Logger.Warning($"Settings: the stored pad binding \"{stored}\" of {action} is not used ({refused}); the default stays.");
+        }
         TextSizeIndex = Math.Clamp(store.GetInt(SettingKeys.TextSize, 1), 0, TextSizes.Count - 1);
         MusicVolume = Math.Clamp(store.GetInt(SettingKeys.MusicPercent, (int)(DefaultMusicVolume * 100f)) / 100f, 0f, 1f);
         foreach (var action in KeyBindings.Actions)

@@ -20,6 +20,12 @@ public sealed class HudKeys : Component
     /// <summary>Binds <paramref name="key"/>; earlier bindings of the same key win when both buttons show.</summary>
     public void Bind(Key key, Button button) => _bindings.Add(new HudKeyBinding(key, button));
 
+    /// <summary>Binds <paramref name="key"/> and a gamepad button.</summary>
+    public void Bind(Key key, PadButton pad, Button button) => _bindings.Add(new HudKeyBinding(key, button, pad));
+
+    /// <summary>Binds <paramref name="key"/> and the named input button (whose pad button the player chooses).</summary>
+    public void Bind(Key key, string action, Button button) => _bindings.Add(new HudKeyBinding(key, button, Action: action));
+
     protected override void Update()
     {
         var input = World.Input;
@@ -27,10 +33,20 @@ public sealed class HudKeys : Component
         for (int i = 0; i < _bindings.Count; i++)
         {
             var binding = _bindings[i];
-            if (!input.GetKeyDown(binding.Key) || _used.Contains(binding.Key) || !Usable(binding.Button)) continue;
+            bool pressed = input.GetKeyDown(binding.Key) || input.GetPadButtonDown(binding.Pad)
+                || (binding.Action != null && input.FindButton(binding.Action) is { PadButtons.Length: > 0 } && PadPressed(input, binding.Action));
+            if (!pressed || _used.Contains(binding.Key) || !Usable(binding.Button)) continue;
             _used.Add(binding.Key);
             binding.Button.Click();
         }
+    }
+
+    // Only the pad's side of a named button: its keys are this binding's own.
+    private static bool PadPressed(InputState input, string action)
+    {
+        foreach (var pad in input.FindButton(action)!.PadButtons)
+            if (input.GetPadButtonDown(pad)) return true;
+        return false;
     }
 
     /// <summary>On screen and clickable.</summary>
