@@ -44,6 +44,7 @@ public static class SceneCatalog
         list.Add(MeadowScene.Name, MeadowScene.Build);
         list.Add(RifleLineupScene.Name, RifleLineupScene.Build);
         list.Add(SoundStageScene.Name, SoundStageScene.Build);
+        list.Add(BloodTrailScene.Name, BloodTrailScene.Build);
         HuntingGroundsScene.Register(list);
     }
 
