@@ -1,6 +1,7 @@
 using System.Collections;
 using Game.Progress;
 using Platform.Core;
+using Platform.Input;
 using Platform.Storage;
 
 namespace PellaxAdSdk;
@@ -9,7 +10,7 @@ namespace PellaxAdSdk;
 /// The first scene's consent screen: on a first run it shows the consent picture once it has loaded
 /// (or, when it cannot be loaded, the panel's text-only fallback, so nobody is stranded here); once
 /// the player consents, or when consent dates from an earlier run, it shows the splash with a
-/// banner and loads the menu 6 s later.
+/// banner and loads the menu 6 s later; a key or click ends the splash sooner once the menu's work ahead is made.
 /// </summary>
 public sealed class AdsConsentFirstController : Component
 {
@@ -107,7 +108,12 @@ public sealed class AdsConsentFirstController : Component
         {
             Log.Info("Pre Splash Screen Fail ShowBigBannerTopLeft");
         }
-        yield return new WaitForSeconds(HandOverSeconds);
-        SceneManager.LoadScene(MenuBuildIndex);
+        // The menu is made behind the splash, so a player who does not want to wait need not.
+        var menu = World.Scenes.LoadSceneAsync(MenuBuildIndex);
+        menu.AllowSceneActivation = false;
+        double end = World.Time.GameClock + HandOverSeconds;
+        var press = new GoOnPress(World);
+        yield return new WaitUntil(() => World.Time.GameClock >= end || press.Asked && menu.IsReady);
+        menu.AllowSceneActivation = true;
     }
 }

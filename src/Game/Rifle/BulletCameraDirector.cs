@@ -26,6 +26,9 @@ internal sealed class BulletCameraDirector
     // bullet either way, so a skipped or switched-off ride pays what a watched one pays.
     private bool _rideShown;
 
+    // The zone the aim probe saw when the followed shot was fired: what the ride keeps in the picture.
+    private Transform? _mark;
+
     /// <summary>The bullet camera is riding a followed bullet now.</summary>
     public bool Riding => _rideShown && follow.followChk && BulletExists;
 
@@ -39,7 +42,9 @@ internal sealed class BulletCameraDirector
         var world = g.GameWorld;
         var camera = g.NormalCamera;
         // Followed when the aim probe last saw an animal under the aim, whatever colour the reticle shows.
-        follow.followChk = HuntState.Of(world).Aim.OnAnimal;
+        var aim = HuntState.Of(world).Aim;
+        follow.followChk = aim.OnAnimal;
+        _mark = aim.OnAnimal ? aim.Target!.Transform : null;
         var screen = world.App;
         var spawn = camera != null ? camera.ScreenToWorldPoint(new Vector3(screen.ScreenWidth / 2, screen.ScreenHeight / 2, 0f)) : g.Transform.Position;
         var rotation = camera != null ? camera.Transform.Rotation : g.Transform.Rotation;
@@ -124,7 +129,10 @@ internal sealed class BulletCameraDirector
         var shot = g.bullet!;
         if (g.followCam != null)
         {
-            Tweens.LookAt(g.followCam.Transform, shot.Transform.Position, 0.01f);
+            // Turned toward the animal rather than back at the bullet: the flight that starts now is watched
+            // with its end in the picture.
+            if (_mark.Exists()) Tweens.LookAt(g.followCam.Transform, _mark, 0.01f);
+            else Tweens.LookAt(g.followCam.Transform, shot.Transform.Position, 0.01f);
             g.followCam.Transform.SetParent(shot.Transform, worldPositionStays: true);
         }
         yield return new WaitForSeconds(0.0001f);
@@ -143,7 +151,11 @@ internal sealed class BulletCameraDirector
         if (shot.Transform.ChildCount > 0) shot.Transform.GetChild(0).GameObject.SetActive(false);
         if (shot.Transform.ChildCount > 1) shot.Transform.GetChild(1).GameObject.SetActive(false);
         var smooth = g.followCam?.GetComponent<SmoothFollow>();
-        if (smooth != null) smooth.Enabled = true;
+        if (smooth != null)
+        {
+            smooth.subject = _mark;
+            smooth.Enabled = true;
+        }
         var trail = shot.GetComponent<TrailRenderer>();
         if (trail != null) trail.Enabled = true;
         bulletDetector.instance?.slowMotionNow(0.3f, 400f);
@@ -179,7 +191,11 @@ internal sealed class BulletCameraDirector
         {
             g.followCam.Transform.SetParent(g.NormalCamera.Transform, worldPositionStays: true);
             var smooth = g.followCam.GetComponent<SmoothFollow>();
-            if (smooth != null) smooth.Enabled = false;
+            if (smooth != null)
+            {
+                smooth.Enabled = false;
+                smooth.subject = null;
+            }
             g.followCam.Transform.LocalPosition = Gun.FollowCamRestPosition;
             g.followCam.Transform.LocalRotation = MathUtil.FromEuler(Gun.FollowCamRestEuler);
         }

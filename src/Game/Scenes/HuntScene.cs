@@ -80,6 +80,13 @@ public static class HuntScene
         thermal.Depth = 0.5f;
         thermal.Enabled = false;
         thermalObject.AddComponent<ThermalCamView>().NormalCam = rig.MainCamera;
+        // The organs sit inside the hides the thermal camera draws; their own camera draws them on top.
+        var organs = Node("Organ Camera", thermalObject.Transform, Vector3.Zero).AddComponent<Camera>();
+        organs.ClearFlags = CameraClearFlags.DepthOnly;
+        organs.CullingMask = 1 << HuntAnimals.OrganLayer;
+        organs.Depth = 0.6f;
+        organs.Enabled = false;
+        organs.GameObject.AddComponent<OrganMarkerView>().Thermal = thermal;
 
         var hud = rig.Hud;
         hud.Look = rig.Controller;

@@ -75,7 +75,8 @@ public sealed class AnalyticsEventLog
         if (_path is null) { WrittenCount += events.Count; return; }
         try
         {
-            using var file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            // Never through a link: an event log pointing elsewhere would have the game write outside its folder.
+            using var file = Platform.Storage.DataFile.OpenAppend(_path);
             using var writer = new Utf8JsonWriter(file);
             foreach (var (time, name, parameters) in events)
             {

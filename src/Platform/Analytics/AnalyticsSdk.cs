@@ -10,10 +10,12 @@ namespace Platform.Analytics;
 public sealed class AnalyticsSdk : IDisposable
 {
     private readonly string? _writableFolder;
+    private readonly Logger _log;
 
     public AnalyticsSdk(string? writableFolder, Logger log)
     {
         _writableFolder = writableFolder;
+        _log = log;
         Events = new AnalyticsEventLog(writableFolder, log);
         Push = writableFolder is null ? null : new PushInbox(writableFolder, log);
     }
@@ -32,6 +34,8 @@ public sealed class AnalyticsSdk : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            // Without this line a push-inbox that is a file would turn messaging off in silence.
+            _log.Error($"Push: the inbox '{Push.Folder}' cannot be read, so no push message arrives: {ex.Message}");
             return DependencyStatus.UnavailableOther;
         }
     });

@@ -80,8 +80,14 @@ internal sealed class PublisherRig : IDisposable
             File.Copy(file, Path.Combine(Content, Path.GetFileName(file)), overwrite: true);
     }
 
-    public string[] CachedIcons() =>
-        [.. Directory.GetFiles(Writable, "*.png").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal).Cast<string>()];
+    /// <summary>Where the icon cache keeps its files: in the cache folder, never the writable data folder.</summary>
+    public string IconFolder => Path.Combine(World.Folders!.CacheFolder, IconCache.FolderName);
+
+    public string IconFile(string id) => Path.Combine(IconFolder, id + ".png");
+
+    public string[] CachedIcons() => Directory.Exists(IconFolder)
+        ? [.. Directory.GetFiles(IconFolder, "*.png").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal).Cast<string>()]
+        : [];
 
     /// <summary>A scene with the configuration loader and the icon loader, as the first scene has them.</summary>
     public void LoadConfigurationScene(float window = 10f) => Game.LoadScene("PublisherTest", b =>

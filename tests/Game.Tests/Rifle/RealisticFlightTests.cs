@@ -5,7 +5,7 @@ using Platform.Kit;
 
 namespace Game.Tests.Rifle;
 
-public class RealisticFlightTests(Xunit.Abstractions.ITestOutputHelper output)
+public class RealisticFlightTests(ITestOutputHelper output)
 {
     /// <summary>The rifle's own bullet, fired level through the real rig in a 4 m/s crosswind, against the published .308 table.</summary>
     [Fact]

@@ -6,7 +6,7 @@ using Platform.AnimalAI;
 
 namespace Game.Tests.Wildlife;
 
-public class RealisticWildlifeTests(Xunit.Abstractions.ITestOutputHelper output)
+public class RealisticWildlifeTests(ITestOutputHelper output)
 {
     /// <summary>Six zebra 85 to 200 m out on the plain; one rifle shot into the sky.</summary>
     [Theory]

@@ -21,6 +21,9 @@ public static class HuntAnimals
     /// <summary>Layer the thermal camera draws: the animals, seen through terrain and grass.</summary>
     public const int AnimalLayer = 9;
 
+    /// <summary>Layer of the organ markers: the infrared view draws them over the hide that holds them.</summary>
+    public const int OrganLayer = 10;
+
     public static bool IsPredator(Species species) => species is Species.Lion or Species.Bear or Species.Wolf;
 
     /// <summary>Running speed of the species' charge, m/s.</summary>
@@ -38,6 +41,9 @@ public static class HuntAnimals
         var animal = EngineObject.Instantiate(AnimalLibrary.Template(species), position, MathUtil.FromEuler(0f, yaw, 0f));
         animal.Name = species.ToString();
         SetLayerRecursively(animal, AnimalLayer);
+        var model = animal.GetComponent<AnimalModel>()!;
+        foreach (var organ in HitZoneNames.Organs)
+            if (model.OrganMarker(organ) is { } marker) marker.Layer = OrganLayer;
         animal.GetComponent<DamageManager>()!.hp = HitPoints;
         var agent = animal.AddComponent<NavMeshAgent>();
         agent.Speed = 1.4f;
