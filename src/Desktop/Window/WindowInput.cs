@@ -49,6 +49,7 @@ internal sealed class WindowInput
             _feed.ReleaseAll();
             Array.Clear(_buttonHeld);
             Array.Clear(_keyHeld);
+            _pad.Forget();
         }
         // A replayed script stays exact: only real devices report the focus.
         if (FeedDevices && focused != _focused) _feed.Focus(focused);

@@ -45,6 +45,9 @@ internal sealed class WindowPad
         _feed.PadStick(PadStick.RightY, -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
     }
 
+    /// <summary>The window lost focus and the input let go of the pad's buttons: they are fed afresh when held again.</summary>
+    public void Forget() => Array.Clear(_held);
+
     private void Feed(PadButton button, bool down)
     {
         if (_held[(int)button] == down) return;

@@ -72,4 +72,41 @@ public class GamepadTests
         Assert.True(world.Input.FindAxis("Mouse Y")!.PadInvert);
         Assert.Equal(200f / GameSettings.ControllerDegreesPerUnit, world.Input.FindAxis("Mouse X")!.PadRate);
     }
+
+    [Fact]
+    public void The_controls_lists_pad_button_waits_for_a_pad_press_refuses_a_taken_one_and_binds_a_free_one()
+    {
+        using var gw = new GameTestWorld();
+        var canvas = Game.Scenes.Parts.UiParts.Canvas("Controls");
+        var label = Game.Scenes.Parts.UiParts.Text("Label", canvas, System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(200f, 30f), "", 16f, Platform.Rendering.Color.White);
+        var message = Game.Scenes.Parts.UiParts.Text("Message", canvas, System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400f, 30f), "", 16f, Platform.Rendering.Color.White);
+        var rebind = label.GameObject.AddComponent<PadRebindButton>();
+        rebind.Action = KeyBindings.Reload;
+        rebind.Label = label;
+        rebind.Message = message;
+        rebind.Refresh(); // as the settings panel does when it opens
+        var input = gw.World.Input;
+        input.SetPadConnected(true);
+        gw.Step();
+        Assert.Equal("West", label.Value);
+        rebind.Listen();
+        Press(PadButton.North); // the range finder's
+        Assert.Contains("already bound to Range", message.Value);
+        Assert.Equal("West", label.Value);
+        rebind.Listen();
+        gw.Step();
+        Press(PadButton.DPadLeft);
+        Assert.Equal("DPadLeft", label.Value);
+        Assert.Equal(PadButton.DPadLeft, GameSettings.Of(gw.World).Bindings.Pad(KeyBindings.Reload));
+        Assert.Equal("DPadLeft", gw.Store.GetString(SettingKeys.PadBinding(KeyBindings.Reload)));
+
+        void Press(PadButton button)
+        {
+            gw.Step();
+            input.SetPadButton(button, true);
+            gw.Step();
+            input.SetPadButton(button, false);
+            gw.Step();
+        }
+    }
 }
