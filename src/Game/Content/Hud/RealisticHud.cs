@@ -39,6 +39,7 @@ public static class RealisticHud
         var reading = UiParts.Text("Range Reading", hud, new Vector2(0.5f, 0.5f), new Vector2(0f, 112f), new Vector2(260f, 32f), "", 24f, new Color(1f, 0.55f, 0.2f));
         reading.Bold = true;
         reading.GameObject.SetActive(false);
+        if (hud.Transform.Find("Controls")?.GameObject.GetComponent<Platform.UI.Text>() is { } controls) controls.Value += "   T range";
         var finder = hud.GameObject.AddComponent<RangeFinder>();
         finder.Eye = rig.MainCamera.Transform;
         finder.Gun = rig.Gun;
