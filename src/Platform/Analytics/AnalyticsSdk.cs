@@ -12,11 +12,12 @@ public sealed class AnalyticsSdk : IDisposable
     private readonly string? _writableFolder;
     private readonly Logger _log;
 
-    public AnalyticsSdk(string? writableFolder, Logger log)
+    /// <param name="consent">The player's consent choice, kept by the host; the event log follows it.</param>
+    public AnalyticsSdk(string? writableFolder, Logger log, IConsentSource consent)
     {
         _writableFolder = writableFolder;
         _log = log;
-        Events = new AnalyticsEventLog(writableFolder, log);
+        Events = new AnalyticsEventLog(writableFolder, log, consent);
         Push = writableFolder is null ? null : new PushInbox(writableFolder, log);
     }
 
@@ -40,5 +41,9 @@ public sealed class AnalyticsSdk : IDisposable
         }
     });
 
-    public void Dispose() => Push?.Dispose();
+    public void Dispose()
+    {
+        Events.Detach();
+        Push?.Dispose();
+    }
 }

@@ -11,7 +11,7 @@ public sealed class AnalyticsTests
     private static PublisherRig ConsentedRig()
     {
         var rig = new PublisherRig(withServer: false);
-        rig.Services.ConsentChanged(true);
+        rig.Services.Consent.Give();
         return rig;
     }
 

@@ -13,12 +13,11 @@ public sealed class ConsentFlowTests
 {
     private const int FramesPerSecond = 60;
 
-    private static PublisherRig Rig(int consent = 0, ScenePreparation? menuWork = null)
+    private static PublisherRig Rig(int? consent = null, ScenePreparation? menuWork = null)
     {
-        var rig = new PublisherRig();
+        var rig = new PublisherRig(savedConsent: consent);
         rig.ShipPublisherFiles();
         rig.WriteLocal(rig.Document(["com.huntseason.duck"]));
-        rig.Game.Store.SetInt("ConsentAd", consent);
         rig.World.Scenes.List.Add(SceneCatalog.Consent, ConsentScene.Build);
         rig.World.Scenes.List.Add("Menu", b => b.Create("Menu"), menuWork);
         return rig;
@@ -90,27 +89,35 @@ public sealed class ConsentFlowTests
         public Task Made => Done.Task;
     }
 
-    private static void Press(PublisherRig rig)
+    /// <summary>A key, or a click of the mouse's left button, held for one frame.</summary>
+    private static void Press(PublisherRig rig, bool click = false)
     {
-        rig.World.Input.SetKey(Key.Space, true);
+        SetPressed(rig, click, true);
         rig.Game.Step();
-        rig.World.Input.SetKey(Key.Space, false);
+        SetPressed(rig, click, false);
+    }
+
+    private static void SetPressed(PublisherRig rig, bool click, bool down)
+    {
+        if (click) rig.World.Input.SetMouseButton(0, down);
+        else rig.World.Input.SetKey(Key.Space, down);
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_press_during_the_splash_goes_on_once_the_menu_is_made_and_without_one_the_splash_keeps_its_six_seconds(bool press)
+    [InlineData("none")]
+    [InlineData("key")]
+    [InlineData("click")]
+    public void A_press_during_the_splash_goes_on_once_the_menu_is_made_and_without_one_the_splash_keeps_its_six_seconds(string press)
     {
         var work = new MenuWork();
         using var rig = Rig(consent: 1, menuWork: _ => work);
         Start(rig);
         work.Done.SetResult();
         rig.Game.Step(FramesPerSecond);
-        if (press) Press(rig);
+        if (press != "none") Press(rig, click: press == "click");
         rig.Game.Step(2);
-        Assert.Equal(press, OnMenu(rig));
-        if (press) return;
+        Assert.Equal(press != "none", OnMenu(rig));
+        if (press != "none") return;
         rig.Game.Step(FramesPerSecond * 5 - 8);
         Assert.False(OnMenu(rig));
         rig.Game.Step(12);
@@ -200,6 +207,22 @@ public sealed class ConsentFlowTests
         controller.On_withdraw();
         CustomAnalytics.logLevelStarted("Exit ", "MainMenu");
         Assert.Equal(2, Names(file).Length);
+    }
+
+    [Fact]
+    public void Events_sent_after_a_withdrawal_are_never_written_when_consent_is_given_again()
+    {
+        using var rig = Rig(consent: 1);
+        var controller = Start(rig);
+        string file = Path.Combine(rig.Writable, AnalyticsEventLog.FileName);
+        CustomAnalytics.logLevelStarted("Play ", "MainMenu");
+        controller.On_withdraw();
+        CustomAnalytics.logLevelStarted("Rate ", "MainMenu");
+        Assert.Equal(0, rig.Services.Analytics.Events.HeldCount);
+        controller.On_consentokMainbutton();
+        CustomAnalytics.logLevelStarted("Exit ", "MainMenu");
+        Assert.Equal(["level_started_Play _MainMenu", "level_started_Exit _MainMenu"], Names(file));
+        Assert.Equal(1, rig.Game.Store.GetInt("ConsentAd"));
     }
 
     [Fact]

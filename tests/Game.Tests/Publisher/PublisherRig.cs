@@ -20,7 +20,8 @@ internal sealed class PublisherRig : IDisposable
 
     private static readonly string s_fixtures = Path.Combine(AppContext.BaseDirectory, "Publisher");
 
-    public PublisherRig(bool withServer = true, string? writableFolder = null, string? houseAds = null)
+    /// <param name="savedConsent">The "ConsentAd" an earlier run saved; null for a fresh install.</param>
+    public PublisherRig(bool withServer = true, string? writableFolder = null, string? houseAds = null, int? savedConsent = null)
     {
         Game = new GameTestWorld();
         Content = Directory.CreateDirectory(Path.Combine(Game.Folder, "content")).FullName;
@@ -33,6 +34,7 @@ internal sealed class PublisherRig : IDisposable
         if (houseAds is not null) File.WriteAllText(Path.Combine(Content, Platform.Ads.HouseAdsSettings.FileName), houseAds);
         World.Folders = new DataFolders(Content, Writable);
         Game.Store.SetString("GameId", GameIdValue);
+        if (savedConsent is { } consent) Game.Store.SetInt("ConsentAd", consent);
         Services = PublisherServices.For(World);
         Services.NetworkReachable = () => true;
     }
