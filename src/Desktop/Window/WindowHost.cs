@@ -125,7 +125,7 @@ public static class WindowHost
                 session.FrameShown();
                 audio.Poll();
                 frame++;
-                timing.FrameDone(clock.Elapsed.TotalSeconds - now, world.App.ViewLabel);
+                timing.FrameDone(clock.Elapsed.TotalSeconds - now, world.App.ViewLabel, renderer.DrawCalls, renderer.Triangles);
             }
             renderer.ShowPending();
             timing.Finish();
