@@ -15,10 +15,21 @@ public static class ChildProcess
     }
 
     /// <summary>Runs <paramref name="dllName"/> with <paramref name="arguments"/>; <paramref name="display"/> false hides every display from it.</summary>
-    public static Result Run(string dllName, IEnumerable<string> arguments, bool display = true)
+    public static Result Run(string dllName, IEnumerable<string> arguments, bool display = true) =>
+        RunIn(AppContext.BaseDirectory, dllName, arguments, display);
+
+    /// <summary>Runs <paramref name="dllName"/> of <paramref name="folder"/>, with <paramref name="environment"/> added to the child's variables.</summary>
+    public static Result RunIn(string folder, string dllName, IEnumerable<string> arguments, bool display = true,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, dllName);
-        if (!File.Exists(dll)) throw new FileNotFoundException($"{dllName} is not next to the tests; is the project reference missing?", dll);
+        string dll = Path.Combine(folder, dllName);
+        if (!File.Exists(dll)) throw new FileNotFoundException($"{dllName} is not in {folder}; is the project reference missing?", dll);
+        return Dotnet(["exec", dll, .. arguments], folder, display, environment, TimeSpan.FromMinutes(3));
+    }
+
+    /// <summary>Runs the dotnet host itself (a build, a program) in <paramref name="folder"/>.</summary>
+    public static Result Dotnet(IEnumerable<string> arguments, string folder, bool display, IReadOnlyDictionary<string, string>? environment, TimeSpan limit)
+    {
         // Under `dotnet test` the host path points at the dotnet executable that runs us.
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet)
@@ -26,11 +37,10 @@ public static class ChildProcess
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = folder,
         };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(dll);
         foreach (string argument in arguments) start.ArgumentList.Add(argument);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         if (!display)
         {
             start.Environment.Remove("DISPLAY");
@@ -44,10 +54,10 @@ public static class ChildProcess
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{dllName} {string.Join(' ', arguments)} did not finish within 3 minutes.");
+            throw new TimeoutException($"dotnet {string.Join(' ', start.ArgumentList)} did not finish within {limit.TotalMinutes} minutes.");
         }
         return new Result(process.ExitCode, output.Result, errors.Result);
     }

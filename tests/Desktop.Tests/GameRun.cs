@@ -30,6 +30,14 @@ public sealed class GameRun : IDisposable
         return new GameRun(dataDir, result);
     }
 
+    /// <summary>A headless run of the game built in <paramref name="folder"/>, on a fresh data folder, with <paramref name="environment"/> added.</summary>
+    public static GameRun StartFrom(string folder, IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        string dataDir = Directory.CreateTempSubdirectory("game-run-").FullName;
+        var result = ChildProcess.RunIn(folder, "Desktop.dll", ["--data-dir", dataDir, .. arguments], display: false, environment);
+        return new GameRun(dataDir, result);
+    }
+
     /// <summary>A run on a data folder the caller owns (and deletes): for runs that share or prepare one.</summary>
     public static GameRun StartIn(string dataDir, IEnumerable<string> arguments, bool display = false)
     {
@@ -60,8 +68,17 @@ public sealed class GameRun : IDisposable
     public void Dispose()
     {
         Report?.Dispose();
-        if (!_ownsDataDir) return;
-        try { Directory.Delete(DataDir, recursive: true); }
-        catch (IOException) { }
+        if (_ownsDataDir) DeleteFolders(DataDir);
+    }
+
+    /// <summary>Removes a data folder and the cache folder a run on it makes beside it.</summary>
+    public static void DeleteFolders(string dataDir)
+    {
+        foreach (string folder in new[] { dataDir, Platform.Storage.DataFolders.CacheBeside(dataDir) })
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (DirectoryNotFoundException) { }
+            catch (IOException) { }
+        }
     }
 }

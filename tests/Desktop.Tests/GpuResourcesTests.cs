@@ -8,14 +8,14 @@ namespace Desktop.Tests;
 
 /// <summary>GPU copies live as long as the game holds their sources: a replaced scene's meshes and textures
 /// are freed, the ones still held stay; the driver is asked what it is and flushed. Runs a real GL context in
-/// this process under Xvfb (with the other in-process window tests, one after another, so one window is open at a time).</summary>
-[Collection(InProcessWindow.Name)]
+/// this process under Xvfb (the tests of one class run one after another, so one window is open at a time).</summary>
+[Collection(InProcessWindow.Collection)]
 public sealed class GpuResourcesTests
 {
     [XvfbFact]
     public void Copies_of_meshes_and_textures_the_game_let_go_of_are_freed_and_held_ones_stay()
     {
-        InProcessWindow.Open("gpu-resources-test");
+        OpenWindow();
         try
         {
             using var gpu = new GpuResources();
@@ -50,7 +50,7 @@ public sealed class GpuResourcesTests
     [XvfbFact]
     public void The_driver_names_its_renderer_and_takes_a_flush()
     {
-        InProcessWindow.Open("gpu-resources-test");
+        OpenWindow();
         try
         {
             Assert.True(GlDriver.CanFlush, "glFlush not found in the GL library");
@@ -71,6 +71,8 @@ public sealed class GpuResourcesTests
     [InlineData("", false)]
     public void Software_rasterisers_are_told_from_hardware_ones(string renderer, bool software) =>
         Assert.Equal(software, GlDriver.IsSoftware(renderer));
+
+    private static void OpenWindow() => InProcessWindow.Open("gpu-resources-test");
 
     // Not inlined, so no local of the caller's frame keeps a throwaway alive.
     [MethodImpl(MethodImplOptions.NoInlining)]

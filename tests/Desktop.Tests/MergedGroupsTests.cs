@@ -11,7 +11,7 @@ namespace Desktop.Tests;
 /// <summary>Single-copy groups that share a material and a world matrix are merged into as few meshes as 16-bit
 /// indices allow, built again only when their members change. Opens a GL window in this process, so it shares
 /// the in-process window collection.</summary>
-[Collection(InProcessWindow.Name)]
+[Collection(InProcessWindow.Collection)]
 public sealed class MergedGroupsTests
 {
     [XvfbFact]

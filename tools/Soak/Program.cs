@@ -84,8 +84,11 @@ Console.WriteLine(JsonSerializer.Serialize(new Dictionary<string, object>
     ["log_files_max"] = logFilesMax,
     ["longest_stall_s"] = Math.Round(longestStall, 1),
     ["samples"] = samples.Count,
-}));
-try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+}, SoakJson.Default.DictionaryStringObject));
+foreach (string folder in new[] { dataDir, dataDir + ".cache" })
+{
+    try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+}
 return process.ExitCode;
 
 string Arg(string name, string fallback)

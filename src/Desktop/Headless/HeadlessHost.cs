@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text.Json;
 using Game;
 using Platform.Core;
 using Platform.Input;
@@ -44,7 +43,7 @@ public static class HeadlessHost
             var report = session.Report(frame);
             if (frameTimes != null) FrameStats.AddTo(report, frameTimes.AsSpan(0, frame));
             if (options.Repeat) report["replays"] = session.Replays;
-            Console.Out.WriteLine(JsonSerializer.Serialize(report));
+            Console.Out.WriteLine(ExitLine.Serialize(report));
             return 0;
         }
     }

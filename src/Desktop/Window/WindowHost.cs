@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text.Json;
 using Desktop.Rendering;
 using Platform.Core;
 using Platform.Input;
@@ -31,8 +30,9 @@ public static class WindowHost
         WindowResources? resources = null;
         var session = GameSession.Start(options, out int refused, whileBuilding: (log, stillBuilding) =>
         {
+            // Before anything of raylib runs: its audio and window messages would otherwise reach standard output.
+            RaylibLog.RouteTo(log, log.Takes(Platform.Core.LogLevel.Debug) ? TraceLogLevel.Info : TraceLogLevel.Warning);
             var early = WindowResources.StartEarly(log);
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Bench ? 0 : ConfigFlags.VSyncHint));
             Raylib.InitWindow(options.Width, options.Height, Title);
             if (Raylib.IsWindowReady()) resources = WindowResources.Open(early, log);
@@ -50,7 +50,7 @@ public static class WindowHost
         {
             if (!Raylib.IsWindowReady() || resources == null)
             {
-                Console.Error.WriteLine("Cannot open the game window (no usable display or OpenGL 3.3 driver; see the messages above). Run with --headless --frames N to play without one.");
+                Console.Error.WriteLine("Cannot open the game window (no usable display or OpenGL 3.3 driver; game.log in the data folder says why). Run with --headless --frames N to play without one.");
                 return ExitNoWindow;
             }
             try
@@ -136,7 +136,7 @@ public static class WindowHost
                 log.Warning($"Screenshot for frame {missed.Frame} ({missed.Path}) was not taken: the run ended after {frame} frames.");
             var report = session.Report(frame);
             if (options.Bench) timing.AddTo(report, renderer.DrawCalls, renderer.Triangles);
-            Console.Out.WriteLine(JsonSerializer.Serialize(report));
+            Console.Out.WriteLine(ExitLine.Serialize(report));
             return 0;
         }
         finally

@@ -5,6 +5,7 @@ using Game.Scenes;
 using Platform.App;
 using Platform.Audio;
 using Platform.Core;
+using Platform.Input;
 using Platform.Storage;
 using Platform.UI;
 
@@ -222,10 +223,12 @@ public sealed class MainMenuScript_PP : Component
         op.AllowSceneActivation = false;
         LoadOperation = op;
         var bar = loadingBar?.GetComponent<Image>();
+        var press = new GoOnPress(World);
         while (!op.IsDone)
         {
             float fill = bar?.FillAmount ?? 1f;
-            fill = StepFill(fill);
+            // A player who presses once the hunt is made sees the bar full and goes on.
+            fill = press.Asked && op.IsReady ? 1f : StepFill(fill);
             if (bar != null) bar.FillAmount = fill;
             if (loadingText != null) loadingText.Value = LoadingLabel(fill);
             LoadingFrames++;

@@ -49,6 +49,10 @@ public static class RifleRoster
         return (int)MathF.Round(100f * Of(RifleTable.Get(index)) / best);
     }
 
+    /// <summary>The card's magazine figure ("30 + 1"): the magazine and the round the hunt starts with in the chamber,
+    /// which together are the first figure of the hunt's AMMO.</summary>
+    public static string MagazineText(int index) => RifleTable.Get(index).MagazineSize.ToString(System.Globalization.CultureInfo.InvariantCulture) + " + 1 IN THE CHAMBER";
+
     /// <summary>The lock display's rule: index 0 always; 1..9 when the key holds exactly 1.</summary>
     public static bool OwnedForLock(int index) => index == 0 || (index is >= 1 and <= 9 && Prefs.GetInt(PrefKeys.Gun(index)) == 1);
 

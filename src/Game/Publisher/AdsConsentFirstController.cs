@@ -1,6 +1,7 @@
 using System.Collections;
 using Game.Progress;
 using Platform.Core;
+using Platform.Input;
 using Platform.Storage;
 
 namespace PellaxAdSdk;
@@ -9,7 +10,7 @@ namespace PellaxAdSdk;
 /// The first scene's consent screen: on a first run it shows the consent picture once it has loaded
 /// (or, when it cannot be loaded, the panel's text-only fallback, so nobody is stranded here); once
 /// the player consents, or when consent dates from an earlier run, it shows the splash with a
-/// banner and loads the menu 6 s later.
+/// banner and loads the menu 6 s later; a key or click ends the splash sooner once the menu's work ahead is made.
 /// </summary>
 public sealed class AdsConsentFirstController : Component
 {
@@ -33,7 +34,7 @@ public sealed class AdsConsentFirstController : Component
 
     protected override void Start()
     {
-        if (Prefs.GetInt(PrefKeys.ConsentAd) == 0)
+        if (!PublisherServices.Current.Consent.Given)
         {
             imagePath2 = PublisherFiles.UrlOf(PublisherFiles.UserSplash);
             StartCoroutine(PictureLoader.LoadInto(imagePath2, UserSplash));
@@ -71,13 +72,14 @@ public sealed class AdsConsentFirstController : Component
 
     private static void SaveConsent(bool given)
     {
-        Prefs.SetInt(PrefKeys.ConsentAd, given ? 1 : 0);
-        PublisherServices.Current.ConsentChanged(given);
+        var consent = PublisherServices.Current.Consent;
+        if (given) consent.Give();
+        else consent.Withdraw();
     }
 
     private void ShowConsentPanel(bool pictureLoaded)
     {
-        if (Prefs.GetInt(PrefKeys.ConsentAd) != 0 || _handingOver) return;
+        if (PublisherServices.Current.Consent.Given || _handingOver) return;
         if (!pictureLoaded)
         {
             Log.Error($"Consent picture {imagePath1} cannot be shown; showing the consent text instead.");
@@ -107,7 +109,12 @@ public sealed class AdsConsentFirstController : Component
         {
             Log.Info("Pre Splash Screen Fail ShowBigBannerTopLeft");
         }
-        yield return new WaitForSeconds(HandOverSeconds);
-        SceneManager.LoadScene(MenuBuildIndex);
+        // The menu is made behind the splash, so a player who does not want to wait need not.
+        var menu = World.Scenes.LoadSceneAsync(MenuBuildIndex);
+        menu.AllowSceneActivation = false;
+        double end = World.Time.GameClock + HandOverSeconds;
+        var press = new GoOnPress(World);
+        yield return new WaitUntil(() => World.Time.GameClock >= end || press.Asked && menu.IsReady);
+        menu.AllowSceneActivation = true;
     }
 }

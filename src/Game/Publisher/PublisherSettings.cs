@@ -8,6 +8,8 @@ namespace PellaxAdSdk;
 /// folder, each overridable by an environment variable. The pass phrase is a secret: it is never
 /// logged, and a broken file falls back to the built-in defaults with a log line that names no value.
 /// </summary>
+/// <remarks>Its values are settable rather than init-only so that the source-generated reader leaves every value a
+/// file does not name at its default (for init-only ones it would write the type's zero).</remarks>
 public sealed record PublisherSettings
 {
     public const string FileName = "PublisherSettings.json";
@@ -17,21 +19,25 @@ public sealed record PublisherSettings
     public const string StoreWebHostVariable = "HUNTING_PUBLISHER_STORE_HOST";
 
     /// <summary>Pass phrase of the string cipher; must equal the one the publisher's files were made with.</summary>
-    public string CipherPassPhrase { get; init; } = DefaultPassPhrase;
+    public string CipherPassPhrase { get; set; } = DefaultPassPhrase;
 
     /// <summary>Fetched by the connectivity probe; the default is the local publisher server.</summary>
-    public string ConnectivityProbeUrl { get; init; } = "http://127.0.0.1:8642/";
+    public string ConnectivityProbeUrl { get; set; } = "http://127.0.0.1:8642/";
 
     /// <summary>Host of the store's web pages that "market://" links open on the desktop.</summary>
-    public string StoreWebHost { get; init; } = "play.google.com";
+    public string StoreWebHost { get; set; } = "play.google.com";
 
     /// <summary>Downloaded configuration documents longer than this are refused.</summary>
-    public int MaxDocumentBytes { get; init; } = 256 * 1024;
+    public int MaxDocumentBytes { get; set; } = 256 * 1024;
 
     /// <summary>Icon downloads longer than this are refused.</summary>
-    public int MaxIconBytes { get; init; } = 2 * 1024 * 1024;
+    public int MaxIconBytes { get; set; } = 2 * 1024 * 1024;
 
-    private static readonly JsonSerializerOptions s_json = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    /// <summary>Widest or tallest icon picture decoded (pixels): icons show at 512 x 512 at most, so twice that is plenty.</summary>
+    public int MaxIconSide { get; set; } = 1024;
+
+    /// <summary>Widest or tallest publisher picture decoded (consent screens, splash, disclaimer; pixels): a 4K screen's worth.</summary>
+    public int MaxPictureSide { get; set; } = 4096;
 
     /// <summary>The file's values (defaults where it has none or cannot be read), then the environment's.</summary>
     public static PublisherSettings Load(string? folder, Logger log, Func<string, string?>? environment = null)
@@ -44,7 +50,7 @@ public sealed record PublisherSettings
             try
             {
                 if (File.Exists(path))
-                    settings = JsonSerializer.Deserialize<PublisherSettings>(File.ReadAllText(path), s_json) ?? settings;
+                    settings = JsonSerializer.Deserialize(File.ReadAllText(path), PublisherSettingsJson.Default.PublisherSettings) ?? settings;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
             {
@@ -57,6 +63,8 @@ public sealed record PublisherSettings
             CipherPassPhrase = NonEmpty(environment(PassPhraseVariable)) ?? NonEmpty(settings.CipherPassPhrase) ?? DefaultPassPhrase,
             ConnectivityProbeUrl = NonEmpty(environment(ProbeUrlVariable)) ?? settings.ConnectivityProbeUrl,
             StoreWebHost = NonEmpty(environment(StoreWebHostVariable)) ?? settings.StoreWebHost,
+            MaxIconSide = settings.MaxIconSide > 0 ? settings.MaxIconSide : new PublisherSettings().MaxIconSide,
+            MaxPictureSide = settings.MaxPictureSide > 0 ? settings.MaxPictureSide : new PublisherSettings().MaxPictureSide,
         };
     }
 

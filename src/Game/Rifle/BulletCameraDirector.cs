@@ -26,6 +26,9 @@ internal sealed class BulletCameraDirector
     // bullet either way, so a skipped or switched-off ride pays what a watched one pays.
     private bool _rideShown;
 
+    // The zone the aim probe saw when the followed shot was fired: what the ride keeps in the picture.
+    private Transform? _mark;
+
     /// <summary>The bullet camera is riding a followed bullet now.</summary>
     public bool Riding => _rideShown && follow.followChk && BulletExists;
 
@@ -39,7 +42,9 @@ internal sealed class BulletCameraDirector
         var world = g.GameWorld;
         var camera = g.NormalCamera;
         // Followed when the aim probe last saw an animal under the aim, whatever colour the reticle shows.
-        follow.followChk = HuntState.Of(world).Aim.OnAnimal;
+        var aim = HuntState.Of(world).Aim;
+        follow.followChk = aim.OnAnimal;
+        _mark = aim.OnAnimal ? aim.Target!.Transform : null;
         var screen = world.App;
         var spawn = camera != null ? camera.ScreenToWorldPoint(new Vector3(screen.ScreenWidth / 2, screen.ScreenHeight / 2, 0f)) : g.Transform.Position;
         var rotation = camera != null ? camera.Transform.Rotation : g.Transform.Rotation;
@@ -49,6 +54,7 @@ internal sealed class BulletCameraDirector
         int r1 = random.Range(-g.Spread, g.Spread), r2 = random.Range(-g.Spread, g.Spread), r3 = random.Range(-g.Spread, g.Spread);
         var direction = forward + 0.001f * new Vector3(g.Offset.X + r1, g.Offset.Y + r2, r3);
         g.bullet.Transform.Rotation = MathUtil.LookRotation(direction, Vector3.UnitY);
+        HuntState.Of(world).Session.ReportShot(spawn, direction);
 
         _rideShown = follow.followChk && Game.Settings.GameSettings.Of(world).BulletCamera != Game.Settings.BulletCameraMode.Off;
         if (_rideShown && BulletExists)
@@ -76,7 +82,7 @@ internal sealed class BulletCameraDirector
         Log.Info("Bullet Instantiated here");
         var animalCamera = GameObject.Find("AnimalCamera")?.GetComponent<Camera>();
         if (animalCamera != null) animalCamera.Enabled = false;
-        g.time?.DoSlowotion(0.01f, 300f);
+        SlowMotion.Request(g.GameWorld, 0.01f, 300f);
         if (g.followCam != null && g.followCamEndPosition != null)
             Tweens.MoveTo(g.followCam.Transform, g.followCamEndPosition.Transform.Position, 0.045f);
         g.crossHairOwnUse?.GameObject.SetActive(false);
@@ -123,14 +129,17 @@ internal sealed class BulletCameraDirector
         var shot = g.bullet!;
         if (g.followCam != null)
         {
-            Tweens.LookAt(g.followCam.Transform, shot.Transform.Position, 0.01f);
+            // Turned toward the animal rather than back at the bullet: the flight that starts now is watched
+            // with its end in the picture.
+            if (_mark.Exists()) Tweens.LookAt(g.followCam.Transform, _mark, 0.01f);
+            else Tweens.LookAt(g.followCam.Transform, shot.Transform.Position, 0.01f);
             g.followCam.Transform.SetParent(shot.Transform, worldPositionStays: true);
         }
         yield return new WaitForSeconds(0.0001f);
         if (!shot.Exists()) yield break;
         var projectile = shot.GetComponent<BallisticBullet>();
         if (projectile != null) projectile.Enabled = true;
-        bulletDetector.instance?.slowMotionNow(0.004f, 400f);
+        SlowMotion.Request(g.GameWorld, 0.004f, 400f);
         yield return new WaitForSeconds(0.002f);
         if (!shot.Exists()) yield break;
         EnableChildAnimator(shot, 0);
@@ -142,10 +151,14 @@ internal sealed class BulletCameraDirector
         if (shot.Transform.ChildCount > 0) shot.Transform.GetChild(0).GameObject.SetActive(false);
         if (shot.Transform.ChildCount > 1) shot.Transform.GetChild(1).GameObject.SetActive(false);
         var smooth = g.followCam?.GetComponent<SmoothFollow>();
-        if (smooth != null) smooth.Enabled = true;
+        if (smooth != null)
+        {
+            smooth.subject = _mark;
+            smooth.Enabled = true;
+        }
         var trail = shot.GetComponent<TrailRenderer>();
         if (trail != null) trail.Enabled = true;
-        bulletDetector.instance?.slowMotionNow(0.3f, 400f);
+        SlowMotion.Request(g.GameWorld, 0.3f, 400f);
         yield return new WaitForSeconds(0.004f);
         g.fireGlow?.Stop();
         g.firstGun?.SetActive(false);
@@ -178,7 +191,11 @@ internal sealed class BulletCameraDirector
         {
             g.followCam.Transform.SetParent(g.NormalCamera.Transform, worldPositionStays: true);
             var smooth = g.followCam.GetComponent<SmoothFollow>();
-            if (smooth != null) smooth.Enabled = false;
+            if (smooth != null)
+            {
+                smooth.Enabled = false;
+                smooth.subject = null;
+            }
             g.followCam.Transform.LocalPosition = Gun.FollowCamRestPosition;
             g.followCam.Transform.LocalRotation = MathUtil.FromEuler(Gun.FollowCamRestEuler);
         }
@@ -194,7 +211,7 @@ internal sealed class BulletCameraDirector
     public void Frame()
     {
         var g = _gun;
-        if (!BulletExists && g.GameWorld.TimeControl.SlowMotionScale != 1f) g.time?.DoSlowotion(1f, 1f);
+        if (!BulletExists && g.GameWorld.TimeControl.SlowMotionScale != 1f) g.GameWorld.TimeControl.SlowMotion(1f, 1f);
     }
 
     /// <summary>Late in the frame: the follow camera leaves a bullet that will miss, rides a followed one, and otherwise the player's cameras are back.</summary>

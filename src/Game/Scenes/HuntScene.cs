@@ -58,6 +58,8 @@ public static class HuntScene
     public static HuntParts Author(SceneBuilder b, HuntSetup setup)
     {
         var world = b.World;
+        // The session comes first: every part laid out below reports to it or listens to it.
+        State.HuntState.Of(world).Begin(setup.Level, setup.Row.KillsNeeded);
         // A hunt starts at normal speed whatever the last scene left held; its clock then freezes it until the briefing types.
         world.TimeControl.Reset();
 
@@ -79,6 +81,13 @@ public static class HuntScene
         thermal.Depth = 0.5f;
         thermal.Enabled = false;
         thermalObject.AddComponent<ThermalCamView>().NormalCam = rig.MainCamera;
+        // The organs sit inside the hides the thermal camera draws; their own camera draws them on top.
+        var organs = Node("Organ Camera", thermalObject.Transform, Vector3.Zero).AddComponent<Camera>();
+        organs.ClearFlags = CameraClearFlags.DepthOnly;
+        organs.CullingMask = 1 << HuntAnimals.OrganLayer;
+        organs.Depth = 0.6f;
+        organs.Enabled = false;
+        organs.GameObject.AddComponent<OrganMarkerView>().Thermal = thermal;
 
         var hud = rig.Hud;
         hud.Look = rig.Controller;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Platform.Core;
 
 namespace Platform.Ads;
@@ -9,23 +8,17 @@ namespace Platform.Ads;
 /// length and the placement list. A missing or broken file is logged and the defaults are used, so
 /// the game always runs.
 /// </summary>
+/// <remarks>Its values are settable rather than init-only so that the source-generated reader leaves every value a
+/// file does not name at its default (for init-only ones it would write the type's zero).</remarks>
 public sealed record HouseAdsSettings
 {
     public const string FileName = "HouseAds.json";
 
-    public bool HideAds { get; init; }
-    public string RateUsLink { get; init; } = "";
-    public string MoreAppsLink { get; init; } = "";
-    public float RewardedVideoSeconds { get; init; } = 5f;
-    public IReadOnlyList<AdPlacement> Placements { get; init; } = [];
-
-    private static readonly JsonSerializerOptions s_json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        NumberHandling = JsonNumberHandling.Strict,
-    };
+    public bool HideAds { get; set; }
+    public string RateUsLink { get; set; } = "";
+    public string MoreAppsLink { get; set; } = "";
+    public float RewardedVideoSeconds { get; set; } = 5f;
+    public IReadOnlyList<AdPlacement> Placements { get; set; } = [];
 
     /// <summary>The placement for <paramref name="index"/>; an index the list lacks gets a plain ad naming it.</summary>
     public AdPlacement PlacementFor(int index)
@@ -36,7 +29,7 @@ public sealed record HouseAdsSettings
     }
 
     public static HouseAdsSettings Parse(string json) =>
-        JsonSerializer.Deserialize<HouseAdsSettings>(json, s_json) ?? throw new JsonException("The settings file is empty.");
+        JsonSerializer.Deserialize(json, HouseAdsSettingsJson.Default.HouseAdsSettings) ?? throw new JsonException("The settings file is empty.");
 
     /// <summary>Reads the file in <paramref name="folder"/>; any failure is logged and gives the defaults.</summary>
     public static HouseAdsSettings Load(string? folder, Logger log)

@@ -93,6 +93,13 @@ public sealed class SceneLoadOperation : IAwaitable
     /// <summary>When the load began (<see cref="System.Diagnostics.Stopwatch"/> ticks), for the log's load time.</summary>
     internal long Began { get; } = System.Diagnostics.Stopwatch.GetTimestamp();
     public float Progress { get; internal set; }
+
+    /// <summary>The work started ahead for the scene: complete when there is none.</summary>
+    public Task Preparation => Prepared is IScenePreparation p ? p.Made : Task.CompletedTask;
+
+    /// <summary>The load has reached its hold point and the scene's work ahead is made: activating it now waits on nothing.</summary>
+    public bool IsReady => Progress >= SceneService.HoldProgress && Preparation.IsCompleted;
+
     public bool AllowSceneActivation { get; set; } = true;
     public bool IsDone { get; internal set; }
 }

@@ -16,6 +16,7 @@ internal static class TemplateCopier
 
     public static GameObject Copy(World world, GameObject template, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose)
     {
+        GameThreadCheck.Require("copy", template);
         if (template.IsDestroyed) throw new InvalidOperationException($"Cannot copy destroyed object '{template.Name}'.");
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var root = CopyTree(template, map);

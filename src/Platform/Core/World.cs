@@ -64,6 +64,13 @@ public sealed class World : IDisposable
 
     public void MakeCurrent() => s_current = this;
 
+    /// <summary>The thread that steps the world (before its first step, the one that made it): the only one that may
+    /// make, parent, switch or copy its scene objects.</summary>
+    public int GameThreadId { get; private set; } = Environment.CurrentManagedThreadId;
+
+    /// <summary>Hands the world to the calling thread: for a host that builds the world on a worker and plays it on its own thread.</summary>
+    public void ClaimGameThread() => GameThreadId = Environment.CurrentManagedThreadId;
+
     public Logger Logger { get; }
     public TimeState Time { get; } = new();
 
@@ -119,6 +126,7 @@ public sealed class World : IDisposable
     /// <summary>Advances one frame of <paramref name="realSeconds"/> real time.</summary>
     public void Step(double realSeconds)
     {
+        ClaimGameThread();
         MakeCurrent();
         var time = Time;
         double unscaled = Math.Min(Math.Max(realSeconds, 0.0), time.MaximumDeltaTime);

@@ -3,6 +3,7 @@ using Game.Progress;
 using Game.Scenes;
 using Game.Settings;
 using Platform.Core;
+using Platform.Input;
 using Platform.Storage;
 using Platform.UI;
 
@@ -58,6 +59,31 @@ public class MainMenuTests
         Assert.Equal("<size=35>100%</size>", labels[^1]);
         Assert.Contains("<size=35>50%</size>", labels);
         Assert.Equal(labels.OrderBy(l => int.Parse(l[9..^8], System.Globalization.CultureInfo.InvariantCulture)), labels);
+    }
+
+    [Fact]
+    public async Task A_press_once_the_hunt_is_made_fills_the_bar_and_goes_on_while_a_press_before_waits_for_it()
+    {
+        using var m = new MenuWorld();
+        m.Menu.OnOK();
+        int start = m.World.Time.FrameCount;
+        m.Step(2);
+        var load = m.Menu.LoadOperation!;
+        // Pressed while the hunt is still being made (its grounds take far longer than two frames): the bar goes on filling.
+        Press(m);
+        Assert.False(load.IsReady);
+        Assert.Empty(m.Loaded);
+        await load.Preparation.WaitAsync(TimeSpan.FromMinutes(2));
+        m.Step(3);
+        Assert.Equal(SceneCatalog.Hunt, Assert.Single(m.Loaded).Name);
+        Assert.True(m.Loaded[0].Frame - start < 500, $"the hunt arrived {m.Loaded[0].Frame - start} frames after the start button");
+    }
+
+    private static void Press(MenuWorld m)
+    {
+        m.World.Input.SetKey(Key.G, true);
+        m.Step();
+        m.World.Input.SetKey(Key.G, false);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Game.Scenes;
 using PellaxAdSdk;
 using Platform.Analytics;
 using Platform.Core;
+using Platform.Input;
 using Platform.UI;
 
 namespace Game.Tests.Publisher;
@@ -12,14 +13,13 @@ public sealed class ConsentFlowTests
 {
     private const int FramesPerSecond = 60;
 
-    private static PublisherRig Rig(int consent = 0)
+    private static PublisherRig Rig(int? consent = null, ScenePreparation? menuWork = null)
     {
-        var rig = new PublisherRig();
+        var rig = new PublisherRig(savedConsent: consent);
         rig.ShipPublisherFiles();
         rig.WriteLocal(rig.Document(["com.huntseason.duck"]));
-        rig.Game.Store.SetInt("ConsentAd", consent);
         rig.World.Scenes.List.Add(SceneCatalog.Consent, ConsentScene.Build);
-        rig.World.Scenes.List.Add("Menu", b => b.Create("Menu"));
+        rig.World.Scenes.List.Add("Menu", b => b.Create("Menu"), menuWork);
         return rig;
     }
 
@@ -80,6 +80,56 @@ public sealed class ConsentFlowTests
         Assert.False(controller.consentad_untickpanel.ActiveSelf);
         rig.Game.Step(12);
         Assert.True(OnMenu(rig));
+    }
+
+    /// <summary>The menu's work ahead, made when the test says so.</summary>
+    private sealed class MenuWork : IScenePreparation
+    {
+        public TaskCompletionSource Done { get; } = new();
+        public Task Made => Done.Task;
+    }
+
+    private static void Press(PublisherRig rig)
+    {
+        rig.World.Input.SetKey(Key.Space, true);
+        rig.Game.Step();
+        rig.World.Input.SetKey(Key.Space, false);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_during_the_splash_goes_on_once_the_menu_is_made_and_without_one_the_splash_keeps_its_six_seconds(bool press)
+    {
+        var work = new MenuWork();
+        using var rig = Rig(consent: 1, menuWork: _ => work);
+        Start(rig);
+        work.Done.SetResult();
+        rig.Game.Step(FramesPerSecond);
+        if (press) Press(rig);
+        rig.Game.Step(2);
+        Assert.Equal(press, OnMenu(rig));
+        if (press) return;
+        rig.Game.Step(FramesPerSecond * 5 - 8);
+        Assert.False(OnMenu(rig));
+        rig.Game.Step(12);
+        Assert.True(OnMenu(rig));
+    }
+
+    [Fact]
+    public void A_press_before_the_menu_is_made_goes_on_as_soon_as_it_is()
+    {
+        var work = new MenuWork();
+        using var rig = Rig(consent: 1, menuWork: _ => work);
+        Start(rig);
+        rig.Game.Step(FramesPerSecond);
+        Press(rig);
+        rig.Game.Step(FramesPerSecond);
+        Assert.False(OnMenu(rig));
+        work.Done.SetResult();
+        rig.Game.Step(2);
+        Assert.True(OnMenu(rig));
+        Assert.True(rig.World.Time.GameClock < AdsConsentFirstController.HandOverSeconds, $"the menu came at {rig.World.Time.GameClock} s");
     }
 
     [Fact]
@@ -149,6 +199,22 @@ public sealed class ConsentFlowTests
         controller.On_withdraw();
         CustomAnalytics.logLevelStarted("Exit ", "MainMenu");
         Assert.Equal(2, Names(file).Length);
+    }
+
+    [Fact]
+    public void Events_sent_after_a_withdrawal_are_never_written_when_consent_is_given_again()
+    {
+        using var rig = Rig(consent: 1);
+        var controller = Start(rig);
+        string file = Path.Combine(rig.Writable, AnalyticsEventLog.FileName);
+        CustomAnalytics.logLevelStarted("Play ", "MainMenu");
+        controller.On_withdraw();
+        CustomAnalytics.logLevelStarted("Rate ", "MainMenu");
+        Assert.Equal(0, rig.Services.Analytics.Events.HeldCount);
+        controller.On_consentokMainbutton();
+        CustomAnalytics.logLevelStarted("Exit ", "MainMenu");
+        Assert.Equal(["level_started_Play _MainMenu", "level_started_Exit _MainMenu"], Names(file));
+        Assert.Equal(1, rig.Game.Store.GetInt("ConsentAd"));
     }
 
     [Fact]

@@ -10,10 +10,12 @@ namespace Game.Content.Animals;
 /// the copy plays "idle" on its own and carries an <see cref="AnimalModel"/> naming its zones, organs
 /// and bones, and flinches when a shot wounds it. <see cref="DeadBodyTemplate"/> is the carcass of the same
 /// species: no Animation, and a <see cref="DeadBody"/> that falls from the live animal's pose onto the ground.
+/// The templates are scene objects and are made on the game thread; what they are made of (<see cref="MakeAssets"/>)
+/// is plain data that work done ahead makes on workers.
 /// </summary>
 public static class AnimalLibrary
 {
-    // One slot per species, each built once on first use; different species build side by side on worker threads.
+    // One slot per species, each built once on first use; different species' assets build side by side on worker threads.
     private static readonly Lazy<AnimalAssets>[] s_assets = Slots(species => AnimalAssets.Build(species));
     private static readonly Lazy<GameObject>[] s_live = Slots(BuildLive);
     private static readonly Lazy<GameObject>[] s_dead = Slots(BuildDead);
@@ -22,6 +24,10 @@ public static class AnimalLibrary
     public static IReadOnlyList<Species> AllSpecies { get; } = Enum.GetValues<Species>();
 
     public static GameObject Template(Species species) => s_live[(int)species].Value;
+
+    /// <summary>Makes the meshes, coat and clips of <paramref name="species"/> (plain data, safe on a worker), so its
+    /// templates are quick to assemble on the game thread when first asked for.</summary>
+    public static void MakeAssets(Species species) => _ = s_assets[(int)species].Value;
 
     public static GameObject DeadBodyTemplate(Species species) => s_dead[(int)species].Value;
 

@@ -7,7 +7,7 @@ using Platform.UI;
 namespace Game.Content.Hud;
 
 /// <summary>
-/// The rifle's state at the bottom of the screen: cartridges in the magazine and in reserve, the zoom
+/// The rifle's state at the bottom of the screen: cartridges in the rifle (chamber and magazine) and in reserve, the zoom
 /// step, and how steady the breath keeps the scope. Texts are rebuilt only when a figure changes.
 /// </summary>
 public sealed class RifleStatus : Component
@@ -21,13 +21,16 @@ public sealed class RifleStatus : Component
     private int _shownIn = -1;
     private int _shownPack = -1;
     private int _shownZoom = -1;
+    // The zoom texts, made once per step: stepping through the zoom builds no text.
+    private string[] _zoomTexts = [];
 
     protected override void Update()
     {
         if (Gun == null) return;
-        if (Ammo != null && (Gun.AmmoIn != _shownIn || Gun.AmmoPack != _shownPack))
+        int loaded = Gun.AmmoIn + Gun.Clip;
+        if (Ammo != null && (loaded != _shownIn || Gun.AmmoPack != _shownPack))
         {
-            _shownIn = Gun.AmmoIn;
+            _shownIn = loaded;
             _shownPack = Gun.AmmoPack;
             Ammo.Value = _shownIn.ToString(CultureInfo.InvariantCulture) + " / " + _shownPack.ToString(CultureInfo.InvariantCulture);
         }
@@ -35,9 +38,21 @@ public sealed class RifleStatus : Component
         if (ZoomStep != null && zoom != _shownZoom)
         {
             _shownZoom = zoom;
-            ZoomStep.Value = zoom == 0 ? "ZOOM  off" : "ZOOM  " + zoom.ToString(CultureInfo.InvariantCulture) + "/" + Gun.ZoomFOVLists.Length.ToString(CultureInfo.InvariantCulture);
+            ZoomStep.Value = ZoomText(zoom, Gun.ZoomFOVLists.Length);
         }
         // The breath left to hold: drains while held, refills while breathing.
         if (Breath != null && Hunter != null) Breath.FillAmount = Hunter.Breath?.Air ?? 1f;
+    }
+
+    private string ZoomText(int zoom, int steps)
+    {
+        if (_zoomTexts.Length != steps + 1)
+        {
+            _zoomTexts = new string[steps + 1];
+            _zoomTexts[0] = "ZOOM  off";
+            for (int i = 1; i <= steps; i++)
+                _zoomTexts[i] = "ZOOM  " + i.ToString(CultureInfo.InvariantCulture) + "/" + steps.ToString(CultureInfo.InvariantCulture);
+        }
+        return (uint)zoom < (uint)_zoomTexts.Length ? _zoomTexts[zoom] : "ZOOM  " + zoom.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -58,14 +58,17 @@ public sealed class HuntingGroundsContent
     /// <summary>Every terrain patch's levels, finest first.</summary>
     public Task<MeshData[][]> TerrainLevels { get; }
 
+    /// <summary>Every piece, to wait for or to check.</summary>
+    public IReadOnlyList<Task> Pieces =>
+        [Skins.Rock, Skins.Sand, Skins.Grass, Skins.Snow, Skins.Planks, Skins.Metal, Skins.Stone, Skins.Soil, Skins.Meadow,
+            Field, Meshes, Trees, Brush, Tufts, TreeChunks, BushChunks, TuftChunks, ExtraChunks, TerrainLevels, .. Skins.Trees, .. Skins.Brush];
+
     /// <summary>A piece could not be computed (its build reports why).</summary>
     public bool Failed
     {
         get
         {
-            Task[] pieces = [Skins.Rock, Skins.Sand, Skins.Grass, Skins.Snow, Skins.Planks, Skins.Metal, Skins.Stone, Skins.Soil, Skins.Meadow,
-                Field, Meshes, Trees, Brush, Tufts, TreeChunks, BushChunks, TuftChunks, ExtraChunks, TerrainLevels, .. Skins.Trees, .. Skins.Brush];
-            foreach (var piece in pieces)
+            foreach (var piece in Pieces)
                 if (piece.IsFaulted || piece.IsCanceled) return true;
             return false;
         }

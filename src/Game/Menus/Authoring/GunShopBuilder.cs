@@ -65,11 +65,12 @@ public static class GunShopBuilder
         shop.GunsBuy = buy;
         buy.SetActive(false);
 
-        var select = MenuUi.Button("Selectbtn", root, MenuUi.Bottom, new Vector2(0f, -30f), new Vector2(300f, 64f), "START HUNT", MenuUi.Accent, MenuUi.BodySize + 4f).On(selection.Start_Game);
+        var select = MenuUi.Button("Selectbtn", root, MenuUi.Bottom, new Vector2(0f, -30f), new Vector2(300f, 64f), "START HUNT", MenuUi.Accent, MenuUi.BodySize + 4f).On(shop.Select_Carried).On(selection.Start_Game);
         shop.Selectbtn = select.GameObject;
 
         shop.PurchasedText = Message(root, "PurchasedText", "Purchased! The rifle is yours.", new Color(0.35f, 0.8f, 0.35f));
         shop.LowCashText = Message(root, "LowCashText", "Not enough coins for this rifle.", MenuUi.Danger);
+        shop.NotForSaleText = Message(root, "NotForSaleText", "This rifle is not for sale.", MenuUi.Danger);
 
         var views = UiParts.Image("Views", root, MenuUi.Right, new Vector2(-30f, 20f), new Vector2(170f, 380f), MenuUi.PanelColor);
         MenuUi.Label("ViewsTitle", views, MenuUi.Top, new Vector2(0f, 10f), new Vector2(150f, 30f), "INSPECT", MenuUi.SmallSize, MenuUi.MutedText, bold: true);
@@ -123,7 +124,7 @@ public static class GunShopBuilder
         for (int s = 0; s < StatNames.Length; s++)
         {
             float y = 100f + s * 54f;
-            MenuUi.Label(StatNames[s], card, MenuUi.TopLeft, new Vector2(20f, y), new Vector2(200f, 22f), StatNames[s], MenuUi.SmallSize - 2f, MenuUi.MutedText, TextAnchor.MiddleLeft);
+            MenuUi.Label(StatNames[s], card, MenuUi.TopLeft, new Vector2(20f, y), new Vector2(290f, 22f), StatLabel(index, s), MenuUi.SmallSize - 2f, MenuUi.MutedText, TextAnchor.MiddleLeft);
             var track = UiParts.Image("Track", card, MenuUi.TopLeft, new Vector2(20f, y + 26f), new Vector2(290f, 10f), new Color(1f, 1f, 1f, 0.12f));
             var fill = UiParts.Image("Fill", track, MenuUi.Left, Vector2.Zero, new Vector2(290f, 10f), MenuUi.Accent);
             fill.Type = ImageType.Filled;
@@ -131,6 +132,11 @@ public static class GunShopBuilder
         }
         return card.GameObject;
     }
+
+    // The magazine carries its figure: the rounds the hunt's AMMO starts with.
+    private static string StatLabel(int index, int stat) => stat == MagazineStat ? StatNames[stat] + "  " + RifleRoster.MagazineText(index) : StatNames[stat];
+
+    private const int MagazineStat = 1;
 
     private static GameObject Message(RectTransform root, string name, string text, Color color)
     {

@@ -6,24 +6,27 @@ namespace Game.Menus.Authoring;
 
 /// <summary>
 /// The menu's pure content, started on worker threads before the menu is built (while the consent screen
-/// shows, when a load begins, or right before a direct build): the animal templates of the valley and the
-/// level previews, and the gun shop's rifle models. Each piece is made once per run by whichever thread gets
+/// shows, when a load begins, or right before a direct build): the animal assets of the valley and the
+/// level previews (the build assembles their templates), and the gun shop's rifle models. Each piece is made once per run by whichever thread gets
 /// to it first, so a menu built after a preparation is the menu built without one; the build waits only for
 /// the piece it is placing, and different species and rifles build side by side.
 /// </summary>
-public sealed class MenuPreparation
+public sealed class MenuPreparation : IScenePreparation
 {
     private MenuPreparation(Task[] shared, MenuTextures textures, Task<MenuBackdrop> ground)
     {
         Shared = shared;
         Textures = textures;
         Ground = ground;
+        Made = Task.WhenAll([.. shared, .. textures.All, ground]);
     }
 
-    /// <summary>The process-wide pieces (templates, rifles) being made; each is done once it has been.</summary>
+    /// <summary>The process-wide pieces (animal assets, rifles) being made; each is done once it has been.</summary>
     public IReadOnlyList<Task> Shared { get; }
 
     public MenuTextures Textures { get; }
+
+    public Task Made { get; }
 
     /// <summary>The valley's ground, computed on a worker.</summary>
     public Task<MenuBackdrop> Ground { get; }
@@ -38,7 +41,7 @@ public sealed class MenuPreparation
     }
 
     /// <summary>
-    /// Starts what is not made yet for a menu that comes later (the consent screen calls it): the templates and
+    /// Starts what is not made yet for a menu that comes later (the consent screen calls it): the animal assets and
     /// rifles are made one after another on a thread of their own, so the pool stays free for what the screen
     /// itself waits on (its pictures arrive through web requests).
     /// </summary>
@@ -55,8 +58,8 @@ public sealed class MenuPreparation
     {
         var pieces = new List<Action>();
         var species = new HashSet<Species> { Species.Deer, Species.Stag };
-        for (int level = 0; level < LevelCaptions.LevelCount; level++) species.Add(LevelAnimals.Of(level));
-        foreach (var kind in species) pieces.Add(() => AnimalLibrary.Template(kind));
+        for (int level = 0; level < LevelCaptions.LevelCount; level++) species.Add(LevelCaptions.Animal(level));
+        foreach (var kind in species) pieces.Add(() => AnimalLibrary.MakeAssets(kind));
         for (int i = 0; i < RifleRoster.Count; i++)
         {
             int rifle = i;

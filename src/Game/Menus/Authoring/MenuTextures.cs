@@ -38,8 +38,11 @@ public sealed class MenuTextures
     /// <summary>The environment panel's pictures in its card order: forest, desert, mountain, snow.</summary>
     public IReadOnlyList<Task<Texture>> Environments { get; }
 
+    /// <summary>Every picture, to wait for or to check.</summary>
+    public IReadOnlyList<Task<Texture>> All => [Grass, Bark, Needles, Rock, StandWood, .. Environments];
+
     /// <summary>Whether a picture failed to paint, so the set is painted again on the next menu.</summary>
-    public bool Failed => Grass.IsFaulted || Bark.IsFaulted || Needles.IsFaulted || Rock.IsFaulted || StandWood.IsFaulted || Environments.Any(t => t.IsFaulted);
+    public bool Failed => All.Any(t => t.IsFaulted);
 
     public static MenuTextures Start(int seed) => new(seed);
 }

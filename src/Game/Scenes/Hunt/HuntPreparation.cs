@@ -13,12 +13,12 @@ namespace Game.Scenes.Hunt;
 /// <summary>
 /// The hunt's pure content, started on worker threads when its load begins (behind the menu's loading bar, or
 /// right before a direct build): the hunting grounds (kept by the world's <see cref="HuntGroundsStore"/> for the
-/// hunts after), the animal templates of every species a level can use,
+/// hunts after), the animal assets of every species a level can use (the build assembles their templates),
 /// the ambient beds and sound effects, the chosen rifle's model and the scope's picture. Each piece is a pure
 /// function of its seed and is made once whichever thread gets to it first, so a hunt built from a preparation
 /// is the hunt built without one; the build waits only for the piece it is placing.
 /// </summary>
-public sealed class HuntPreparation
+public sealed class HuntPreparation : IScenePreparation
 {
     /// <summary>Seed of the hunting grounds every level is laid on.</summary>
     public const int GroundsSeed = 7;
@@ -27,17 +27,20 @@ public sealed class HuntPreparation
     {
         Grounds = grounds;
         Shared = shared;
+        Made = Task.WhenAll([.. grounds.Pieces, .. shared]);
     }
 
     public HuntingGroundsContent Grounds { get; }
 
-    /// <summary>The process-wide pieces (templates, sounds, the rifle) being made; done once each has been.</summary>
+    /// <summary>The process-wide pieces (animal assets, sounds, the rifle) being made; done once each has been.</summary>
     public IReadOnlyList<Task> Shared { get; }
+
+    public Task Made { get; }
 
     public static HuntPreparation Start(World world)
     {
         var grounds = HuntGroundsStore.Of(world).For(GroundsSeed, world.GetSystem<MeshCache>());
-        int rifle = RifleTable.GetOrDefault(Game.Menus.Guns_Selection_PP.g_no).RosterIndex;
+        int rifle = RifleTable.GetOrDefault(Game.Menus.Guns_Selection_PP.Carried).RosterIndex;
         var shared = new List<Task>
         {
             // The water's bubbles take longest: it starts first.
@@ -51,7 +54,7 @@ public sealed class HuntPreparation
         };
         var species = new HashSet<Species>();
         foreach (var template in LevelTable.TemplateSpecies)
-            if (template is { } kind && species.Add(kind)) shared.Add(Task.Run(() => AnimalLibrary.Template(kind)));
+            if (template is { } kind && species.Add(kind)) shared.Add(Task.Run(() => AnimalLibrary.MakeAssets(kind)));
         return new HuntPreparation(grounds, shared.ToArray());
     }
 }
