@@ -65,6 +65,7 @@ public partial class GamePlay_UI_Handler_PP : Component
         instance = this;
         Session = HuntState.Of(World).Session;
         Session.AnimalKilled += OnAnimalKilled;
+        Analytics.Follow(Session);
         ObjectivePanel?.SetActive(true);
         UICanvas?.SetActive(true);
         RifleDisplay.Show(GunsModel, GunsBolt, DummyGuns, Guns_Selection_PP.Carried);
@@ -76,12 +77,13 @@ public partial class GamePlay_UI_Handler_PP : Component
     {
         ObjectivePanel?.SetActive(true);
         UICanvas?.SetActive(true);
-        Analytics.LevelEvent("GamePlay_Start", Level);
+        Analytics.LevelStarted(Level, HuntConditions.Of(World).Style);
     }
 
     protected override void OnDestroy()
     {
         Session.AnimalKilled -= OnAnimalKilled;
+        Analytics.StopFollowing(Session);
         World.TimeControl.Resume(_pauseHold);
         World.TimeControl.Resume(_outcomeHold);
     }

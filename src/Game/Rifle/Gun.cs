@@ -72,6 +72,8 @@ public partial class Gun : Component, IKitWeapon
     public Transform? followInitialPosition;
     public bool tempChk;
     public ParticleSystem? fireGlow;
+    /// <summary>The cartridge the realistic hunting style flies the bullet by.</summary>
+    public Platform.Kit.Ballistics.BallisticLoad Cartridge = RifleTable.Default.Load;
 
     // ---- run-time state --------------------------------------------------------------------------
     public FirstPersonController? FPSmotor;
@@ -86,6 +88,8 @@ public partial class Gun : Component, IKitWeapon
     public Vector3 positionTemp;
     /// <summary>The most recent bullet; absent once its object is destroyed.</summary>
     public GameObject? bullet;
+    /// <summary>Bullets this rifle has sent out.</summary>
+    public int ShotsFired { get; internal set; }
 
     private Animation? _animation;
     private RifleFireCycle? _fireCycle;
