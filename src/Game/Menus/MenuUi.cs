@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Scenes.Parts;
+using Game.Strings;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
@@ -60,6 +61,21 @@ public static class MenuUi
         text.Bold = bold;
         return text;
     }
+
+    /// <summary>A button whose caption is one of the game's own texts, kept in the chosen language.</summary>
+    public static Button Button(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, UiText label, Color color, float? fontSize = null)
+    {
+        var button = Button(name, parent, anchor, position, size, "", color, fontSize);
+        LocalizedText.Bind(Caption(button), label);
+        return button;
+    }
+
+    /// <summary>A label showing one of the game's own texts, kept in the chosen language.</summary>
+    public static Text Label(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, UiText value, float fontSize, Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false) =>
+        LocalizedText.Bind(Label(name, parent, anchor, position, size, "", fontSize, color, alignment, bold), value);
+
+    /// <summary>The text on a button.</summary>
+    public static Text Caption(Button button) => button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
 
     /// <summary>Adds a listener to the button and returns it, so authoring reads as a list of bindings.</summary>
     public static Button On(this Button button, Action listener)

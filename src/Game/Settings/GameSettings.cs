@@ -1,3 +1,4 @@
+using Game.Strings;
 using Platform.Core;
 using Platform.Storage;
 using Platform.Input;
@@ -54,6 +55,9 @@ public sealed class GameSettings : IWorldSystem
     public bool VSync { get; private set; } = true;
     public int ResolutionIndex { get; private set; }
     public float MasterVolume { get; private set; } = 1f;
+
+    /// <summary>The language of the game's own texts.</summary>
+    public Language Language { get; private set; } = Language.English;
     public KeyBindings Bindings { get; } = new();
 
     /// <summary>All sound paused by the sound switch (this run only).</summary>
@@ -79,6 +83,11 @@ public sealed class GameSettings : IWorldSystem
     public void SetVSync(bool on) => Change(SettingKeys.VSync, (VSync = on) ? 1 : 0);
     public void SetResolution(int index) => Change(SettingKeys.Resolution, ResolutionIndex = Math.Clamp(index, 0, Resolutions.Count - 1));
     public void SetMasterVolume(float volume) => ChangeMicro(SettingKeys.VolumePercent, MasterVolume = Math.Clamp(volume, 0f, 1f), 100f);
+
+    public void SetLanguage(Language language) => Change(SettingKeys.Language, (int)(Language = language));
+
+    /// <summary>The text of <paramref name="key"/> in the chosen language.</summary>
+    public string Text(UiText key) => StringTable.Get(Language, key);
 
     /// <summary>Rebinds an action; null on success, otherwise the reason it was refused (nothing changes then).</summary>
     public string? Rebind(string action, InputBinding binding)
@@ -128,6 +137,7 @@ public sealed class GameSettings : IWorldSystem
         VSync = store.GetInt(SettingKeys.VSync, 1) == 1;
         ResolutionIndex = Math.Clamp(store.GetInt(SettingKeys.Resolution, 0), 0, Resolutions.Count - 1);
         MasterVolume = Math.Clamp(store.GetInt(SettingKeys.VolumePercent, 100) / 100f, 0f, 1f);
+        Language = ReadEnum(store, SettingKeys.Language, Language.English);
         foreach (var action in KeyBindings.Actions)
         {
             string stored = store.GetString(SettingKeys.Binding(action));

@@ -1,3 +1,4 @@
+using Game.Strings;
 using Platform.Core;
 using Platform.Input;
 using Platform.UI;
@@ -10,8 +11,6 @@ namespace Game.Settings;
 /// </summary>
 public sealed class KeyRebindButton : Component
 {
-    public const string Waiting = "Press a key...";
-
     public string Action = KeyBindings.Fire;
     public Text? Label;
     public Text? Message;
@@ -29,7 +28,7 @@ public sealed class KeyRebindButton : Component
     {
         IsListening = true;
         _listenFrom = World.Time.FrameCount + 1;
-        if (Label != null) Label.Value = Waiting;
+        if (Label != null) Label.Value = GameSettings.Of(World).Text(UiText.RebindWaiting);
     }
 
     protected override void Update()
@@ -45,7 +44,9 @@ public sealed class KeyRebindButton : Component
         if (PressedBinding(input) is not { } binding) return;
         IsListening = false;
         string? refused = GameSettings.Of(World).Rebind(Action, binding);
-        if (Message != null) Message.Value = refused ?? $"{Action} is now {binding.Label}.";
+        var settings = GameSettings.Of(World);
+        if (Message != null)
+            Message.Value = refused ?? string.Format(System.Globalization.CultureInfo.InvariantCulture, settings.Text(UiText.RebindDone), settings.Text(SettingsPanelBuilder.ActionLabel(Action)), binding.Label);
         if (refused != null) World.Logger.Info("Settings: " + refused);
         Refresh();
     }

@@ -16,6 +16,7 @@ public static class SettingKeys
     public const string VSync = "Settings.VSync";
     public const string Resolution = "Settings.Resolution";
     public const string VolumePercent = "Settings.MasterVolumePercent";
+    public const string Language = "Settings.Language";
 
     /// <summary>The key of one action's binding.</summary>
     public static string Binding(string action) => "Settings.Bind." + action;
