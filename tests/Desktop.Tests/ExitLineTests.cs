@@ -44,7 +44,10 @@ public sealed class ExitLineTests
     [Fact]
     public void Reflection_based_json_is_switched_off()
     {
+        // The banned call itself: the build refuses it everywhere else.
+#pragma warning disable RS0030
         var thrown = Assert.Throws<InvalidOperationException>(() => JsonSerializer.Serialize(new Dictionary<string, int> { ["a"] = 1 }));
+#pragma warning restore RS0030
         Assert.Contains("Reflection-based serialization has been disabled", thrown.Message);
     }
 }

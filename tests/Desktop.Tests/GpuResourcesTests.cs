@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Desktop.Rendering;
 using Platform.Rendering.Meshes;
 using Raylib_cs;
@@ -10,6 +9,7 @@ namespace Desktop.Tests;
 /// <summary>GPU copies live as long as the game holds their sources: a replaced scene's meshes and textures
 /// are freed, the ones still held stay; the driver is asked what it is and flushed. Runs a real GL context in
 /// this process under Xvfb (the tests of one class run one after another, so one window is open at a time).</summary>
+[Collection(InProcessWindow.Collection)]
 public sealed class GpuResourcesTests
 {
     [XvfbFact]
@@ -72,18 +72,7 @@ public sealed class GpuResourcesTests
     public void Software_rasterisers_are_told_from_hardware_ones(string renderer, bool software) =>
         Assert.Equal(software, GlDriver.IsSoftware(renderer));
 
-    private static void OpenWindow()
-    {
-        // The window opens in this process, so the native environment must name the display (the test
-        // display may be a private Xvfb whose name only child processes were given).
-        SetNativeEnvironment("DISPLAY", TestDisplay.Display, overwrite: 0);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(64, 64, "gpu-resources-test");
-        if (!Raylib.IsWindowReady()) Assert.Fail($"no GL window on display {TestDisplay.Display}");
-    }
-
-    [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetNativeEnvironment(string name, string value, int overwrite);
+    private static void OpenWindow() => InProcessWindow.Open("gpu-resources-test");
 
     // Not inlined, so no local of the caller's frame keeps a throwaway alive.
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -15,7 +15,7 @@ internal sealed record WindowResources(GpuResources Gpu, LitShaders Shaders, Sky
 {
     /// <summary>Starts what needs no window (the audio device, the font lookup); <see cref="Open"/> finishes once the window is up.</summary>
     public static (Task<RaylibAudioBackend> Audio, Task<string?> FontPath) StartEarly(Logger log) =>
-        (Task.Run(() => new RaylibAudioBackend()), Task.Run(() => FontLoader.FindSansFont(log)));
+        (Task.Run(() => new RaylibAudioBackend()), Task.Run(() => FontLoader.FindUiFont(log)));
 
     /// <summary>Loads the shaders and the font on the window's thread; call once the window is ready.</summary>
     public static WindowResources Open((Task<RaylibAudioBackend> Audio, Task<string?> FontPath) early, Logger log)
