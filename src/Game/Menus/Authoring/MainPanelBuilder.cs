@@ -58,8 +58,8 @@ public static class MainPanelBuilder
         menu.Morebtn = more.GameObject;
         menu.ExitBtn = Add("Exit", UiText.MenuExit, MenuUi.Danger).On(menu.OnExit).GameObject;
 
-        menu.PrivacyBtn = MenuUi.Button("Privacy", panel.GetComponent<RectTransform>()!, MenuUi.TopRight, new Vector2(-24f, 112f), new Vector2(100f, 40f), UiText.MenuPrivacy, MenuUi.Neutral, MenuUi.SmallSize).On(menu.OnClickPrivacy).GameObject;
-        var share = MenuUi.Button("Share", panel.GetComponent<RectTransform>()!, MenuUi.TopRight, new Vector2(-134f, 112f), new Vector2(100f, 40f), UiText.MenuShare, MenuUi.Neutral, MenuUi.SmallSize);
+        menu.PrivacyBtn = MenuUi.Button("Privacy", panel.GetComponent<RectTransform>()!, MenuUi.TopRight, new Vector2(-24f, 112f), new Vector2(130f, 40f), UiText.MenuPrivacy, MenuUi.Neutral, MenuUi.SmallSize).On(menu.OnClickPrivacy).GameObject;
+        var share = MenuUi.Button("Share", panel.GetComponent<RectTransform>()!, MenuUi.TopRight, new Vector2(-164f, 112f), new Vector2(130f, 40f), UiText.MenuShare, MenuUi.Neutral, MenuUi.SmallSize);
         var sharer = share.GameObject.AddComponent<NativeShareScrript>();
         share.On(sharer.shareImage);
         var notice = MenuUi.Label("ShareNotice", panel.GetComponent<RectTransform>()!, MenuUi.TopRight, new Vector2(-24f, 160f), new Vector2(420f, 30f), "", MenuUi.SmallSize, MenuUi.Accent, TextAnchor.MiddleRight);

@@ -1,0 +1,95 @@
+using Desktop.Rendering;
+using Desktop.Window;
+using Game.Scenes;
+using Game.Settings;
+using Game.Strings;
+using Platform.Core;
+using Platform.Storage;
+using Platform.UI;
+using Raylib_cs;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The longer German texts still fit: every label of the menu, credits and hunt scenes is laid out with the
+/// shipped font's own metrics at the window size the UI is drawn for, and must keep within its rect, with no
+/// word wider than the rect (which would be broken in the middle).
+/// </summary>
+[Collection(InProcessWindow.Collection)]
+public class GermanLayoutTests
+{
+    public static TheoryData<Language> Languages => new(Enum.GetValues<Language>());
+
+    [XvfbTheory]
+    [MemberData(nameof(Languages))]
+    public void Every_label_of_the_menus_and_the_hunt_fits_its_widget(Language language)
+    {
+        InProcessWindow.Open("layout-test");
+        using var log = new Logger { WriteToConsole = false };
+        var font = FontLoader.LoadUiFont(FontLoader.ShippedFontPath, log);
+        try
+        {
+            var metrics = new RaylibFontMetrics(font);
+            var misfits = new List<string>();
+            foreach (string scene in new[] { SceneCatalog.Menu, SceneCatalog.Credits, SceneCatalog.SeasonComplete, SceneCatalog.Hunt })
+                misfits.AddRange(Misfits(scene, language, metrics));
+            Assert.True(misfits.Count == 0, string.Join("\n", misfits));
+        }
+        finally
+        {
+            FontLoader.Unload(font);
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static List<string> Misfits(string sceneName, Language language, IFontMetrics metrics)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "hunt-layout-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var log = new Logger { WriteToConsole = false };
+        var misfits = new List<string>();
+        try
+        {
+            using var store = new SqliteSettingsStore(Path.Combine(folder, "settings.db"), log);
+            using var world = new World(new WorldOptions { Seed = 1, Logger = log });
+            world.Settings = store;
+            world.UI.ScreenSize = new System.Numerics.Vector2(1280f, 720f);
+            GameSettings.Of(world).SetLanguage(language);
+            SceneCatalog.Register(world.Scenes.List);
+            world.Scenes.LoadImmediately(world.Scenes.List.IndexOf(sceneName));
+            world.Step(1.0 / 60.0);
+            foreach (var obj in world.Objects)
+            {
+                // Closed panels show the values they will show when opened.
+                obj.GetComponent<SettingsLabels>()?.Refresh();
+                if (obj.GetComponent<Text>() is not { } text || text.Value.Length == 0) continue;
+                if (obj.GetComponent<RectTransform>() is not { } rectTransform) continue;
+                if (Fault(text, rectTransform, metrics) is { } fault) misfits.Add($"{sceneName} / {PathOf(obj)}: \"{text.Value}\" {fault}");
+            }
+        }
+        finally
+        {
+            log.Dispose();
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+        return misfits;
+    }
+
+    private static string? Fault(Text text, RectTransform rectTransform, IFontMetrics metrics)
+    {
+        var rect = rectTransform.GetScreenRect();
+        float scale = rectTransform.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        var layout = new TextLayout();
+        layout.Update(text.Value, text.FontSize, scale, text.Bold, text.RichText, text.WordWrap, text.VerticalOverflow, text.Alignment, rect.Width, rect.Height, metrics);
+        if (layout.ContentHeight > rect.Height + 0.5f) return $"needs {layout.ContentHeight:0} px of height, has {rect.Height:0}";
+        foreach (string word in text.Value.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries))
+        {
+            float width = 0f;
+            foreach (char c in word) width += metrics.Advance(c, text.FontSize * scale, text.Bold);
+            if (width > rect.Width + 0.5f) return $"has the word \"{word}\" {width:0} px wide in {rect.Width:0}";
+        }
+        return null;
+    }
+
+    private static string PathOf(GameObject obj) => obj.Transform.Parent is { } parent ? PathOf(parent.GameObject) + "/" + obj.Name : obj.Name;
+}
