@@ -57,7 +57,8 @@ public class GermanLayoutTests
             GameSettings.Of(world).SetLanguage(language);
             SceneCatalog.Register(world.Scenes.List);
             world.Scenes.LoadImmediately(world.Scenes.List.IndexOf(sceneName));
-            world.Step(1.0 / 60.0);
+            // Two seconds, so typed texts (the season heading, the briefing) are in.
+            for (int frame = 0; frame < 120; frame++) world.Step(1.0 / 60.0);
             foreach (var obj in world.Objects)
             {
                 // Closed panels show the values they will show when opened.

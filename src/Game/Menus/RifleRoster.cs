@@ -2,6 +2,7 @@ using Game.Content.Rifles;
 using Game.Progress;
 using Game.Rifle;
 using Platform.Storage;
+using Game.Strings;
 
 namespace Game.Menus;
 
@@ -19,11 +20,11 @@ public static class RifleRoster
     public static string Name(int index) => RifleTable.Get(index).Name;
 
     /// <summary>What kind of rifle it is, for its card.</summary>
-    public static string Kind(int index) => RifleDesigns.All[index].Action switch
+    public static UiText Kind(int index) => RifleDesigns.All[index].Action switch
     {
-        RifleAction.Lever => "Lever-action rifle",
-        RifleAction.SemiAuto => "Semi-automatic rifle",
-        _ => "Bolt-action rifle",
+        RifleAction.Lever => UiText.RifleLeverAction,
+        RifleAction.SemiAuto => UiText.RifleSemiAuto,
+        _ => UiText.RifleBoltAction,
     };
 
     /// <summary>The locked price label of <paramref name="index"/> (1..9), empty for 0.</summary>
