@@ -10,7 +10,7 @@ public sealed class GameSession : IDisposable
 {
     public const string LogFileName = "game.log";
 
-    /// <summary>Exit code of a copy started on a data folder that another running copy holds.</summary>
+    /// <summary>Exit code of a copy started on a data folder that another running copy holds, or whose one-copy lock cannot be taken.</summary>
     public const int ExitAlreadyRunning = 4;
 
     /// <summary>Exit code for a command line or input file that cannot be used.</summary>
@@ -20,7 +20,7 @@ public sealed class GameSession : IDisposable
     private readonly SaveProblemNotice _notice;
     private readonly StartupClock _startup = new();
 
-    private GameSession(World world, Logger logger, SqliteSettingsStore store, DataFolders folders, HostOptions options,
+    private GameSession(World world, Logger logger, PlaySettingsStore store, DataFolders folders, HostOptions options,
         DataFolderLock? folderLock, SaveProblemNotice notice)
     {
         World = world;
@@ -34,7 +34,7 @@ public sealed class GameSession : IDisposable
 
     public World World { get; }
     public Logger Logger { get; }
-    public SqliteSettingsStore Store { get; }
+    public PlaySettingsStore Store { get; }
     public DataFolders Folders { get; }
     public HostOptions Options { get; }
 
@@ -56,19 +56,19 @@ public sealed class GameSession : IDisposable
     public static GameSession? Start(HostOptions options, out int exitCode, Action<Logger, Func<bool>>? whileBuilding = null)
     {
         exitCode = 0;
-        var logger = new Logger { WriteToConsole = options.Verbose };
+        var logger = new Logger { WriteToConsole = options.Verbose, MinimumLevel = options.LogLevel };
         DataFolderLock? folderLock = null;
-        SqliteSettingsStore? store = null;
+        PlaySettingsStore? store = null;
         try
         {
-            var folders = DataFolders.ForCurrentUser(options.DataDir);
+            var folders = DataFolders.ForCurrentUser(options.DataDir, options.CacheDir);
             string? writable = PrepareWritableFolder(folders, logger);
             if (writable != null)
             {
-                folderLock = ClaimFolder(writable, logger, out bool heldByAnother);
-                if (heldByAnother)
+                folderLock = ClaimFolder(writable, logger, out string? refusal);
+                if (refusal != null)
                 {
-                    Console.Error.WriteLine($"The game is already running on the data folder '{writable}'. Close the other copy first, or start this one with --data-dir <another folder>.");
+                    Console.Error.WriteLine(refusal);
                     exitCode = ExitAlreadyRunning;
                     logger.Dispose();
                     return null;
@@ -77,13 +77,18 @@ public sealed class GameSession : IDisposable
             }
             // The log's first line says which build wrote it.
             logger.Info($"{Window.WindowHost.Title} {BuildVersion.Text}");
-            var building = Task.Run(() => Build(options, folders, writable, logger));
+            string? cache = folders.TryEnsureCacheFolder(out string? cacheProblem);
+            if (cacheProblem != null) logger.Warning(cacheProblem);
+            // Under the folder's lock, so no other copy is using the old caches while they move.
+            if (writable != null && cache != null) CacheFolderMove.FromDataFolder(writable, cache, logger);
+            var building = Task.Run(() => Build(options, folders, cache, logger));
             whileBuilding?.Invoke(logger, () => !building.IsCompleted);
             // Its own exception when the build failed, not an aggregate, so the catch below sees it.
             (store, var world) = building.GetAwaiter().GetResult();
             // The builder is done with the world: from here this thread plays it.
             world.ClaimGameThread();
             world.AddSystem(new LogFlushSystem(logger));
+            world.AddSystem(new SettingsRetrySystem(store));
             var noticeObject = world.CreateObject("Save problem notice");
             EngineObject.DontDestroyOnLoad(noticeObject);
             var notice = noticeObject.AddComponent<SaveProblemNotice>();
@@ -151,9 +156,10 @@ public sealed class GameSession : IDisposable
         catch (SettingsStoreException) { return -1; } // already logged by the store
     }
 
-    private static (SqliteSettingsStore Store, World World) Build(HostOptions options, DataFolders folders, string? writable, Logger logger)
+    private static (PlaySettingsStore Store, World World) Build(HostOptions options, DataFolders folders, string? cache, Logger logger)
     {
-        var store = SqliteSettingsStore.OpenForPlay(Path.Combine(folders.WritableFolder, SqliteSettingsStore.DefaultFileName), logger);
+        string path = Path.Combine(folders.WritableFolder, SqliteSettingsStore.DefaultFileName);
+        var store = new PlaySettingsStore(SqliteSettingsStore.OpenForPlay(path, logger), logger, reopen: () => new SqliteSettingsStore(path, logger));
         try
         {
             var world = GameSetup.CreateWorld(new GameStartOptions
@@ -164,8 +170,8 @@ public sealed class GameSession : IDisposable
                 Folders = folders,
                 Settings = store,
                 Autoplay = options.Autoplay,
-                TextureCacheFolder = writable,
-                MeshCacheFolder = writable,
+                TextureCacheFolder = cache,
+                MeshCacheFolder = cache,
                 Level = options.Level,
                 Environment = options.Environment,
             });
@@ -192,19 +198,26 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    private static DataFolderLock? ClaimFolder(string writable, Logger logger, out bool heldByAnother)
+    private static DataFolderLock? ClaimFolder(string writable, Logger logger, out string? refusal)
     {
-        heldByAnother = false;
+        refusal = null;
         try
         {
             var claimed = DataFolderLock.TryAcquire(writable);
-            heldByAnother = claimed == null;
+            if (claimed == null)
+                refusal = $"The game is already running on the data folder '{writable}'. Close the other copy first, or start this one with --data-dir <another folder>.";
             return claimed;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // A folder that takes no lock file takes no progress either; the store reports that to the player.
-            logger.Warning($"Cannot lock the data folder '{writable}' against a second copy: {ex.Message}");
+            if (DataFolderLock.FolderIsReadOnly(writable))
+            {
+                // Nothing can be saved here by this copy or another one; the store tells the player.
+                logger.Warning($"Cannot lock the read-only data folder '{writable}' against a second copy: {ex.Message}");
+                return null;
+            }
+            // Anything else (a folder named like the lock file, a lock file nobody may open) would let copies run side by side.
+            refusal = $"Cannot take the one-copy lock '{Path.Combine(writable, DataFolderLock.FileName)}' ({ex.Message}), so another copy could be using the data folder '{writable}'. Remove what is in its place, or start with --data-dir <another folder>.";
             return null;
         }
     }

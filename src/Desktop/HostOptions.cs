@@ -14,7 +14,38 @@ public readonly record struct ScreenshotRequest(int Frame, string Path)
             return false;
         }
         request = new ScreenshotRequest(frame, text[(colon + 1)..]);
+        if (request.WriteProblem() is { } problem)
+        {
+            error = $"--screenshot {text}: {problem}";
+            return false;
+        }
         return true;
+    }
+
+    /// <summary>Why the picture could not be saved at <see cref="Path"/> (null when it can): found at start, not at the frame.</summary>
+    private string? WriteProblem()
+    {
+        string full;
+        try { full = System.IO.Path.GetFullPath(Path); }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException) { return $"'{Path}' is not a usable path ({ex.Message})"; }
+        if (Directory.Exists(full)) return $"'{Path}' is a folder";
+        // The capture makes missing folders, so the nearest one that exists must take a new file.
+        string? folder = System.IO.Path.GetDirectoryName(full);
+        while (folder != null && !Directory.Exists(folder))
+        {
+            if (File.Exists(folder)) return $"'{folder}' is a file, so no folder can be made there";
+            folder = System.IO.Path.GetDirectoryName(folder);
+        }
+        if (folder == null) return $"no folder of '{Path}' exists";
+        try
+        {
+            using (File.Create(System.IO.Path.Combine(folder, $".screenshot-probe-{Environment.ProcessId}"), 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"nothing can be written in '{folder}' ({ex.Message})";
+        }
     }
 }
 
@@ -33,6 +64,8 @@ public sealed record HostOptions
     /// <summary>Frame length in seconds for headless runs (and for windowed runs that ask for a fixed step).</summary>
     public double? FixedDt { get; init; }
     public string? DataDir { get; init; }
+    /// <summary>Folder for the caches; none: the platform's cache folder, or beside an explicit data folder.</summary>
+    public string? CacheDir { get; init; }
     public int Seed { get; init; } = 1;
     public string? Scene { get; init; }
     public bool Autoplay { get; init; }
@@ -45,6 +78,22 @@ public sealed record HostOptions
     public bool Repeat { get; init; }
     /// <summary>Echo the game log to standard error.</summary>
     public bool Verbose { get; init; }
+    /// <summary>Lowest level of the lines the game log keeps.</summary>
+    public Platform.Core.LogLevel LogLevel { get; init; } = Platform.Core.LogLevel.Info;
+
+    /// <summary>Reads a --log-level value: debug, information (or info), warning, error, in any case.</summary>
+    public static bool TryParseLogLevel(string? text, out Platform.Core.LogLevel level)
+    {
+        level = (text ?? "").Trim().ToLowerInvariant() switch
+        {
+            "debug" => Platform.Core.LogLevel.Debug,
+            "information" or "info" => Platform.Core.LogLevel.Info,
+            "warning" => Platform.Core.LogLevel.Warning,
+            "error" => Platform.Core.LogLevel.Error,
+            _ => (Platform.Core.LogLevel)int.MinValue,
+        };
+        return Enum.IsDefined(level);
+    }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 
@@ -57,6 +106,7 @@ public sealed record HostOptions
         if (Width is < MinWidth or > MaxSide) return $"--width must be between {MinWidth} and {MaxSide} pixels, got {Width}.";
         if (Height is < MinHeight or > MaxSide) return $"--height must be between {MinHeight} and {MaxSide} pixels, got {Height}.";
         if (DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) return "--data-dir is empty.";
+        if (CacheDir is { } cache && string.IsNullOrWhiteSpace(cache)) return "--cache-dir is empty.";
         if (Scene is { } scene && string.IsNullOrWhiteSpace(scene)) return "--scene is empty.";
         return null;
     }

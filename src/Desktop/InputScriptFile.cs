@@ -31,7 +31,11 @@ public static class InputScriptFile
     {
         if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException("the file name is empty");
         if (Directory.Exists(path)) throw new IOException($"'{path}' is a folder, not a file");
-        if (!File.Exists(path)) throw new FileNotFoundException($"'{path}' does not exist", path);
+        if (!Path.Exists(path)) throw new FileNotFoundException($"'{path}' does not exist", path);
+        // Only a regular file: a named pipe would wait for a writer forever, a device would never end. A link to a
+        // script is fine here (the player named it), so its target is what must be a regular file.
+        string target = new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
+        if (Platform.Storage.DataFile.Problem(target) is { } problem) throw new IOException(problem);
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
         var buffer = new byte[Math.Min(MaxBytes + 1, 64 * 1024)];
         using var text = new MemoryStream();

@@ -9,7 +9,8 @@ CodeWarmup.Start(typeof(Game.GameSetup).Assembly, typeof(Platform.Core.World).As
 var headless = new Option<bool>("--headless") { Description = "Run without a window (null renderer and audio)." };
 var frames = new Option<int>("--frames") { Description = "Frames to run, then exit (0: until the window closes).", DefaultValueFactory = _ => 0 };
 var fixedDt = new Option<double?>("--fixed-dt") { Description = "Frame length in seconds (headless default 1/60)." };
-var dataDir = new Option<string?>("--data-dir") { Description = "Writable data folder (settings, logs, caches)." };
+var dataDir = new Option<string?>("--data-dir") { Description = "Writable data folder (settings, logs)." };
+var cacheDir = new Option<string?>("--cache-dir") { Description = "Cache folder (generated art, icons); default: the platform's cache folder, or DIR.cache beside --data-dir DIR." };
 var seed = new Option<int>("--seed") { Description = "Seed of the game's random source.", DefaultValueFactory = _ => 1 };
 var scene = new Option<string?>("--scene") { Description = "Start in this scene instead of the first one." };
 var autoplay = new Option<bool>("--autoplay") { Description = "Let the scene's bot play." };
@@ -21,11 +22,12 @@ var bench = new Option<bool>("--bench") { Description = "Print frame-time figure
 var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
 var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
 var repeat = new Option<bool>("--repeat") { Description = "Headless: replay the scene each time its bot finishes, until --frames run out (soak runs)." };
+var logLevel = new Option<string>("--log-level") { Description = "Lowest level of the lines the game log keeps: debug, information, warning or error.", DefaultValueFactory = _ => "information" };
 var verbose = new Option<bool>("--verbose") { Description = "Echo the game log to standard error (standard output carries only the exit line)." };
 
 var root = new RootCommand("The hunting game. Without options it opens the game window.")
 {
-    headless, frames, fixedDt, dataDir, seed, scene, autoplay, level, environment, screenshot, inputScript, bench, width, height, verbose, repeat,
+    headless, frames, fixedDt, dataDir, cacheDir, seed, scene, autoplay, level, environment, screenshot, inputScript, bench, width, height, verbose, logLevel, repeat,
 };
 
 root.SetAction(parse =>
@@ -40,12 +42,19 @@ root.SetAction(parse =>
         }
         shots.Add(shot);
     }
+    if (!HostOptions.TryParseLogLevel(parse.GetValue(logLevel), out var minimumLevel))
+    {
+        Console.Error.WriteLine($"--log-level must be debug, information, warning or error, got \"{parse.GetValue(logLevel)}\".");
+        return GameSession.ExitBadInput;
+    }
     var options = new HostOptions
     {
+        LogLevel = minimumLevel,
         Headless = parse.GetValue(headless),
         Frames = parse.GetValue(frames),
         FixedDt = parse.GetValue(fixedDt),
         DataDir = parse.GetValue(dataDir),
+        CacheDir = parse.GetValue(cacheDir),
         Seed = parse.GetValue(seed),
         Scene = parse.GetValue(scene),
         Autoplay = parse.GetValue(autoplay),

@@ -14,6 +14,7 @@ namespace Desktop;
 public sealed class SaveProblemNotice : Component, IRunReport
 {
     public const string SavePrefix = "Progress cannot be saved: ";
+    public const string NotSavedPrefix = "Not saved yet: ";
 
     private readonly GuiStyle _style = new()
     {
@@ -23,18 +24,19 @@ public sealed class SaveProblemNotice : Component, IRunReport
         Alignment = TextAnchor.MiddleCenter,
     };
 
-    private SqliteSettingsStore? _store;
+    private PlaySettingsStore? _store;
     private Logger? _logger;
     private string _folder = "";
     private string? _shownFailure;
     private string? _shownLogProblem;
+    private int _shownUnsaved;
     private string _text = "";
     private int _lines;
 
     /// <summary>What the notice shows now ("" when there is nothing to say).</summary>
     public string Text => _text;
 
-    public void Watch(SqliteSettingsStore store, Logger logger, string folder)
+    public void Watch(PlaySettingsStore store, Logger logger, string folder)
     {
         _store = store;
         _logger = logger;
@@ -45,7 +47,8 @@ public sealed class SaveProblemNotice : Component, IRunReport
     protected override void Update()
     {
         if (_store == null) return;
-        if (!ReferenceEquals(_store.LastWriteFailure, _shownFailure) || !ReferenceEquals(_logger!.FileProblem, _shownLogProblem)) Refresh();
+        if (!ReferenceEquals(_store.LastWriteFailure, _shownFailure) || !ReferenceEquals(_logger!.FileProblem, _shownLogProblem)
+            || _store.UnsavedCount != _shownUnsaved) Refresh();
     }
 
     protected override void OnGUI()
@@ -67,12 +70,24 @@ public sealed class SaveProblemNotice : Component, IRunReport
     {
         _shownFailure = _store!.LastWriteFailure;
         _shownLogProblem = _logger!.FileProblem;
+        string[] unsaved = _store.UnsavedKeys();
+        _shownUnsaved = unsaved.Length;
         var lines = new List<string>();
-        string? reason = _store.ReadOnlyReason ?? _shownFailure;
+        // A failed write that was saved on a later try is nothing to tell any more.
+        string? reason = _store.ReadOnlyReason ?? (unsaved.Length > 0 ? _shownFailure : null);
         if (reason != null) lines.Add($"{SavePrefix}{reason.TrimEnd('.')}. Folder: {_folder}");
+        if (unsaved.Length > 0) lines.Add($"{NotSavedPrefix}{Describe(unsaved)} (kept for this session; saving is tried again every few seconds)");
         foreach (string notice in _store.Notices) lines.Add(notice);
         if (_shownLogProblem != null) lines.Add($"The game log cannot be written: {_shownLogProblem}.");
         _lines = lines.Count;
         _text = string.Join('\n', lines);
+    }
+
+    /// <summary>The keys as the player knows them, a handful at most.</summary>
+    private static string Describe(string[] keys)
+    {
+        const int Shown = 5;
+        string named = string.Join(", ", keys.Take(Shown).Select(k => k == "Unlocked" ? "the unlocked levels" : k == "Coins" ? "the coins" : k));
+        return keys.Length > Shown ? $"{named} and {keys.Length - Shown} more" : named;
     }
 }

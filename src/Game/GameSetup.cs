@@ -18,9 +18,9 @@ public sealed record GameStartOptions
     public DataFolders? Folders { get; init; }
     public ISettingsStore? Settings { get; init; }
     public bool Autoplay { get; init; }
-    /// <summary>Writable folder that keeps generated textures between runs; none: generate at every load.</summary>
+    /// <summary>Cache folder that keeps generated textures between runs; none: generate at every load.</summary>
     public string? TextureCacheFolder { get; init; }
-    /// <summary>Writable folder that keeps generated meshes (terrain, baked scenery) between runs; none: build at every load.</summary>
+    /// <summary>Cache folder that keeps generated meshes (terrain, baked scenery) between runs; none: build at every load.</summary>
     public string? MeshCacheFolder { get; init; }
     /// <summary>Hunt level to start on (0..14); null keeps the run's default.</summary>
     public int? Level { get; init; }

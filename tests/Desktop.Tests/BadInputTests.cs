@@ -18,10 +18,14 @@ public sealed class BadInputTests : IDisposable
         { ["--height", "-5"], "--height must be between" },
         { ["--seed", "99999999999999"], "--seed" },
         { ["--input-script", ""], "Cannot use the input script: the file name is empty" },
-        { ["--input-script", "/dev/zero"], "Cannot use the input script: '/dev/zero' is larger than" },
+        { ["--input-script", "/dev/zero"], "Cannot use the input script: '/dev/zero' is not a regular file" },
+        { ["--screenshot", "5:/proc/no-such/shot.png"], "--screenshot 5:/proc/no-such/shot.png: nothing can be written in '/proc'" },
+        { ["--screenshot", "5:/tmp"], "--screenshot 5:/tmp: '/tmp' is a folder" },
         { ["--input-script", "/no/such/script.txt"], "does not exist" },
         { ["--input-script", "/tmp"], "is a folder" },
         { ["--no-such-flag"], "--no-such-flag" },
+        { ["--log-level", "loud"], "--log-level must be debug, information, warning or error, got \"loud\"" },
+        { ["--cache-dir", " "], "--cache-dir is empty" },
     };
 
     [Theory]
@@ -41,7 +45,17 @@ public sealed class BadInputTests : IDisposable
         AssertRefused(run, message);
     }
 
+    [Fact]
+    public void A_named_pipe_as_input_script_is_refused_at_once_instead_of_waiting_for_a_writer()
+    {
+        string pipe = Path.Combine(_dir, "script.fifo");
+        System.Diagnostics.Process.Start("mkfifo", [pipe])!.WaitForExit();
+        using var run = GameRun.Start(["--headless", "--frames", "5", "--input-script", pipe], display: false);
+        AssertRefused(run, $"Cannot use the input script: '{pipe}' is not a regular file");
+    }
+
     [Theory]
+    [InlineData("nul")]
     [InlineData("huge")]
     [InlineData("binary")]
     [InlineData("bad line")]
@@ -53,6 +67,9 @@ public sealed class BadInputTests : IDisposable
             case "huge":
                 using (var file = File.Create(path)) file.SetLength(64L * 1024 * 1024);
                 break;
+            case "nul":
+                File.WriteAllBytes(path, "4 keydown W\0\n"u8.ToArray());
+                break;
             case "binary":
                 File.WriteAllBytes(path, [0x31, 0x20, 0xff, 0xfe, 0x00, 0xc3]);
                 break;
@@ -61,7 +78,12 @@ public sealed class BadInputTests : IDisposable
                 break;
         }
         using var run = GameRun.Start(["--headless", "--frames", "5", "--input-script", path], display: false);
-        AssertRefused(run, kind == "bad line" ? $"{path}:2:" : path);
+        AssertRefused(run, kind switch
+        {
+            "bad line" => $"{path}:2:",
+            "nul" => $"{path}:1: column 12 holds the control character U+0000, which no command has in \"4 keydown W\\u0000\"",
+            _ => path,
+        });
     }
 
     private static void AssertRefused(GameRun run, string message)

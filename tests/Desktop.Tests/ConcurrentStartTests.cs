@@ -38,6 +38,22 @@ public sealed class ConcurrentStartTests : IDisposable
         Assert.Empty(Directory.GetFiles(_dataDir, "*.damaged-*"));
     }
 
+    [Fact]
+    public void A_lock_file_that_cannot_be_taken_refuses_every_copy_with_exit_4_and_a_line_naming_it()
+    {
+        string lockPath = Path.Combine(_dataDir, "game.lock");
+        Directory.CreateDirectory(lockPath);
+        var runs = Enumerable.Range(0, 3).Select(_ => GameRun.StartIn(_dataDir, ["--headless", "--frames", "5"])).ToArray();
+        foreach (var run in runs)
+        {
+            Assert.True(run.Result.ExitCode == 4, run.Result.Describe());
+            Assert.StartsWith($"Cannot take the one-copy lock '{lockPath}'", run.Result.Errors);
+            Assert.Single(run.Result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Equal("", run.Result.Output);
+        }
+        Assert.False(File.Exists(Path.Combine(_dataDir, "settings.db")));
+    }
+
     private int StoredCoins()
     {
         using var raw = new SqliteConnection($"Data Source={Path.Combine(_dataDir, "settings.db")};Mode=ReadOnly;Pooling=False");
@@ -49,7 +65,6 @@ public sealed class ConcurrentStartTests : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(_dataDir, recursive: true); }
-        catch (IOException) { }
+        GameRun.DeleteFolders(_dataDir);
     }
 }

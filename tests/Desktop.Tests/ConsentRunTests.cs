@@ -13,7 +13,7 @@ public sealed class ConsentRunTests : IDisposable
         using var run = GameRun.Start(["--headless", "--autoplay", "--frames", "600"], display: false);
         var report = run.SuccessfulReport();
         Assert.NotEqual("Consent", report.GetProperty("scene").GetString());
-        Assert.Contains("HouseAds: show banner 0", File.ReadAllLines(Path.Combine(run.DataDir, "game.log")));
+        Assert.Contains(File.ReadAllLines(Path.Combine(run.DataDir, "game.log")), l => l.EndsWith("Z [info] HouseAds: show banner 0", StringComparison.Ordinal));
     }
 
     [XvfbFact]

@@ -68,8 +68,17 @@ public sealed class GameRun : IDisposable
     public void Dispose()
     {
         Report?.Dispose();
-        if (!_ownsDataDir) return;
-        try { Directory.Delete(DataDir, recursive: true); }
-        catch (IOException) { }
+        if (_ownsDataDir) DeleteFolders(DataDir);
+    }
+
+    /// <summary>Removes a data folder and the cache folder a run on it makes beside it.</summary>
+    public static void DeleteFolders(string dataDir)
+    {
+        foreach (string folder in new[] { dataDir, Platform.Storage.DataFolders.CacheBeside(dataDir) })
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (DirectoryNotFoundException) { }
+            catch (IOException) { }
+        }
     }
 }

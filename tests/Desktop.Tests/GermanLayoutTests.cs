@@ -1,5 +1,6 @@
 using Desktop.Rendering;
 using Desktop.Window;
+using Game.Hunt;
 using Game.Scenes;
 using Game.Settings;
 using Game.Strings;
@@ -59,6 +60,9 @@ public class GermanLayoutTests
             world.Scenes.LoadImmediately(world.Scenes.List.IndexOf(sceneName));
             // Two seconds, so typed texts (the season heading, the briefing) are in.
             for (int frame = 0; frame < 120; frame++) world.Step(1.0 / 60.0);
+            // Labels whose text is set later (when the hunt fails, when the share button is pressed) are tried with each text they can show.
+            foreach (var (label, value) in LaterTexts(world, language))
+                if (Fault(label, label.RectTransform, metrics, value) is { } fault) misfits.Add($"{sceneName} / {PathOf(label.GameObject)}: \"{value}\" {fault}");
             foreach (var obj in world.Objects)
             {
                 // Closed panels show the values they will show when opened.
@@ -76,14 +80,26 @@ public class GermanLayoutTests
         return misfits;
     }
 
-    private static string? Fault(Text text, RectTransform rectTransform, IFontMetrics metrics)
+    private static IEnumerable<(Text Label, string Value)> LaterTexts(World world, Language language)
     {
+        if (world.FindObjectOfType<GamePlay_UI_Handler_PP>()?.failedCause is { } cause)
+            foreach (var reason in new[] { OutcomeCause.TimeUp, OutcomeCause.WrongZone, OutcomeCause.KilledByAnimal })
+                for (int level = 0; level < LevelTable.Count; level++)
+                    yield return (cause, FailureCauseText.For(reason, "Rhinoceros", level, language));
+        if (world.Objects.FirstOrDefault(o => o.Name == "ShareNotice")?.GetComponent<Text>() is { } notice)
+            foreach (var key in new[] { UiText.ShareCopied, UiText.ShareFailed })
+                yield return (notice, StringTable.Get(language, key));
+    }
+
+    private static string? Fault(Text text, RectTransform rectTransform, IFontMetrics metrics, string? value = null)
+    {
+        value ??= text.Value;
         var rect = rectTransform.GetScreenRect();
         float scale = rectTransform.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
         var layout = new TextLayout();
-        layout.Update(text.Value, text.FontSize, scale, text.Bold, text.RichText, text.WordWrap, text.VerticalOverflow, text.Alignment, rect.Width, rect.Height, metrics);
+        layout.Update(value, text.FontSize, scale, text.Bold, text.RichText, text.WordWrap, text.VerticalOverflow, text.Alignment, rect.Width, rect.Height, metrics);
         if (layout.ContentHeight > rect.Height + 0.5f) return $"needs {layout.ContentHeight:0} px of height, has {rect.Height:0}";
-        foreach (string word in text.Value.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries))
+        foreach (string word in value.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries))
         {
             float width = 0f;
             foreach (char c in word) width += metrics.Advance(c, text.FontSize * scale, text.Bold);

@@ -45,7 +45,7 @@ public sealed class PlayerRouteTests(ReleaseGame game) : IClassFixture<ReleaseGa
     private static string? Problem(GameRun run)
     {
         string log = Path.Combine(run.DataDir, "game.log");
-        var errorLines = File.Exists(log) ? File.ReadLines(log).Where(l => l.StartsWith("[error]", StringComparison.Ordinal)).Take(3).ToList() : [];
+        var errorLines = File.Exists(log) ? File.ReadLines(log).Where(l => l.Contains(" [error] ", StringComparison.Ordinal)).Take(3).ToList() : [];
         if (run.Result.ExitCode != 0 || run.Report == null || errorLines.Count > 0)
             return $"{string.Join("\n", errorLines)}\n{run.Result.Describe()}";
         var report = run.Report.RootElement;

@@ -51,7 +51,6 @@ public sealed class StoredProgressRunTests : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(_dataDir, recursive: true); }
-        catch (IOException) { }
+        GameRun.DeleteFolders(_dataDir);
     }
 }

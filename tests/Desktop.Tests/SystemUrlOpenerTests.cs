@@ -43,10 +43,9 @@ public sealed class SystemUrlOpenerTests
 
             var deadline = DateTime.UtcNow.AddSeconds(10);
             while ((!File.Exists(record) || File.ReadAllLines(record).Length < 2) && DateTime.UtcNow < deadline) Thread.Sleep(20);
-            var lines = File.ReadAllLines(record);
-            Assert.Equal(2, lines.Length);
-            Assert.Equal(new Uri(hostile).AbsoluteUri, lines[0]);
-            Assert.Equal("https://store.test/store/apps/details?id=com.huntseason.duck", lines[1]);
+            // Each link starts its own opener process, so which one writes first is up to the system.
+            var lines = File.ReadAllLines(record).Order(StringComparer.Ordinal);
+            Assert.Equal(new[] { new Uri(hostile).AbsoluteUri, "https://store.test/store/apps/details?id=com.huntseason.duck" }.Order(StringComparer.Ordinal), lines);
             Assert.False(File.Exists(marker));
         }
         finally

@@ -16,11 +16,46 @@ public sealed class UnsavableProgressTests
 
         using var run = GameRun.StartIn(data, RangeBot);
         var report = run.SuccessfulReport();
-        Assert.Equal(1000, report.GetProperty("coins").GetInt32()); // what was saved still shows; the range's 450 is not added
+        // What was saved still shows, and the range's 450 counts for the session without reaching the file.
+        Assert.Equal(1450, report.GetProperty("coins").GetInt32());
+        Assert.Equal(1000, StoredCoins(Path.Combine(data, "settings.db")));
         Assert.True(report.GetProperty("failed_writes").GetInt32() > 0, run.Result.Describe());
         Assert.StartsWith("Progress cannot be saved: ", report.GetProperty("notice").GetString());
+        Assert.Contains("Not saved yet: the coins", report.GetProperty("notice").GetString());
         Assert.Contains(data, report.GetProperty("notice").GetString());
         Assert.Single(run.Result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [MountFact]
+    public void On_a_full_data_folder_the_hunt_still_succeeds_says_what_was_not_saved_and_keeps_the_coins_earned_before()
+    {
+        using var disk = SmallFileSystem.Mount(1024);
+        string data = Path.Combine(disk.Path, "data");
+        // The player's caches live in the cache folder, on another disk here, as ~/.cache often is.
+        string cache = Directory.CreateTempSubdirectory("game-full-cache-").FullName;
+        try
+        {
+            string[] cacheFlag = ["--cache-dir", cache];
+            using (var first = GameRun.StartIn(data, ["--headless", "--frames", "5", .. cacheFlag])) first.SuccessfulReport();
+            SetStoredCoins(Path.Combine(data, "settings.db"), 1000);
+            disk.Fill();
+
+            using var run = GameRun.StartIn(data, ["--headless", "--scene", "Game_Play_PPP", "--level", "0", "--environment", "forest", "--autoplay", "--frames", "8000", .. cacheFlag]);
+            var report = run.SuccessfulReport();
+            Assert.StartsWith("0:success", report.GetProperty("autoplay").GetString());
+            string notice = report.GetProperty("notice").GetString()!;
+            Assert.Contains("Progress cannot be saved: ", notice);
+            Assert.Contains("Not saved yet: ", notice);
+            Assert.Contains("the unlocked levels", notice);
+            Assert.True(report.GetProperty("unlocked").GetInt32() >= 1, run.Result.Describe()); // the session goes on to level 1
+            Assert.True(report.GetProperty("coins").GetInt32() > 1000, run.Result.Describe());
+            Assert.DoesNotContain("threw", File.Exists(Path.Combine(data, "game.log")) ? File.ReadAllText(Path.Combine(data, "game.log")) : "");
+            Assert.Equal(1000, StoredCoins(Path.Combine(data, "settings.db")));
+        }
+        finally
+        {
+            Directory.Delete(cache, recursive: true);
+        }
     }
 
     [MountFact]
@@ -67,7 +102,28 @@ public sealed class UnsavableProgressTests
         }
         finally
         {
-            Directory.Delete(data, recursive: true);
+            GameRun.DeleteFolders(data);
+        }
+    }
+
+    /// <summary>The coins in the file, read from a copy: a read-only or full disk cannot take the index a reader makes.</summary>
+    private static int StoredCoins(string store)
+    {
+        string folder = Directory.CreateTempSubdirectory("game-stored-coins-").FullName;
+        try
+        {
+            string copy = Path.Combine(folder, "settings.db");
+            File.Copy(store, copy);
+            if (File.Exists(store + "-wal")) File.Copy(store + "-wal", copy + "-wal");
+            using var raw = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={copy};Pooling=False");
+            raw.Open();
+            using var command = raw.CreateCommand();
+            command.CommandText = "SELECT value FROM settings WHERE key = 'Coins'";
+            return (int)(long)command.ExecuteScalar()!;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
         }
     }
 
@@ -92,5 +148,18 @@ public sealed class UnsavableProgressTests
         using var verbose = GameRun.Start([.. RangeBot, "--verbose"], display: false);
         Assert.Single(verbose.Result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("initialized PlayerPrefManager", verbose.Result.Errors);
+    }
+
+    [XvfbFact]
+    public void A_windowed_run_prints_only_its_exit_line_and_raylibs_own_messages_go_to_the_game_log()
+    {
+        using var run = GameRun.Start(["--frames", "30"]);
+        run.SuccessfulReport();
+        Assert.Single(run.Result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        string log = File.ReadAllText(Path.Combine(run.DataDir, "game.log"));
+        // Machines without a sound device (this one and CI's) get raylib's audio warning: it belongs in the log.
+        if (log.Contains("No audio output", StringComparison.Ordinal))
+            Assert.Contains("[warning] raylib: AUDIO: Failed to initialize playback device", log);
+        Assert.DoesNotContain("raylib", run.Result.Output);
     }
 }

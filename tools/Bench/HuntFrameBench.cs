@@ -38,6 +38,11 @@ public sealed class HuntFrameBench : IBenchmark
             parts.Rig.Gun.ZoomToggle();
             for (int i = 0; i < 120; i++) world.Step(1.0 / 60.0);
             Report(output, $"scoped (zoom step {parts.Rig.Gun.IndexZoom}, overlay {(parts.Rig.ScopeOverlay.GameObject.ActiveSelf ? "on" : "off")})", world);
+            // Stepping through the zoom and back every half second, the field of view always on its way somewhere.
+            var gun = parts.Rig.Gun;
+            // One pass through the steps first: what each step first brings into view is made once, not every frame.
+            for (int i = 0; i < 30 * 2 * (gun.ZoomFOVLists.Length + 1); i++) { if (i % 30 == 0) gun.ZoomToggle(); world.Step(1.0 / 60.0); }
+            Report(output, "zooming (a step every 30 frames)", world, frame => { if (frame % 30 == 0) gun.ZoomToggle(); });
             ReportDrawList(output, world);
         }
         finally
@@ -62,7 +67,7 @@ public sealed class HuntFrameBench : IBenchmark
         output.WriteLine($"scoped, UI draw list at 1280 x 720: bytes allocated per frame {bytes / (double)Frames:F1}");
     }
 
-    private static void Report(TextWriter output, string label, World world)
+    private static void Report(TextWriter output, string label, World world, Action<int>? beforeFrame = null)
     {
         var times = new double[Frames];
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -71,6 +76,7 @@ public sealed class HuntFrameBench : IBenchmark
         var sw = new Stopwatch();
         for (int i = 0; i < Frames; i++)
         {
+            beforeFrame?.Invoke(i);
             long start = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             world.Step(1.0 / 60.0);

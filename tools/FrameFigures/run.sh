@@ -36,7 +36,7 @@ run_game() {
   local data count="$1"; shift
   data="$(mktemp -d)"
   "$game" --bench --frames "$count" --width 1280 --height 720 --data-dir "$data" "$@" 2>/dev/null | tail -n 1
-  rm -rf "$data"
+  rm -rf "$data" "$data.cache"
 }
 
 add() { results["$1"]="${results["$1"]:-}${results["$1"]:+, }$2"; }

@@ -14,7 +14,7 @@ for environment in forest desert mountain snow; do
   while [ "$level" -le 14 ]; do
     data="$(mktemp -d)"
     line="$($game --headless --scene Game_Play_PPP --level "$level" --environment "$environment" --autoplay --frames 400000 --data-dir "$data" "$@" 2>/dev/null | tail -n 1)"
-    rm -rf "$data"
+    rm -rf "$data" "$data.cache"
     results="$(printf '%s' "$line" | sed -n 's/.*"autoplay":"\([^"]*\)".*/\1/p')"
     if [ -z "$results" ]; then
       echo "$environment level $level: no result ($line)"; total=$((total + 1)); level=$((level + 1)); continue

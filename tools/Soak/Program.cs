@@ -85,7 +85,10 @@ Console.WriteLine(JsonSerializer.Serialize(new Dictionary<string, object>
     ["longest_stall_s"] = Math.Round(longestStall, 1),
     ["samples"] = samples.Count,
 }, SoakJson.Default.DictionaryStringObject));
-try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+foreach (string folder in new[] { dataDir, dataDir + ".cache" })
+{
+    try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+}
 return process.ExitCode;
 
 string Arg(string name, string fallback)

@@ -30,8 +30,9 @@ public static class WindowHost
         WindowResources? resources = null;
         var session = GameSession.Start(options, out int refused, whileBuilding: (log, stillBuilding) =>
         {
+            // Before anything of raylib runs: its audio and window messages would otherwise reach standard output.
+            RaylibLog.RouteTo(log, log.Takes(Platform.Core.LogLevel.Debug) ? TraceLogLevel.Info : TraceLogLevel.Warning);
             var early = WindowResources.StartEarly(log);
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Bench ? 0 : ConfigFlags.VSyncHint));
             Raylib.InitWindow(options.Width, options.Height, Title);
             if (Raylib.IsWindowReady()) resources = WindowResources.Open(early, log);
@@ -49,7 +50,7 @@ public static class WindowHost
         {
             if (!Raylib.IsWindowReady() || resources == null)
             {
-                Console.Error.WriteLine("Cannot open the game window (no usable display or OpenGL 3.3 driver; see the messages above). Run with --headless --frames N to play without one.");
+                Console.Error.WriteLine("Cannot open the game window (no usable display or OpenGL 3.3 driver; game.log in the data folder says why). Run with --headless --frames N to play without one.");
                 return ExitNoWindow;
             }
             try

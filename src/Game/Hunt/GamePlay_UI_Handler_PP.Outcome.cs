@@ -3,6 +3,7 @@ using Game.Rifle;
 using Game.State;
 using Game.Wildlife;
 using Platform.Core;
+using Platform.UI;
 
 namespace Game.Hunt;
 
@@ -27,30 +28,39 @@ public partial class GamePlay_UI_Handler_PP
     /// <summary>The kill target was reached.</summary>
     public bool LevelCompleted { get; private set; }
 
-    /// <summary>The failure panel is up; later failures change nothing.</summary>
+    /// <summary>The failure panel is up.</summary>
     public bool LevelFailedShown { get; private set; }
 
     /// <summary>The success panel is up.</summary>
     public bool LevelSucceeded { get; private set; }
 
+    /// <summary>The success or the failure panel is up.</summary>
+    public bool OutcomeShown => LevelSucceeded || LevelFailedShown;
+
     /// <summary>This success raised the saved "Unlocked".</summary>
     public bool UnlockedNext { get; private set; }
 
-    public HuntOutcome Outcome => HuntState.Of(World).Outcome;
+    /// <summary>The line under the failure panel's title that says why the level ended.</summary>
+    public Text? failedCause;
 
-    /// <summary>Called by each kill: once the level's kills are reached, schedules success or failure by the zone rule.</summary>
+    public HuntOutcome Outcome => Session.Outcome;
+
+    private void OnAnimalKilled(AnimalKilled kill) => Complete_level();
+
+    /// <summary>Called by each kill: once the level's kills are reached, decides success or failure by the zone rule
+    /// and shows its panel after the delay. A hunt already decided (a kill after the goal, or after a death) stays as it is.</summary>
     public void Complete_level()
     {
-        var verdict = LevelGoal.Judge(Level, DamageManager.KilledAnimal, KillsNeeded, bulletRayHit.lung_s, bulletRayHit.Heart_s, bulletRayHit.brain_s);
+        var verdict = LevelGoal.Judge(Level, Session.Kills, KillsNeeded, bulletRayHit.lung_s, bulletRayHit.Heart_s, bulletRayHit.brain_s);
         if (verdict == GoalVerdict.Pending) return;
         GlobalScripts.GameStarted = false;
         GlobalScripts.timeOver = true;
         LevelCompleted = true;
         if (verdict == GoalVerdict.Success)
         {
-            Invoke(nameof(Lev_Com_Wait), OutcomeDelaySeconds);
+            if (Session.Decide(HuntOutcome.Succeeded, OutcomeCause.GoalReached)) Invoke(nameof(Lev_Com_Wait), OutcomeDelaySeconds);
         }
-        else
+        else if (Session.Decide(HuntOutcome.Failed, OutcomeCause.WrongZone))
         {
             Invoke(nameof(Lev_Fail_Text), FailTextDelaySeconds);
             Invoke(nameof(Lev_Fail_Wait), OutcomeDelaySeconds);
@@ -73,10 +83,12 @@ public partial class GamePlay_UI_Handler_PP
         failedText?.GameObject.SetActive(false);
     }
 
+    /// <summary>The success panel, unless the hunt was already lost.</summary>
     public void Level_Completed()
     {
+        Session.Decide(HuntOutcome.Succeeded, OutcomeCause.GoalReached);
+        if (Session.Outcome != HuntOutcome.Succeeded || LevelSucceeded) return;
         World.TimeControl.Pause(_outcomeHold, SuccessPauseTimeScale);
-        HuntState.Of(World).Decide(HuntOutcome.Succeeded);
         if (World.Settings != null && LevelUnlock.Apply(World.Settings, Level)) UnlockedNext = true;
         minimap?.SetActive(false);
         successPanel?.SetActive(true);
@@ -87,13 +99,18 @@ public partial class GamePlay_UI_Handler_PP
         Analytics.LevelEvent("GamePlay_Success", Level);
     }
 
-    /// <summary>Time up, the wrong zone or the player's death: the failure panel, once.</summary>
-    public void Level_Failed()
+    /// <summary>The failure panel for a hunt lost by the wrong zone (already decided) or the mission clock.</summary>
+    public void Level_Failed() => Level_Failed(OutcomeCause.TimeUp);
+
+    /// <summary>Time up, the wrong zone or the player's death (<paramref name="killer"/> names the species): the failure
+    /// panel with its cause, once, and never over a hunt already won.</summary>
+    public void Level_Failed(OutcomeCause cause, string killer = "")
     {
-        if (LevelFailedShown) return;
+        Session.Decide(HuntOutcome.Failed, cause, killer);
+        if (Session.Outcome != HuntOutcome.Failed || LevelFailedShown) return;
         LevelFailedShown = true;
-        HuntState.Of(World).Decide(HuntOutcome.Failed);
         World.TimeControl.Pause(_outcomeHold, FailurePauseTimeScale);
+        if (failedCause != null) failedCause.Value = FailureCauseText.For(Session.Cause, Session.Killer, Level, Game.Settings.GameSettings.Of(World).Language);
         failedPanel?.SetActive(true);
         PauseButton?.SetActive(false);
         if (Look != null) Look.Enabled = false;

@@ -63,10 +63,11 @@ public partial class GamePlay_UI_Handler_PP : Component
     protected override void Awake()
     {
         instance = this;
-        if (Level >= 0 && Level < kills.Count) HuntState.Of(World).KillTarget = kills[Level];
+        Session = HuntState.Of(World).Session;
+        Session.AnimalKilled += OnAnimalKilled;
         ObjectivePanel?.SetActive(true);
         UICanvas?.SetActive(true);
-        RifleDisplay.Show(GunsModel, GunsBolt, DummyGuns, Guns_Selection_PP.g_no);
+        RifleDisplay.Show(GunsModel, GunsBolt, DummyGuns, Guns_Selection_PP.Carried);
         if (HuntedAnimal != null) HuntedAnimal.Needed = KillsNeeded;
         Log.Info(" Selected Animal Name " + LevelSelection_PP.AnimalName + "  " + Level);
     }
@@ -80,12 +81,16 @@ public partial class GamePlay_UI_Handler_PP : Component
 
     protected override void OnDestroy()
     {
+        Session.AnimalKilled -= OnAnimalKilled;
         World.TimeControl.Resume(_pauseHold);
         World.TimeControl.Resume(_outcomeHold);
     }
 
-    /// <summary>Kills the current level needs (the hunt's target, taken from <see cref="kills"/> when the HUD is created).</summary>
-    public int KillsNeeded => HuntState.Of(World).KillTarget;
+    /// <summary>The hunt this HUD shows and referees.</summary>
+    public HuntSession Session { get; private set; } = null!;
+
+    /// <summary>Kills the current level needs (the session's goal).</summary>
+    public int KillsNeeded => Session.KillsNeeded;
 
     /// <summary>Sets the hunt's kill target directly (fixtures and developer scenes without a level list).</summary>
     public int KillTarget
@@ -93,8 +98,10 @@ public partial class GamePlay_UI_Handler_PP : Component
         get => KillsNeeded;
         set
         {
-            HuntState.Of(World).KillTarget = value;
-            if (HuntedAnimal != null) HuntedAnimal.Needed = value;
+            Session.KillsNeeded = value;
+            if (HuntedAnimal == null) return;
+            HuntedAnimal.Needed = value;
+            HuntedAnimal.Show(Session.Kills, value);
         }
     }
 
@@ -198,20 +205,6 @@ public partial class GamePlay_UI_Handler_PP : Component
     }
 
     private static bool PanelOpen(GameObject? panel) => panel != null && panel.ActiveSelf;
-
-    public void HeadShotScore() => ShotScore("HEAD SHOT", "$100", 100);
-    public void BodyShotScore() => ShotScore("BODY SHOT", "$50", 50);
-    public void BrainShotScore() => ShotScore("BRAIN SHOT", "$200", 200);
-    public void HeartShotScore() => ShotScore("HEART SHOT", "$100", 100);
-    public void LungsShotScore() => ShotScore("LUNGS SHOT", "$150", 150);
-
-    private void ShotScore(string zone, string reward, int coins)
-    {
-        SetShotText(hitText, zone);
-        SetShotText(ScoreText, reward);
-        PlayerPrefManager_old.Instance?.SetGameCoins(coins);
-        Invoke(nameof(text_off), ShotTextSeconds);
-    }
 
     private static void SetShotText(GameObject? holder, string value)
     {

@@ -164,6 +164,8 @@ public sealed class ObjectiveHandler : Component
         EnemiesKilled++;
         var objective = Current;
         if ((objective == null || objective.type != ObjectiveTypes.Kill) && Enemies == 0) return;
+        // A counter stops at its total: one enemy too many never shows "3/2" nor leaves -1 to kill.
+        if (Enemies <= 0) return;
         Enemies -= 1;
         KilledEnem += 1;
         ShowKills();

@@ -59,7 +59,7 @@ public sealed class Timer : Component
             GlobalScripts.timeOver = true;
             Timeup?.SetActive(true);
             var hud = GamePlay_UI_Handler_PP.instance;
-            if (hud.Exists()) hud.Level_Failed();
+            if (hud.Exists()) hud.Level_Failed(OutcomeCause.TimeUp);
         }
     }
 

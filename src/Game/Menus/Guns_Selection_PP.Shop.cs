@@ -8,8 +8,8 @@ using Platform.UI;
 namespace Game.Menus;
 
 /// <summary>
-/// The gun shop: one rifle on display with its card, next and previous, buy and select. The rifle on
-/// display when the hunt starts is the one taken into it.
+/// The gun shop: one rifle on display with its card, next and previous, buy and select. The rifle the
+/// select control takes into the hunts is the one on display, and only when it is owned.
 /// </summary>
 public partial class Guns_Selection_PP
 {
@@ -22,6 +22,8 @@ public partial class Guns_Selection_PP
     public GameObject? Selectbtn;
     public GameObject? PurchasedText;
     public GameObject? LowCashText;
+    /// <summary>Shown instead of the low-coins message for a rifle no balance buys.</summary>
+    public GameObject? NotForSaleText;
     public GameObject? LockImage;
     public int ModleNum;
     public Text? cash;
@@ -117,10 +119,8 @@ public partial class Guns_Selection_PP
     public void buy_Guns()
     {
         int price = RifleRoster.Price(g_no);
-        int coins = Prefs.GetInt(PrefKeys.Coins, 0);
-        if (g_no is >= 1 and <= 5 && price > 0 && coins >= price)
+        if (g_no is >= 1 and <= 5 && price > 0 && Game.State.RunState.Of(World).Wallet.Spend(price))
         {
-            Prefs.SetInt(PrefKeys.Coins, coins - price);
             Prefs.SetInt(PrefKeys.Gun(g_no), 1);
             ShowBalance();
             GunsBuy?.SetActive(false);
@@ -128,6 +128,11 @@ public partial class Guns_Selection_PP
             Selectbtn?.SetActive(true);
             LockImage?.SetActive(false);
             SetPrice("");
+        }
+        else if (!RifleRoster.ForSale(g_no) && NotForSaleText != null)
+        {
+            // Telling a rich player to earn more coins for a rifle that is not sold would send him hunting for nothing.
+            NotForSaleText.SetActive(true);
         }
         else
         {
@@ -137,10 +142,17 @@ public partial class Guns_Selection_PP
         Click();
     }
 
+    /// <summary>The select control: the rifle on display goes into the hunts, if the player owns it.</summary>
+    public void Select_Carried()
+    {
+        if (!Game.State.RunState.Of(World).Carry(g_no)) Log.Error($"Gun shop: rifle {g_no} is not owned and stays in the shop.");
+    }
+
     public void textoff()
     {
         PurchasedText?.SetActive(false);
         LowCashText?.SetActive(false);
+        NotForSaleText?.SetActive(false);
     }
 
     /// <summary>The balance label's text for <paramref name="coins"/>.</summary>
@@ -204,7 +216,7 @@ public partial class Guns_Selection_PP
 
     private void ShowBalance()
     {
-        if (cash != null) cash.Value = BalanceText(Prefs.GetInt(PrefKeys.Coins, 0));
+        if (cash != null) cash.Value = BalanceText(Game.State.RunState.Of(World).Wallet.Balance);
     }
 
     private void SetPrice(string text)

@@ -27,6 +27,6 @@ public sealed class MenuRunReport : Component, IRunReport
         for (int i = 0; i < RifleRoster.Count; i++)
             if (RifleRoster.OwnedForLock(i)) owned.Add(i);
         report["owned"] = owned;
-        report["rifle"] = Guns_Selection_PP.g_no;
+        report["rifle"] = Guns_Selection_PP.Carried;
     }
 }

@@ -6,8 +6,8 @@ namespace Game.Progress;
 
 /// <summary>
 /// The currency component behind <see cref="PlayerPrefManager_old"/> and <see cref="PlayerPrefManager"/>:
-/// add/get operations on "Coins", "Diamonds" and "Gems" that work on the store directly, and the
-/// first-wins registration of one instance per class.
+/// add/get operations on "Coins" (through the run's wallet, the one writer of coins), "Diamonds" and
+/// "Gems", and the first-wins registration of one instance per class.
 /// </summary>
 public abstract class CurrencyManager<TSelf> : Component where TSelf : CurrencyManager<TSelf>, new()
 {
@@ -50,7 +50,7 @@ public abstract class CurrencyManager<TSelf> : Component where TSelf : CurrencyM
     protected override void Start() => Log.Info("initialized PlayerPrefManager");
 
     /// <summary>Adds <paramref name="coins"/> to "Coins" (negative subtracts; no floor).</summary>
-    public void SetGameCoins(int coins) => Add(PrefKeys.Coins, coins);
+    public void SetGameCoins(int coins) => RunState.Current.Wallet.Earn(coins);
 
     public void SetGameDiamonds(int diamond) => Add(PrefKeys.Diamonds, diamond);
 
@@ -63,11 +63,12 @@ public abstract class CurrencyManager<TSelf> : Component where TSelf : CurrencyM
         SetGameGems(Gems);
     }
 
-    public int GetGameCoins() => Prefs.GetInt(PrefKeys.Coins, 0);
+    public int GetGameCoins() => RunState.Current.Wallet.Balance;
 
     public int GetGameDiamonds() => Prefs.GetInt(PrefKeys.Diamonds, 0);
 
     public int GetGameGems() => Prefs.GetInt(PrefKeys.Gems, 0);
 
-    private static void Add(string key, int amount) => StoredCounter.Add(key, amount);
+    // One step of the store, so a second program on the same file cannot lose either add.
+    private static void Add(string key, int amount) => Prefs.AddInt(key, amount);
 }

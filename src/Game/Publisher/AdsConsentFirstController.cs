@@ -34,7 +34,7 @@ public sealed class AdsConsentFirstController : Component
 
     protected override void Start()
     {
-        if (Prefs.GetInt(PrefKeys.ConsentAd) == 0)
+        if (!PublisherServices.Current.Consent.Given)
         {
             imagePath2 = PublisherFiles.UrlOf(PublisherFiles.UserSplash);
             StartCoroutine(PictureLoader.LoadInto(imagePath2, UserSplash));
@@ -72,13 +72,14 @@ public sealed class AdsConsentFirstController : Component
 
     private static void SaveConsent(bool given)
     {
-        Prefs.SetInt(PrefKeys.ConsentAd, given ? 1 : 0);
-        PublisherServices.Current.ConsentChanged(given);
+        var consent = PublisherServices.Current.Consent;
+        if (given) consent.Give();
+        else consent.Withdraw();
     }
 
     private void ShowConsentPanel(bool pictureLoaded)
     {
-        if (Prefs.GetInt(PrefKeys.ConsentAd) != 0 || _handingOver) return;
+        if (PublisherServices.Current.Consent.Given || _handingOver) return;
         if (!pictureLoaded)
         {
             Log.Error($"Consent picture {imagePath1} cannot be shown; showing the consent text instead.");

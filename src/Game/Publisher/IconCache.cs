@@ -1,15 +1,18 @@
 using Platform.Core;
+using Platform.Storage;
 
 namespace PellaxAdSdk;
 
 /// <summary>
-/// The cross-promotion icon cache: one file per app, writable data folder + "/" + package id + ".png".
+/// The cross-promotion icon cache: one file per app, the game's cache folder + "/icons/" + package id + ".png"
+/// (a cache, so it lives beside the progress, never in its folder).
 /// A package id comes from a downloaded document, so only a plain name (letters, digits, '.', '_',
 /// '-', not starting with '.') ever becomes a file name; anything else is refused.
 /// </summary>
 public static class IconCache
 {
     public const int MaxIdLength = 200;
+    public const string FolderName = CacheFolderMove.IconFolderName;
 
     public static bool IsPlainName(string? id)
     {
@@ -28,10 +31,40 @@ public static class IconCache
             return null;
         }
         var folders = World.Require().Folders;
-        return folders is null ? null : Path.Combine(folders.WritableFolder, id + ".png");
+        return folders is null ? null : Path.Combine(folders.CacheFolder, FolderName, id + ".png");
     }
 
     public static bool Exists(string? path) => path is not null && File.Exists(path);
+
+    /// <summary>The cached bytes, or null (logged) when the file cannot be read or is larger than any icon download.</summary>
+    public static byte[]? Read(string path)
+    {
+        try
+        {
+            using var stream = DataFile.OpenRead(path);
+            int cap = PublisherServices.Current.Settings.MaxIconBytes;
+            if (stream.Length > cap) throw new IOException($"it holds {stream.Length} bytes, more than the {cap} an icon may have");
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            return bytes;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Icon cache {path} cannot be read: {ex.Message}");
+            Remove(path);
+            return null;
+        }
+    }
+
+    /// <summary>Drops a cached file that turned out not to be an icon, so the next display fetches it again.</summary>
+    public static void Remove(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Icon cache {path} cannot be removed: {ex.Message}");
+        }
+    }
 
     /// <summary>Writes the bytes as received, whole or not at all.</summary>
     public static void Write(string? path, byte[] bytes)

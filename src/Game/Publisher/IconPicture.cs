@@ -14,20 +14,20 @@ public static class IconPicture
         string? path = IconCache.PathFor(packageId);
         if (IconCache.Exists(path))
         {
-            byte[] bytes;
-            try { bytes = File.ReadAllBytes(path!); }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            if (IconCache.Read(path!) is not { } cached)
             {
-                Log.Error($"Icon cache {path} cannot be read: {ex.Message}");
                 result(null);
                 yield break;
             }
-            result(Decode(bytes, path!));
+            var fromCache = Decode(cached, path!);
+            // A cached file that is no icon (left by an older build, or damaged) would be refused at every start.
+            if (fromCache is null) IconCache.Remove(path!);
+            result(fromCache);
             yield break;
         }
-        var request = WebRequests.Get(url);
+        var request = WebRequests.Download(url);
         yield return request;
-        if (request.Error is not null || request.Bytes.Length > PublisherServices.Current.Settings.MaxIconBytes)
+        if (!IsAcceptable(request))
         {
             result(null);
             yield break;
@@ -38,10 +38,21 @@ public static class IconPicture
         result(texture);
     }
 
-    private static Texture? Decode(byte[] bytes, string name)
+    /// <summary>True when a finished download could be an icon: it succeeded and is within the size cap (logged when it is not).</summary>
+    public static bool IsAcceptable(WebRequest request)
     {
-        if (TextureDecoder.TryDecode(bytes, name, out var texture, out var error)) return texture;
-        Log.Error($"Icon {name} is not a picture: {error}");
+        if (request.Error is not null) return false;
+        int cap = PublisherServices.Current.Settings.MaxIconBytes;
+        if (request.Bytes.Length <= cap) return true;
+        Log.Error($"Icon {request.Url} refused: {request.Bytes.Length} bytes, more than the {cap} an icon may have");
+        return false;
+    }
+
+    /// <summary>The picture, or null (logged) when the bytes are not one or are larger than an icon is ever shown.</summary>
+    public static Texture? Decode(byte[] bytes, string name)
+    {
+        if (TextureDecoder.TryDecode(bytes, name, PublisherServices.Current.Settings.MaxIconSide, out var texture, out var error)) return texture;
+        Log.Error($"Icon {name} refused: {error}");
         return null;
     }
 }

@@ -39,12 +39,15 @@ public sealed class LoadAdIcon : Component
             loadAddsicon();
             yield break;
         }
-        var request = WebRequests.Get(url);
+        var request = WebRequests.Download(url);
         yield return request;
-        int cap = PublisherServices.Current.Settings.MaxIconBytes;
-        if (request.Error is not null || request.Bytes.Length > cap)
+        // Only what decodes as an icon is kept: a refused or broken file would be read again at every start.
+        if (!IconPicture.IsAcceptable(request) || IconPicture.Decode(request.Bytes, url) is null)
         {
             Log.Info("Internet not connected-- couldnot find icon");
+            // One bad icon does not cost the others their cache.
+            iterateicon++;
+            loadAddsicon();
             yield break;
         }
         IconCache.Write(path, request.Bytes);

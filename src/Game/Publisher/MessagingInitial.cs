@@ -15,6 +15,9 @@ public sealed class MessagingInitial : Component
     private AppServices? _app;
     private PushInbox? _subscribed;
 
+    /// <summary>How many links the messages may open, and how often.</summary>
+    public PushLinkLimit Links { get; set; } = new(TimeProvider.System);
+
     /// <summary>Set once the readiness continuation has run (tests wait for it).</summary>
     public Task? Ready { get; private set; }
 
@@ -64,13 +67,19 @@ public sealed class MessagingInitial : Component
             CustomAnalytics.logNotificationOpened(services, message.NotificationOpened ? "Notification_Opened" : "Notification_Received");
             try
             {
+                int allowed = message.NotificationOpened ? Links.Allow(message.Data.Count) : 0;
+                int opened = 0;
                 foreach (var (_, value) in message.Data)
                 {
                     Log.Info("Received a new message Data Value: " + value);
-                    if (!message.NotificationOpened) continue;
+                    if (!message.NotificationOpened || opened >= allowed) continue;
+                    opened++;
                     CustomAnalytics.logNotificationOpened(services, "Click");
                     app.OpenUrl(value);
                 }
+                if (message.NotificationOpened && opened < message.Data.Count)
+                    Log.Warning($"Push: {message.Data.Count - opened} of the {message.Data.Count} links of the message from \"{message.From}\" set aside, not opened: " +
+                        (allowed == 0 ? $"links were opened less than {PushLinkLimit.Interval.TotalSeconds:0} s ago" : $"a message opens at most {PushLinkLimit.MaxLinksPerMessage}"));
             }
             catch (Exception ex)
             {

@@ -33,7 +33,7 @@ public sealed class NetworkHandler
 
     public void SendRequest()
     {
-        var request = WebRequests.Get(url);
+        var request = WebRequests.Download(url);
         UtilsSdk.Log("URL is: " + url);
         networkDelegate?.StartCoroutine(WaitForRequest(request));
     }

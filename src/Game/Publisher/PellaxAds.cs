@@ -12,7 +12,8 @@ namespace PellaxAdSdk;
 public sealed class PellaxAds : Component
 {
     /// <summary>Handed to the SDK when it is initialised; set when the scene is authored.</summary>
-    public bool userConsent;
+    /// <summary>The player's consent, as its one owner keeps it.</summary>
+    public bool userConsent => PublisherServices.For(World).Consent.Given;
 
     /// <summary>The registered facade; empty when none is, or the registered one was destroyed.</summary>
     public static PellaxAds? _instance

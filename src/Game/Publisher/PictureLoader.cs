@@ -25,7 +25,8 @@ public static class PictureLoader
         // A full-screen JPEG takes tens of milliseconds to decode: in a window a worker does it so the screen's frames go on.
         // A run without one decodes here, so the frame the picture arrives on does not depend on thread timing.
         byte[] body = request.Bytes;
-        var decoding = World.Current?.Host == null ? Task.FromResult(Decode(body, url)) : Task.Run(() => Decode(body, url));
+        int maxSide = PublisherServices.Current.Settings.MaxPictureSide;
+        var decoding = World.Current?.Host == null ? Task.FromResult(Decode(body, url, maxSide)) : Task.Run(() => Decode(body, url, maxSide));
         if (!decoding.IsCompleted) yield return new WaitUntil(() => decoding.IsCompleted);
         if (decoding.Result.Texture is not { } texture)
         {
@@ -43,6 +44,6 @@ public static class PictureLoader
         loaded?.Invoke(true);
     }
 
-    private static Decoded Decode(byte[] body, string url) =>
-        TextureDecoder.TryDecode(body, url, out var texture, out var error) ? new Decoded(texture, null) : new Decoded(null, error);
+    private static Decoded Decode(byte[] body, string url, int maxSide) =>
+        TextureDecoder.TryDecode(body, url, maxSide, out var texture, out var error) ? new Decoded(texture, null) : new Decoded(null, error);
 }

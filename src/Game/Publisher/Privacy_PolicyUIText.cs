@@ -27,7 +27,7 @@ public sealed class Privacy_PolicyUIText : Component
     {
         if (SceneManager.GetActiveScene().BuildIndex == 0)
         {
-            if (check || Prefs.GetInt(PrefKeys.ConsentAd) != 0) return;
+            if (check || PublisherServices.Current.Consent.Given) return;
             check = true;
             LoadText();
             return;

@@ -22,8 +22,8 @@ public sealed class PublisherServices : IWorldSystem, IDisposable
         _world = world;
         Settings = settings;
         Ads = world.AddSystem(new HouseAds(world, HouseAdsSettings.Load(world.Folders?.ReadOnlyFolder, world.Logger)));
-        Analytics = new AnalyticsSdk(WritableFolderOrNull(world), world.Logger);
-        Analytics.Events.SetConsent(ConsentGiven(world));
+        Consent = new PlayerConsent(world.Settings, world.Logger);
+        Analytics = new AnalyticsSdk(WritableFolderOrNull(world), world.Logger, Consent);
         // The menus report and link through the publisher from now on.
         var menus = MenuServices.Of(world);
         menus.Analytics = new PublisherMenuAnalytics();
@@ -41,6 +41,9 @@ public sealed class PublisherServices : IWorldSystem, IDisposable
     public PublisherSettings Settings { get; }
     public HouseAds Ads { get; }
     public AnalyticsSdk Analytics { get; }
+
+    /// <summary>The player's consent choice, which the ads and analytics read.</summary>
+    public PlayerConsent Consent { get; }
     public PublisherConfig Config { get; } = new();
 
     /// <summary>The registered ad facade (<c>PellaxAds._instance</c>).</summary>
@@ -65,20 +68,7 @@ public sealed class PublisherServices : IWorldSystem, IDisposable
     /// <summary>Whether the machine reports a network; the platform's answer unless a host or test says otherwise.</summary>
     public Func<bool> NetworkReachable { get; set; } = NetworkInterface.GetIsNetworkAvailable;
 
-    /// <summary>The player's consent choice was saved: analytics follow it at once.</summary>
-    public void ConsentChanged(bool given) => Analytics.Events.SetConsent(given);
-
     public void Dispose() => Analytics.Dispose();
-
-    private static bool ConsentGiven(World world)
-    {
-        try { return world.Settings?.GetInt(PrefKeys.ConsentAd) == 1; }
-        catch (Exception ex)
-        {
-            world.Logger.Error($"Consent choice cannot be read ({ex.Message}); analytics wait for consent.");
-            return false;
-        }
-    }
 
     private static string? WritableFolderOrNull(World world)
     {

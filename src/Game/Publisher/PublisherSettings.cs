@@ -33,6 +33,12 @@ public sealed record PublisherSettings
     /// <summary>Icon downloads longer than this are refused.</summary>
     public int MaxIconBytes { get; set; } = 2 * 1024 * 1024;
 
+    /// <summary>Widest or tallest icon picture decoded (pixels): icons show at 512 x 512 at most, so twice that is plenty.</summary>
+    public int MaxIconSide { get; set; } = 1024;
+
+    /// <summary>Widest or tallest publisher picture decoded (consent screens, splash, disclaimer; pixels): a 4K screen's worth.</summary>
+    public int MaxPictureSide { get; set; } = 4096;
+
     /// <summary>The file's values (defaults where it has none or cannot be read), then the environment's.</summary>
     public static PublisherSettings Load(string? folder, Logger log, Func<string, string?>? environment = null)
     {
@@ -57,6 +63,8 @@ public sealed record PublisherSettings
             CipherPassPhrase = NonEmpty(environment(PassPhraseVariable)) ?? NonEmpty(settings.CipherPassPhrase) ?? DefaultPassPhrase,
             ConnectivityProbeUrl = NonEmpty(environment(ProbeUrlVariable)) ?? settings.ConnectivityProbeUrl,
             StoreWebHost = NonEmpty(environment(StoreWebHostVariable)) ?? settings.StoreWebHost,
+            MaxIconSide = settings.MaxIconSide > 0 ? settings.MaxIconSide : new PublisherSettings().MaxIconSide,
+            MaxPictureSide = settings.MaxPictureSide > 0 ? settings.MaxPictureSide : new PublisherSettings().MaxPictureSide,
         };
     }
 

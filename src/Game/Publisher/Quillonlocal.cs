@@ -203,6 +203,6 @@ public sealed class Quillonlocal : PellaxNetworkHandlerDelegate
             Log.Info("filenotfound" + error);
             yield break;
         }
-        if (request.TryDecodeTexture(out var texture)) Disclaimer = texture;
+        if (request.TryDecodeTexture(out var texture, PublisherServices.Current.Settings.MaxPictureSide)) Disclaimer = texture;
     }
 }

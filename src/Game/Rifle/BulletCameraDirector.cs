@@ -54,6 +54,7 @@ internal sealed class BulletCameraDirector
         int r1 = random.Range(-g.Spread, g.Spread), r2 = random.Range(-g.Spread, g.Spread), r3 = random.Range(-g.Spread, g.Spread);
         var direction = forward + 0.001f * new Vector3(g.Offset.X + r1, g.Offset.Y + r2, r3);
         g.bullet.Transform.Rotation = MathUtil.LookRotation(direction, Vector3.UnitY);
+        HuntState.Of(world).Session.ReportShot(spawn, direction);
 
         _rideShown = follow.followChk && Game.Settings.GameSettings.Of(world).BulletCamera != Game.Settings.BulletCameraMode.Off;
         if (_rideShown && BulletExists)
@@ -81,7 +82,7 @@ internal sealed class BulletCameraDirector
         Log.Info("Bullet Instantiated here");
         var animalCamera = GameObject.Find("AnimalCamera")?.GetComponent<Camera>();
         if (animalCamera != null) animalCamera.Enabled = false;
-        g.time?.DoSlowotion(0.01f, 300f);
+        SlowMotion.Request(g.GameWorld, 0.01f, 300f);
         if (g.followCam != null && g.followCamEndPosition != null)
             Tweens.MoveTo(g.followCam.Transform, g.followCamEndPosition.Transform.Position, 0.045f);
         g.crossHairOwnUse?.GameObject.SetActive(false);
@@ -138,7 +139,7 @@ internal sealed class BulletCameraDirector
         if (!shot.Exists()) yield break;
         var projectile = shot.GetComponent<BallisticBullet>();
         if (projectile != null) projectile.Enabled = true;
-        bulletDetector.instance?.slowMotionNow(0.004f, 400f);
+        SlowMotion.Request(g.GameWorld, 0.004f, 400f);
         yield return new WaitForSeconds(0.002f);
         if (!shot.Exists()) yield break;
         EnableChildAnimator(shot, 0);
@@ -157,7 +158,7 @@ internal sealed class BulletCameraDirector
         }
         var trail = shot.GetComponent<TrailRenderer>();
         if (trail != null) trail.Enabled = true;
-        bulletDetector.instance?.slowMotionNow(0.3f, 400f);
+        SlowMotion.Request(g.GameWorld, 0.3f, 400f);
         yield return new WaitForSeconds(0.004f);
         g.fireGlow?.Stop();
         g.firstGun?.SetActive(false);
@@ -210,7 +211,7 @@ internal sealed class BulletCameraDirector
     public void Frame()
     {
         var g = _gun;
-        if (!BulletExists && g.GameWorld.TimeControl.SlowMotionScale != 1f) g.time?.DoSlowotion(1f, 1f);
+        if (!BulletExists && g.GameWorld.TimeControl.SlowMotionScale != 1f) g.GameWorld.TimeControl.SlowMotion(1f, 1f);
     }
 
     /// <summary>Late in the frame: the follow camera leaves a bullet that will miss, rides a followed one, and otherwise the player's cameras are back.</summary>

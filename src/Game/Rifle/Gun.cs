@@ -16,10 +16,9 @@ namespace Game.Rifle;
 /// (fire, zoom, reload, aim offset) that it hands to its parts, each with one job: the fire cycle and
 /// ammunition (<see cref="RifleFireCycle"/>), the scope and zoom (<see cref="RifleScope"/>), bob and sway
 /// (<see cref="RifleSway"/>) and the bullet camera (<see cref="BulletCameraDirector"/>), which follows a
-/// shot when the aim probe saw an animal. It derives from the shot probe but replaces the probe's
-/// start-up and physics-step work with its own.
+/// shot when the aim probe saw an animal. The shot probe rides on its bullets; the rifle is not one.
 /// </summary>
-public partial class Gun : bulletRayHit, IKitWeapon
+public partial class Gun : Component, IKitWeapon
 {
     public const int StateReady = 0, StateCooldown = 1, StateBolt = 2, StateReloadRequested = 3, StateReloading = 4;
 

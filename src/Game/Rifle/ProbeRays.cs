@@ -18,17 +18,17 @@ public static class ProbeRays
     }
 
     /// <summary>
-    /// The tag of the last entry of the all-hits list along the probe's forward (default mask), or null
-    /// when nothing lies within <paramref name="length"/>. The list comes farthest first, so the last
+    /// The collider of the last entry of the all-hits list along the probe's forward (default mask), or
+    /// null when nothing lies within <paramref name="length"/>. The list comes farthest first, so the last
     /// entry is the nearest collider; the non-allocating query keeps the nearest ones, so its last entry
     /// is the same one.
     /// </summary>
-    public static string? LastTagAlong(Transform probe, float length)
+    public static Collider? LastAlong(Transform probe, float length)
     {
         int count = Physics.RaycastNonAlloc(probe.Position, probe.Forward, s_hits, length);
         if (count == 0) return null;
-        var tag = s_hits[count - 1].Collider.GameObject.Tag;
+        var collider = s_hits[count - 1].Collider;
         Array.Clear(s_hits, 0, count); // drop the collider references so dead scenes are not held
-        return tag;
+        return collider;
     }
 }

@@ -1,26 +1,32 @@
+using Game.State;
 using Platform.Core;
 
 namespace Game.Rifle;
 
 /// <summary>
-/// The rifle's and the shot probes' slow motion: a request sets the slow-motion scale through the world's
-/// time owner, and every frame it recovers toward 1 by one unit per <see cref="slowDownLength"/> seconds of
-/// real time. A held pause (menus, outcome panels) wins over it and stops the recovery until it ends.
+/// The hunt's slow-motion recovery: every frame the world's time owner brings slow motion back toward 1
+/// at the rate the last request set (one unit per <see cref="slowDownLength"/> seconds of real time).
+/// Requests themselves go straight to the time owner; <see cref="DoSlowotion"/> is that request by the
+/// name the game's design gives it. A held pause (menus, outcome panels) wins and stops the recovery.
+/// Without a time manager in the scene, slow motion is not asked for, since nothing would bring it back.
 /// </summary>
 public sealed class TimeManager : Component
 {
     /// <summary>The last time scale requested.</summary>
-    public float slowDownFactor = 1f;
+    public float slowDownFactor => World.TimeControl.RequestedSlowMotion;
 
     /// <summary>Recovery length: the scale grows by 1 per this many real seconds.</summary>
-    public float slowDownLength = 2f;
+    public float slowDownLength => World.TimeControl.RecoverySeconds;
 
-    public void DoSlowotion(float timeValue, float duration)
+    public void DoSlowotion(float timeValue, float duration) => World.TimeControl.SlowMotion(Math.Max(0f, timeValue), duration);
+
+    protected override void Awake() => HuntState.Of(World).TimeKeeper = this;
+
+    protected override void OnDestroy()
     {
-        slowDownFactor = timeValue;
-        slowDownLength = duration;
-        World.TimeControl.SlowMotion(Math.Max(0f, timeValue));
+        var hunt = HuntState.Of(World);
+        if (hunt.TimeKeeper == this) hunt.TimeKeeper = null;
     }
 
-    protected override void Update() => World.TimeControl.Recover(World.Time.UnscaledDeltaTime, slowDownLength);
+    protected override void Update() => World.TimeControl.Recover(World.Time.UnscaledDeltaTime);
 }

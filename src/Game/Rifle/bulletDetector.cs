@@ -4,7 +4,8 @@ using Platform.Kit;
 
 namespace Game.Rifle;
 
-/// <summary>The scene's detector: slow-motion requests of the rifle and the probes go through it, and it starts the action-camera preset.</summary>
+/// <summary>The scene's detector: it starts the action-camera preset; its slow-motion operations (by the names the
+/// game's design gives them) ask the time owner as every other request does.</summary>
 public sealed class bulletDetector : Component, IActionDetector
 {
     public static bulletDetector? instance { get => HuntState.Current.Detector; set => HuntState.Current.Detector = value; }
@@ -20,9 +21,9 @@ public sealed class bulletDetector : Component, IActionDetector
         ActionPresets?.Initialize();
     }
 
-    public void slowMotionNow(float timeValue, float duration) => time?.DoSlowotion(timeValue, duration);
+    public void slowMotionNow(float timeValue, float duration) => SlowMotion.Request(World, timeValue, duration);
 
-    public void TimeReset() => time?.DoSlowotion(1f, 0.1f);
+    public void TimeReset() => SlowMotion.Request(World, 1f, 0.1f);
 
     public void chkFunction() => follow.followChk = folowChkSecond;
 }

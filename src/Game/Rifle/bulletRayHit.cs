@@ -15,7 +15,6 @@ namespace Game.Rifle;
 /// the hit zone, pays its coins once per bullet and raises the organ flags. A bullet that strikes its zone
 /// from farther than the reward ray's length in one step (the step grows when the slow motion eases) is
 /// paid for the zone it struck when it ends, so the reward never depends on the step length.
-/// The rifle derives from this class and replaces <see cref="Start"/> and <see cref="FixedUpdate"/>.
 /// </summary>
 public partial class bulletRayHit : Component, IBulletEndOfLife
 {
@@ -122,7 +121,7 @@ public partial class bulletRayHit : Component, IBulletEndOfLife
             case "Brain Prefeb": brain_s = true; break;
         }
         Log.Info("HIt in my bulletRayScript:" + struck);
-        SlowMotion.Request(ImpactTimeScale, ImpactSlowLength);
+        SlowMotion.ForProbe(World, ImpactTimeScale, ImpactSlowLength);
         hitTarget = true;
     }
 
@@ -130,9 +129,9 @@ public partial class bulletRayHit : Component, IBulletEndOfLife
     private void PayZone()
     {
         if (Bullet_hitted || _paid) return;
-        var tag = ProbeRays.LastTagAlong(Transform, ZoneTagLength);
-        if (tag == null || !ZoneRewards.TryFind(tag, out var zone)) return;
-        Pay(zone);
+        var struck = ProbeRays.LastAlong(Transform, ZoneTagLength);
+        if (struck == null || !ZoneRewards.TryFind(struck.GameObject.Tag, out var zone)) return;
+        Pay(zone, struck);
         // Set even when the store failed, so a broken store does not retry (and log) every physics step.
         Bullet_hitted = true;
     }
@@ -142,10 +141,10 @@ public partial class bulletRayHit : Component, IBulletEndOfLife
     {
         if (_paid || !runningDetect || bullet.LastStruck is not { } struck || struck.IsDestroyed) return;
         if (!ZoneRewards.TryFind(struck.GameObject.Tag, out var zone)) return;
-        Pay(zone);
+        Pay(zone, struck);
     }
 
-    private void Pay(ZoneReward zone)
+    private void Pay(ZoneReward zone, Collider struck)
     {
         _paid = true;
 
@@ -161,14 +160,10 @@ public partial class bulletRayHit : Component, IBulletEndOfLife
             Log.Error($"bulletRayHit: no hunt HUD in the scene to show '{zone.ShotText}'; the coins are paid anyway.");
         }
 
-        try
-        {
-            StoredCounter.Add(PrefKeys.Coins, zone.Coins);
-        }
-        catch (SettingsStoreException ex)
-        {
-            Log.Error($"bulletRayHit: the {zone.Coins} coins of a {zone.Tag} shot could not be stored: {ex.Message}");
-        }
+        // The hunt hears of the strike; its wallet pays the coins.
+        var bullet = GetComponent<BallisticBullet>();
+        float metres = bullet != null ? System.Numerics.Vector3.Distance(bullet.StartPoint, struck.Transform.Position) : 0f;
+        HuntState.Of(World).Session.ReportZoneStruck(zone.Tag, struck.Transform.Root.GameObject, metres, zone.Coins);
     }
 
     private static void ShowText(GameObject? holder, string value)

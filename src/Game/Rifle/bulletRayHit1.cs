@@ -26,7 +26,7 @@ public sealed class bulletRayHit1 : Component
         {
             case ProbeResult.Receiver:
                 Log.Info("Running my bulletRayScript:" + hit.Collider.GameObject);
-                SlowMotion.Request(0.01f, 400f);
+                SlowMotion.ForProbe(World, 0.01f, 400f);
                 runningDetect = true;
                 break;
             case ProbeResult.Other:

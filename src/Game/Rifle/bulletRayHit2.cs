@@ -20,7 +20,7 @@ public sealed class bulletRayHit2 : Component
         {
             case ProbeResult.Receiver:
                 Log.Info("HIt in my bulletRayScript:" + hit.Collider.GameObject);
-                SlowMotion.Request(0.05f, 400f);
+                SlowMotion.ForProbe(World, 0.05f, 400f);
                 hitTarget = true;
                 break;
             case ProbeResult.Other:

@@ -64,7 +64,7 @@ public sealed class camRAy : ActionPreset
             return;
         }
 
-        var tag = ProbeRays.LastTagAlong(Transform, AimLength);
+        var tag = ProbeRays.LastAlong(Transform, AimLength)?.GameObject.Tag;
         ZoneReward? zone = tag != null && ZoneRewards.TryFind(tag, out var found) ? found : null;
         float distance = Vector3.Distance(Transform.Position, hit.Transform.Position);
         Publish(new AimReport(kind, hit.Collider.GameObject, zone, distance));

@@ -58,6 +58,8 @@ public static class HuntScene
     public static HuntParts Author(SceneBuilder b, HuntSetup setup)
     {
         var world = b.World;
+        // The session comes first: every part laid out below reports to it or listens to it.
+        State.HuntState.Of(world).Begin(setup.Level, setup.Row.KillsNeeded);
         // A hunt starts at normal speed whatever the last scene left held; its clock then freezes it until the briefing types.
         world.TimeControl.Reset();
 

@@ -31,7 +31,7 @@ public static class MeadowScene
     public static readonly Species[] Wanderers = [Species.Stag, Species.Deer, Species.Bear, Species.Hippo, Species.Lion, Species.Rhino, Species.Zebra, Species.Wolf];
 
     /// <summary>The meadow as a level: its own animals, every one of them (and the charging lion) to take.</summary>
-    public static readonly LevelRow Level = new(0, Species.Stag, AnimalsToSpawn: 0, TimeLimit: 900f, KillsNeeded: Wanderers.Length + 1, RequiredZone.Any, Infrared: false);
+    public static readonly HuntDefinition Level = new(0, Species.Stag, AnimalsToSpawn: 0, TimeLimit: 900f, KillsNeeded: Wanderers.Length + 1, RequiredZone.Any, Infrared: false);
 
     public const string Briefing = "Take one of each of the nine animals on the meadow, the charging lion too, with vital shots.";
 
@@ -47,7 +47,7 @@ public static class MeadowScene
         ground.AddComponent<TerrainCollider>().HeightField = field;
         var land = new HuntGround(field, new Vector3(0f, field.SampleHeight(0f, 0f), 0f), 0f, []);
         // Whatever level the run is on, the meadow is the same hunt.
-        var levels = new LevelRow[LevelTable.Count];
+        var levels = new HuntDefinition[LevelTable.Count];
         Array.Fill(levels, Level);
         int level = Math.Clamp(Game.Progress.GlobalScripts.CurrLevelIndex, 0, LevelTable.Count - 1);
         var hunt = HuntScene.Author(b, new HuntSetup(level, levels, land, Briefing));

@@ -27,14 +27,26 @@ public sealed class HuntState : IWorldSystem
         return world.GetSystem<HuntState>() ?? world.AddSystem(new HuntState(world));
     }
 
-    // ---- kills -------------------------------------------------------------------------------------
-    /// <summary>Animals killed in this hunt.</summary>
-    public int KilledAnimal { get; set; }
+    // ---- the session ---------------------------------------------------------------------------------
+    private HuntSession? _session;
 
-    /// <summary>Kills the level needs.</summary>
-    public int KillTarget { get; set; } = 1;
+    /// <summary>The facts of this hunt. The hunt's builder starts it from the level's definition; a scene
+    /// built without one (fixtures, developer scenes) gets a session of one kill on first use.</summary>
+    public HuntSession Session => _session ??= Begin(RunState.Of(_world).CurrLevelIndex, 1);
 
-    public bool TargetReached => KilledAnimal >= KillTarget;
+    /// <summary>Starts this hunt's session; the builder calls it before it lays out the parts that report to it.
+    /// The run's wallet pays each zone strike the session hears of.</summary>
+    public HuntSession Begin(int level, int killsNeeded)
+    {
+        _session = new HuntSession(level, killsNeeded);
+        _session.ZoneStruck += PayStrike;
+        return _session;
+    }
+
+    private void PayStrike(ZoneStruck strike) => RunState.Of(_world).Wallet.Earn(strike.Coins);
+
+    /// <summary>Animals killed in this hunt (the session's count).</summary>
+    public int KilledAnimal { get => Session.Kills; set => Session.SetKills(value); }
 
     // ---- the current shot ----------------------------------------------------------------------------
     /// <summary>A zone reward has been paid for the current bullet.</summary>
@@ -53,15 +65,7 @@ public sealed class HuntState : IWorldSystem
     public bool DetachFollowCamera { get; set; }
 
     // ---- outcome and player -------------------------------------------------------------------------
-    public HuntOutcome Outcome { get; private set; }
-
-    /// <summary>Decides the hunt once; later calls change nothing. Returns whether this call decided it.</summary>
-    public bool Decide(HuntOutcome outcome)
-    {
-        if (Outcome != HuntOutcome.Running || outcome == HuntOutcome.Running) return false;
-        Outcome = outcome;
-        return true;
-    }
+    public HuntOutcome Outcome => Session.Outcome;
 
     /// <summary>The player's health component (the one animal attacks take from).</summary>
     public DamageCharacter? Player { get; set; }
@@ -72,6 +76,8 @@ public sealed class HuntState : IWorldSystem
     // ---- the hunt's registered parts ----------------------------------------------------------------
     public Gun? Rifle { get; set; }
     public bulletDetector? Detector { get; set; }
+    /// <summary>The scene's slow-motion recovery; slow motion is asked for only while it is there.</summary>
+    public TimeManager? TimeKeeper { get; set; }
     public bulletRayHit1? RunningProbe { get; set; }
     public GamePlay_UI_Handler_PP? Hud { get; set; }
     public ObjectiveHandler? Objectives { get; set; }

@@ -14,7 +14,7 @@ public sealed class RunState : IWorldSystem
 {
     private readonly Dictionary<Type, object> _services = new();
 
-    private RunState() { }
+    private RunState(World world) => Wallet = new Wallet(world);
 
     /// <summary>The run of the world that is running now.</summary>
     public static RunState Current => Of(World.Require());
@@ -23,7 +23,7 @@ public sealed class RunState : IWorldSystem
     public static RunState Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.GetSystem<RunState>() ?? world.AddSystem(new RunState());
+        return world.GetSystem<RunState>() ?? world.AddSystem(new RunState(world));
     }
 
     // ---- the chosen hunt -----------------------------------------------------------------------------
@@ -38,8 +38,20 @@ public sealed class RunState : IWorldSystem
     public bool Mountain { get; set; }
     public bool Snow { get; set; }
 
-    /// <summary>Roster index (0..9) of the rifle on display in the shop and taken into the hunt.</summary>
+    /// <summary>Roster index (0..9) of the rifle on display in the shop.</summary>
     public int RifleIndex { get; set; }
+
+    /// <summary>Roster index of the rifle the hunt carries: the last owned rifle the shop's select control took.
+    /// Kept apart from the one on display, so stepping to a rifle not bought never arms the hunt with it.</summary>
+    public int CarriedRifle { get; private set; }
+
+    /// <summary>Takes the rifle at <paramref name="rosterIndex"/> into the hunts from now on; refused (false) unless it is owned.</summary>
+    public bool Carry(int rosterIndex)
+    {
+        if (!OwnsRifle(rosterIndex)) return false;
+        CarriedRifle = rosterIndex;
+        return true;
+    }
 
     /// <summary>Name of the chosen level's animal.</summary>
     public string AnimalName { get; set; } = "";
@@ -59,10 +71,10 @@ public sealed class RunState : IWorldSystem
     public int DimndCount { get; set; }
 
     // ---- wallet and progress (the store) ---------------------------------------------------------------
-    public int Coins => Prefs.GetInt(PrefKeys.Coins, 0);
+    /// <summary>The coins, and the one writer of their saved balance.</summary>
+    public Wallet Wallet { get; }
 
-    /// <summary>Adds <paramref name="amount"/> coins to the stored wallet (negative spends).</summary>
-    public void AddCoins(int amount) => StoredCounter.Add(PrefKeys.Coins, amount);
+    public int Coins => Wallet.Balance;
 
     /// <summary>Highest unlocked level index as stored.</summary>
     public int UnlockedLevels => Prefs.GetInt(PrefKeys.Unlocked, 0);

@@ -120,6 +120,13 @@ internal static class EnglishTexts
         UiText.SeasonCredits => "CREDITS",
         UiText.ShareCopied => "Share text copied to the clipboard",
         UiText.ShareFailed => "Could not copy the share text",
+        UiText.ShopNotForSale => "This rifle is not for sale.",
+        UiText.StatMagazineFigure => "MAGAZINE  {0} + 1 IN THE CHAMBER",
+        UiText.CauseTimeUp => "Time ran out before the hunt was done.",
+        UiText.CauseWrongZone => "The kill was not the {0} shot this level asks for.",
+        UiText.CauseWrongZoneAny => "The kill was not the right shot this level asks for.",
+        UiText.CauseKilledBy => "You were killed by the {0}.",
+        UiText.CauseKilled => "You were killed.",
 
         UiText.HudAmmo => "AMMO",
         UiText.HudBreath => "BREATH",

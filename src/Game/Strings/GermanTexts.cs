@@ -120,6 +120,13 @@ internal static class GermanTexts
         UiText.SeasonCredits => "MITWIRKENDE",
         UiText.ShareCopied => "Text zum Teilen in die Zwischenablage kopiert",
         UiText.ShareFailed => "Der Text zum Teilen ließ sich nicht kopieren",
+        UiText.ShopNotForSale => "Dieses Gewehr ist unverkäuflich.",
+        UiText.StatMagazineFigure => "MAGAZIN  {0} + 1 IM PATRONENLAGER",
+        UiText.CauseTimeUp => "Die Zeit lief ab, bevor die Jagd vorbei war.",
+        UiText.CauseWrongZone => "Falsche Trefferzone: verlangt war ein {0}-Schuss.",
+        UiText.CauseWrongZoneAny => "Falsche Trefferzone für dieses Level.",
+        UiText.CauseKilledBy => "Getötet von: {0}.",
+        UiText.CauseKilled => "Du wurdest getötet.",
 
         UiText.HudAmmo => "MUN.",
         UiText.HudBreath => "ATEM",

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Settings;
 using Platform.Core;
 using Platform.UI;
@@ -13,13 +14,17 @@ public sealed class LocalizedText : Component
     public UiText Key;
     public Text? Label;
 
-    /// <summary>Gives <paramref name="label"/> the text of <paramref name="key"/> and keeps it in the chosen language.</summary>
-    public static Text Bind(Text label, UiText key)
+    /// <summary>Fills the key's {0}, for a text that carries a figure fixed when the label is authored.</summary>
+    public string? Argument;
+
+    /// <summary>Gives <paramref name="label"/> the text of <paramref name="key"/> (with <paramref name="argument"/> as its {0}) and keeps it in the chosen language.</summary>
+    public static Text Bind(Text label, UiText key, string? argument = null)
     {
         var localized = label.GameObject.GetComponent<LocalizedText>() ?? label.GameObject.AddComponent<LocalizedText>();
         localized.Key = key;
         localized.Label = label;
-        label.Value = StringTable.Get(GameSettings.Of(label.GameObject.World ?? World.Require()).Language, key);
+        localized.Argument = argument;
+        label.Value = localized.TextIn(GameSettings.Of(label.GameObject.World ?? World.Require()).Language);
         return label;
     }
 
@@ -33,6 +38,12 @@ public sealed class LocalizedText : Component
 
     private void Refresh()
     {
-        if (Label != null) Label.Value = GameSettings.Of(World).Text(Key);
+        if (Label != null) Label.Value = TextIn(GameSettings.Of(World).Language);
+    }
+
+    private string TextIn(Language language)
+    {
+        string text = StringTable.Get(language, Key);
+        return Argument == null ? text : string.Format(CultureInfo.InvariantCulture, text, Argument);
     }
 }

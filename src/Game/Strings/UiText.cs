@@ -119,6 +119,13 @@ public enum UiText
     SeasonCredits,
     ShareCopied,
     ShareFailed,
+    ShopNotForSale,
+    StatMagazineFigure,
+    CauseTimeUp,
+    CauseWrongZone,
+    CauseWrongZoneAny,
+    CauseKilledBy,
+    CauseKilled,
 
     // Hunt HUD and its panels
     HudAmmo,

@@ -26,6 +26,9 @@ public sealed class DamageCharacter : Component
     public AudioSource? audioSource;
     public bool PlayerDied;
 
+    /// <summary>Name of the animal whose attack landed last ("Lion"): it is named if this hit kills.</summary>
+    public string LastAttacker { get; set; } = "";
+
     private Animator? _animator;
     // Health gone: later hits still show and sound, but the death (failure, objective count, remains) happened once.
     private bool _died;
@@ -78,7 +81,7 @@ public sealed class DamageCharacter : Component
         {
             PlayOneShot(deadSound);
             var hud = GamePlay_UI_Handler_PP.instance;
-            if (hud.Exists()) hud.Level_Failed();
+            if (hud.Exists()) hud.Level_Failed(OutcomeCause.KilledByAnimal, LastAttacker);
             PlayerDied = true;
             Log.Info("PlayerDied");
         }

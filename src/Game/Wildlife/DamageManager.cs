@@ -25,7 +25,7 @@ public sealed class DamageManager : Component, IDamageReceiver
     /// <summary>Animals within this many metres flee when this one dies.</summary>
     public const float HerdAlarmRadius = 40f;
 
-    /// <summary>Animals killed in this hunt (kept by the hunt's state, which ends with its scene).</summary>
+    /// <summary>Animals killed in this hunt (the hunt session's count, which ends with its scene).</summary>
     public static int KilledAnimal { get => HuntState.Current.KilledAnimal; set => HuntState.Current.KilledAnimal = value; }
 
     /// <summary>Dead-body templates by death variant.</summary>
@@ -82,10 +82,9 @@ public sealed class DamageManager : Component, IDamageReceiver
     {
         if (!isDead)
         {
-            KilledAnimal += 1;
-            var hud = GamePlay_UI_Handler_PP.instance;
-            if (hud.Exists()) hud.Complete_level();
             isDead = true;
+            // The hunt counts the kill; its referee (the HUD) hears of it and checks the level goal.
+            HuntState.Of(World).Session.ReportKill(GameObject, AnimalNames.Of(GameObject), distancedamage);
             // The herd sees one of its own fall.
             AnimalAI.NotifyDisturbance(World, Transform.Position, HerdAlarmRadius);
             Died?.Invoke(this);

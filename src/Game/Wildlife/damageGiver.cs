@@ -31,7 +31,10 @@ public sealed class damageGiver : Component
         if (!other.CompareTag("Player")) return;
         DamageImage?.SetActive(true);
         Invoke(nameof(HideImage), OverlaySeconds);
-        other.GetComponent<DamageCharacter>()?.ApplyDamage(DamageHealth);
+        var health = other.GetComponent<DamageCharacter>();
+        if (health == null) return;
+        health.LastAttacker = AnimalNames.Of(Transform.Root.GameObject);
+        health.ApplyDamage(DamageHealth);
     }
 
     public void HideImage() => DamageImage?.SetActive(false);

@@ -5,9 +5,10 @@ namespace Platform.Analytics;
 
 /// <summary>
 /// Our analytics SDK's event sink: each event is appended to a JSON-lines file in the writable data
-/// folder as <c>{"time": ..., "name": ...}</c>. Nothing is written until the player has consented;
-/// events sent before that are held (up to <see cref="MaxHeldEvents"/>) and written when consent
-/// arrives, and dropped if it never does. Safe to call from any thread.
+/// folder as <c>{"time": ..., "name": ...}</c>. It keeps no consent of its own: it reads the consent
+/// source it is given. Until the player has chosen, events are held (up to <see cref="MaxHeldEvents"/>)
+/// and written when consent arrives; a withdrawal drops what is held, and events sent while consent is
+/// withdrawn are never written. Safe to call from any thread.
 /// </summary>
 public sealed class AnalyticsEventLog
 {
@@ -19,15 +20,18 @@ public sealed class AnalyticsEventLog
     private readonly Logger _log;
     private readonly Func<DateTimeOffset> _clock;
     private readonly List<(DateTimeOffset Time, string Name)> _held = [];
-    private bool _consented;
+    private readonly IConsentSource _consent;
     private bool _reportedWriteFailure;
 
     /// <param name="folder">The writable data folder; null keeps events in memory only (a world without folders).</param>
-    public AnalyticsEventLog(string? folder, Logger log, Func<DateTimeOffset>? clock = null)
+    /// <param name="consent">The player's consent choice, which this log follows.</param>
+    public AnalyticsEventLog(string? folder, Logger log, IConsentSource consent, Func<DateTimeOffset>? clock = null)
     {
         _path = folder is null ? null : Path.Combine(folder, FileName);
         _log = log;
+        _consent = consent;
         _clock = clock ?? (() => DateTimeOffset.UtcNow);
+        _consent.Changed += ConsentChanged;
     }
 
     public string? FilePath => _path;
@@ -37,7 +41,7 @@ public sealed class AnalyticsEventLog
 
     public int HeldCount { get { lock (_gate) return _held.Count; } }
 
-    public bool Consented { get { lock (_gate) return _consented; } }
+    public bool Consented => _consent.State == ConsentState.Given;
 
     /// <summary>Sends one event. An empty or missing name is refused with an exception, as the service would.</summary>
     public void Send(string name)
@@ -46,24 +50,28 @@ public sealed class AnalyticsEventLog
         var now = _clock();
         lock (_gate)
         {
-            if (!_consented)
+            switch (_consent.State)
             {
-                if (_held.Count < MaxHeldEvents) _held.Add((now, name));
-                return;
+                case ConsentState.Given:
+                    Append([(now, name)]);
+                    break;
+                case ConsentState.Undecided:
+                    if (_held.Count < MaxHeldEvents) _held.Add((now, name));
+                    break;
             }
-            Append([(now, name)]);
         }
     }
 
-    /// <summary>The player's consent choice; granting it writes what was held.</summary>
-    public void SetConsent(bool consented)
+    /// <summary>Stops following the consent source (the SDK is going away).</summary>
+    public void Detach() => _consent.Changed -= ConsentChanged;
+
+    // Granting writes what was held; withdrawing drops it.
+    private void ConsentChanged(ConsentState state)
     {
         lock (_gate)
         {
-            _consented = consented;
-            if (!consented || _held.Count == 0) return;
-            Append(_held);
-            _held.Clear();
+            if (state == ConsentState.Given && _held.Count > 0) Append(_held);
+            if (state != ConsentState.Undecided) _held.Clear();
         }
     }
 
@@ -72,7 +80,8 @@ public sealed class AnalyticsEventLog
         if (_path is null) { WrittenCount += events.Count; return; }
         try
         {
-            using var file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            // Never through a link: an event log pointing elsewhere would have the game write outside its folder.
+            using var file = Platform.Storage.DataFile.OpenAppend(_path);
             using var writer = new Utf8JsonWriter(file);
             foreach (var (time, name) in events)
             {

@@ -10,11 +10,14 @@ namespace Platform.Analytics;
 public sealed class AnalyticsSdk : IDisposable
 {
     private readonly string? _writableFolder;
+    private readonly Logger _log;
 
-    public AnalyticsSdk(string? writableFolder, Logger log)
+    /// <param name="consent">The player's consent choice, kept by the host; the event log follows it.</param>
+    public AnalyticsSdk(string? writableFolder, Logger log, IConsentSource consent)
     {
         _writableFolder = writableFolder;
-        Events = new AnalyticsEventLog(writableFolder, log);
+        _log = log;
+        Events = new AnalyticsEventLog(writableFolder, log, consent);
         Push = writableFolder is null ? null : new PushInbox(writableFolder, log);
     }
 
@@ -32,9 +35,15 @@ public sealed class AnalyticsSdk : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            // Without this line a push-inbox that is a file would turn messaging off in silence.
+            _log.Error($"Push: the inbox '{Push.Folder}' cannot be read, so no push message arrives: {ex.Message}");
             return DependencyStatus.UnavailableOther;
         }
     });
 
-    public void Dispose() => Push?.Dispose();
+    public void Dispose()
+    {
+        Events.Detach();
+        Push?.Dispose();
+    }
 }

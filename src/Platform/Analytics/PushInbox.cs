@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Platform.Core;
+using Platform.Storage;
 
 namespace Platform.Analytics;
 
@@ -20,6 +21,7 @@ public sealed class PushInbox : IDisposable
     private readonly Logger _log;
     private readonly CancellationTokenSource _stop = new();
     private Task? _loop;
+    private string? _folderProblem;
 
     public PushInbox(string writableFolder, Logger log)
     {
@@ -43,7 +45,11 @@ public sealed class PushInbox : IDisposable
     public void Start()
     {
         if (_loop != null) return;
-        Directory.CreateDirectory(_folder);
+        try { Directory.CreateDirectory(_folder); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            ReportFolderProblemOnce(ex.Message); // the loop keeps looking, so a folder made later still works
+        }
         _loop = Task.Run(RunAsync);
     }
 
@@ -77,7 +83,12 @@ public sealed class PushInbox : IDisposable
     {
         string[] files;
         try { files = Directory.GetFiles(_folder, "*.json"); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            ReportFolderProblemOnce(ex.Message);
+            return;
+        }
+        _folderProblem = null;
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var file in files)
         {
@@ -85,11 +96,17 @@ public sealed class PushInbox : IDisposable
             PushMessage message;
             try
             {
-                var info = new FileInfo(file);
-                if (info.Length > PushMessageFile.MaxBytes) throw new FormatException($"larger than {PushMessageFile.MaxBytes} bytes");
-                message = PushMessageFile.Parse(File.ReadAllText(file));
+                message = PushMessageFile.Parse(ReadCapped(file));
                 File.Delete(file);
             }
+            catch (NotAMessageFileException ex)
+            {
+                // A link, pipe or device is never opened (a pipe would stall every later message); set it aside.
+                _log.Error($"Push: rejected {Path.GetFileName(file)}: {ex.Message}");
+                TryMove(file, file + ".rejected");
+                continue;
+            }
+            catch (FileNotFoundException) { continue; } // taken away between the listing and the read
             catch (IOException) { continue; } // still being written; next poll
             catch (Exception ex) when (ex is FormatException or JsonException or UnauthorizedAccessException)
             {
@@ -103,11 +120,32 @@ public sealed class PushInbox : IDisposable
         }
     }
 
+    private static string ReadCapped(string file)
+    {
+        if (DataFile.Problem(file) is { } problem) throw new NotAMessageFileException(problem);
+        using var stream = DataFile.OpenRead(file);
+        if (stream.Length > PushMessageFile.MaxBytes) throw new FormatException($"larger than {PushMessageFile.MaxBytes} bytes");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>A push-inbox that is a file, or that cannot be listed, turns messaging off: say so once, not every poll.</summary>
+    private void ReportFolderProblemOnce(string reason)
+    {
+        if (_folderProblem == reason) return;
+        _folderProblem = reason;
+        _log.Error($"Push: the inbox '{_folder}' cannot be read, so no push message arrives until it can: {reason}");
+    }
+
+    private sealed class NotAMessageFileException(string message) : IOException(message);
+
     private string ReadOrCreateToken()
     {
+        if (DataFile.Problem(_tokenPath) is { } problem) throw new IOException(problem);
         if (File.Exists(_tokenPath))
         {
-            string existing = File.ReadAllText(_tokenPath).Trim();
+            using var reader = new StreamReader(DataFile.OpenRead(_tokenPath));
+            string existing = reader.ReadToEnd().Trim();
             if (existing.Length > 0) return existing;
         }
         string token = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16));

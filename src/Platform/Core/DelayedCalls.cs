@@ -5,15 +5,17 @@ namespace Platform.Core;
 /// <summary>
 /// Calls by operation name after a delay of game time, once or repeating. A call keeps running while
 /// its object is inactive and is dropped when its component is destroyed. An entry is cleared (or
-/// rescheduled) before it is invoked, so the called method may schedule itself again.
+/// rescheduled) before it is invoked, so the called method may schedule itself again. Entries are
+/// reused once done, so scheduling during a steady hunt (a scope's switch-over, a shot text's hide)
+/// allocates nothing.
 /// </summary>
 public sealed class DelayedCalls
 {
     private sealed class Entry
     {
-        public required Component Target;
-        public required string Name;
-        public required MethodInfo Method;
+        public Component Target = null!;
+        public string Name = "";
+        public MethodInfo Method = null!;
         public double Due;
         public float Repeat;
         public long Order;
@@ -23,6 +25,9 @@ public sealed class DelayedCalls
     private readonly World _world;
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _due = new();
+    private readonly Stack<Entry> _free = new();
+    // While due calls run, a cancelled entry may still be waiting in the due list: none is reused until they are done.
+    private bool _running;
     private long _order;
 
     internal DelayedCalls(World world) => _world = world;
@@ -37,22 +42,22 @@ public sealed class DelayedCalls
             _world.Logger.Error($"Delayed call: {target.GetType().Name} has no parameterless method '{methodName}'.");
             return;
         }
-        _entries.Add(new Entry
-        {
-            Target = target,
-            Name = methodName,
-            Method = method,
-            Due = _world.Time.GameClock + Math.Max(0f, delay),
-            Repeat = repeat,
-            Order = _order++,
-        });
+        var entry = _free.Count > 0 ? _free.Pop() : new Entry();
+        entry.Target = target;
+        entry.Name = methodName;
+        entry.Method = method;
+        entry.Due = _world.Time.GameClock + Math.Max(0f, delay);
+        entry.Repeat = repeat;
+        entry.Order = _order++;
+        entry.Cancelled = false;
+        _entries.Add(entry);
     }
 
     internal void Cancel(Component target, string? name)
     {
         foreach (var e in _entries)
             if (e.Target == target && (name == null || e.Name == name)) e.Cancelled = true;
-        _entries.RemoveAll(e => e.Cancelled);
+        SweepCancelled();
     }
 
     internal bool IsPending(Component target, string? name)
@@ -75,6 +80,21 @@ public sealed class DelayedCalls
         if (_due.Count == 0) return;
         if (_due.Count > 1) _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
 
+        _running = true;
+        try
+        {
+            RunDue();
+        }
+        finally
+        {
+            _running = false;
+        }
+        _due.Clear();
+        SweepCancelled();
+    }
+
+    private void RunDue()
+    {
         foreach (var e in _due)
         {
             if (e.Cancelled) continue;
@@ -90,6 +110,27 @@ public sealed class DelayedCalls
                 _world.Logger.Error($"{e.Target.GetType().Name} on '{e.Target.Name}': delayed call {e.Name} threw: {ex.InnerException}");
             }
         }
-        _entries.RemoveAll(static e => e.Cancelled);
+    }
+
+    // Removes the finished entries in place, keeping the order of the rest, and keeps them for reuse.
+    private void SweepCancelled()
+    {
+        int kept = 0;
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Cancelled)
+            {
+                if (!_running)
+                {
+                    e.Target = null!;
+                    e.Method = null!;
+                    _free.Push(e);
+                }
+                continue;
+            }
+            _entries[kept++] = e;
+        }
+        if (kept < _entries.Count) _entries.RemoveRange(kept, _entries.Count - kept);
     }
 }

@@ -7,6 +7,7 @@ public static class Log
 
     private static Logger Target => World.Current?.Logger ?? s_fallback;
 
+    public static void Debug(string message) => Target.Debug(message);
     public static void Info(string message) => Target.Info(message);
     public static void Info(object? message) => Target.Info(message?.ToString() ?? "Null");
     public static void Warning(string message) => Target.Warning(message);

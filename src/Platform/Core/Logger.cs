@@ -1,12 +1,17 @@
+using System.Globalization;
+
 namespace Platform.Core;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>How much a line matters. Debug lines (the detail a developer asks for with --log-level debug) are left
+/// out unless asked for; the others are the plain, warning and error levels of the engine's log.</summary>
+public enum LogLevel { Debug = -1, Info, Warning, Error }
 
 /// <summary>One written log line.</summary>
 public readonly record struct LogEntry(LogLevel Level, string Message);
 
 /// <summary>
-/// The engine's log: plain, warning and error lines, written to an optional file (the game log), echoed to
+/// The engine's log: debug, plain, warning and error lines, each with its UTC time and level, written to an
+/// optional file (the game log), echoed to
 /// standard error when asked, and to an optional in-memory capture that tests read. Standard output is
 /// never written, so it stays free for a host's own report. File lines are buffered and reach the disk at
 /// <see cref="Flush"/> (hosts call it once per frame) and at <see cref="Dispose"/>, never in the middle of a
@@ -31,6 +36,9 @@ public sealed class Logger : IDisposable
     private int _errorCount;
     private int _warningCount;
 
+    /// <summary>Lines below this level are dropped (the host's --log-level; information by default).</summary>
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
     /// <summary>Echo every line to standard error too (the host's --verbose; off in tests to keep their output clean).</summary>
     public bool WriteToConsole { get; set; } = true;
 
@@ -46,27 +54,40 @@ public sealed class Logger : IDisposable
     /// <summary>Raised for every line after it is written (any thread).</summary>
     public event Action<LogEntry>? Written;
 
+    public void Debug(string message) => Write(LogLevel.Debug, message);
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>False for a level this log drops: callers with a costly message can skip building it.</summary>
+    public bool Takes(LogLevel level) => level >= MinimumLevel;
+
     public void Write(LogLevel level, string message)
     {
+        if (level < MinimumLevel) return;
         var entry = new LogEntry(level, message);
         lock (_gate)
         {
             if (level == LogLevel.Error) _errorCount++;
             else if (level == LogLevel.Warning) _warningCount++;
             _capture?.Add(entry);
-            if (_file != null) WriteToFile(level, message);
-            if (WriteToConsole)
-            {
-                var writer = Console.Error;
-                writer.Write(Prefix(level));
-                writer.WriteLine(message);
-            }
+            if (_file != null || WriteToConsole) WriteOut(level, message);
         }
         Written?.Invoke(entry);
+    }
+
+    private void WriteOut(LogLevel level, string message)
+    {
+        // One time for both copies of the line; formatted on the stack, so a line costs no more than its text.
+        Span<char> stamp = stackalloc char[StampChars];
+        DateTime.UtcNow.TryFormat(stamp, out int stampLength, StampFormat, CultureInfo.InvariantCulture);
+        stamp = stamp[..stampLength];
+        if (_file != null) WriteToFile(stamp, level, message);
+        if (!WriteToConsole) return;
+        var writer = Console.Error;
+        writer.Write(stamp);
+        writer.Write(Prefix(level));
+        writer.WriteLine(message);
     }
 
     /// <summary>Append every later line to a file (the game log in the writable data folder).</summary>
@@ -123,15 +144,16 @@ public sealed class Logger : IDisposable
         }
     }
 
-    private void WriteToFile(LogLevel level, string message)
+    private void WriteToFile(ReadOnlySpan<char> stamp, LogLevel level, string message)
     {
         try
         {
             string prefix = Prefix(level);
-            _file!.Write(prefix);
+            _file!.Write(stamp);
+            _file.Write(prefix);
             _file.WriteLine(message);
             // Characters, not bytes: close enough for a cap, and free to count.
-            _fileBytes += prefix.Length + message.Length + 1;
+            _fileBytes += stamp.Length + prefix.Length + message.Length + 1;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -144,9 +166,9 @@ public sealed class Logger : IDisposable
         try
         {
             string path = _filePath!;
-            if (Directory.Exists(path)) throw new IOException($"'{path}' is a folder");
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            // Never through a link: a game.log pointing elsewhere would have the game write outside its folder.
+            var stream = Platform.Storage.DataFile.OpenAppend(path);
             _fileBytes = stream.Length;
             _file = new StreamWriter(stream, bufferSize: FileBufferChars) { AutoFlush = false };
             return true;
@@ -191,10 +213,15 @@ public sealed class Logger : IDisposable
         _file = null;
     }
 
+    // "2027-01-03T00:52:20.123Z ": sortable, and the same in every time zone.
+    private const string StampFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z '";
+    private const int StampChars = 32;
+
     private static string Prefix(LogLevel level) => level switch
     {
+        LogLevel.Debug => "[debug] ",
         LogLevel.Warning => "[warning] ",
         LogLevel.Error => "[error] ",
-        _ => "",
+        _ => "[info] ",
     };
 }

@@ -16,7 +16,12 @@ public sealed class TimeControl
     private readonly TimeState _time;
     private readonly List<(object Holder, float Scale)> _pauses = new(4);
     private float _slowMotion = 1f;
+    private float _requestedSlowMotion = 1f;
+    private float _recoverySeconds = DefaultRecoverySeconds;
     private float _baseFixedStep;
+
+    /// <summary>Seconds of real time slow motion takes to recover one unit of scale, until a request says otherwise.</summary>
+    public const float DefaultRecoverySeconds = 2f;
 
     internal TimeControl(TimeState time)
     {
@@ -75,12 +80,28 @@ public sealed class TimeControl
         Apply();
     }
 
+    /// <summary>The scale slow motion was last asked for (before any recovery).</summary>
+    public float RequestedSlowMotion => _requestedSlowMotion;
+
+    /// <summary>Real seconds per unit of scale that <see cref="Recover(float)"/> takes, as the last request set it.</summary>
+    public float RecoverySeconds => _recoverySeconds;
+
     /// <summary>Sets the slow-motion scale (1 is normal speed); held pauses still win.</summary>
     public void SlowMotion(float scale)
     {
-        _slowMotion = Checked(scale);
+        _slowMotion = _requestedSlowMotion = Checked(scale);
         Apply();
     }
+
+    /// <summary>Sets the slow-motion scale and how fast <see cref="Recover(float)"/> brings it back (real seconds per unit).</summary>
+    public void SlowMotion(float scale, float recoverySeconds)
+    {
+        _recoverySeconds = recoverySeconds;
+        SlowMotion(scale);
+    }
+
+    /// <summary>Recovery at the rate the last request set.</summary>
+    public void Recover(float realSeconds) => Recover(realSeconds, _recoverySeconds);
 
     /// <summary>Back to normal speed (pauses still win).</summary>
     public void EndSlowMotion() => SlowMotion(1f);
@@ -102,7 +123,8 @@ public sealed class TimeControl
     public void Reset()
     {
         _pauses.Clear();
-        _slowMotion = 1f;
+        _slowMotion = _requestedSlowMotion = 1f;
+        _recoverySeconds = DefaultRecoverySeconds;
         Apply();
     }
 

@@ -55,16 +55,38 @@ public sealed class InputScript
             if (parts.Length == 0) continue;
             try
             {
+                // A NUL or other control byte would end the quoted word on a terminal and make the reason a puzzle.
+                int control = FirstControl(line);
+                if (control >= 0)
+                    throw new FormatException($"column {control + 1} holds the control character U+{(int)line[control]:X4}, which no command has");
                 commands.Add(ParseCommand(parts));
             }
             catch (FormatException ex)
             {
-                throw new FormatException($"{source}:{i + 1}: {ex.Message} in \"{lines[i].Trim()}\"");
+                throw new FormatException($"{source}:{i + 1}: {ex.Message} in \"{Printable(lines[i].Trim())}\"");
             }
         }
         // Stable sort by frame keeps the file order within a frame.
         var ordered = commands.Select((c, index) => (c, index)).OrderBy(p => p.c.Frame).ThenBy(p => p.index).Select(p => p.c).ToList();
         return new InputScript(ordered);
+    }
+
+    private static int FirstControl(string line)
+    {
+        for (int i = 0; i < line.Length; i++)
+        {
+            if (char.IsControl(line[i]) && line[i] is not ('\t' or '\r')) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>The line as it can be shown: control characters written as \u escapes.</summary>
+    private static string Printable(string line)
+    {
+        if (FirstControl(line) < 0) return line;
+        var text = new System.Text.StringBuilder(line.Length + 8);
+        foreach (char c in line) text.Append(char.IsControl(c) && c is not ('\t' or '\r') ? $"\\u{(int)c:x4}" : c);
+        return text.ToString();
     }
 
     private static Command ParseCommand(string[] p)

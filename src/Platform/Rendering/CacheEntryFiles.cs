@@ -6,7 +6,7 @@ namespace Platform.Rendering;
 /// The file side of the generated-art caches: an entry is written whole under a temporary name of its own
 /// and renamed into place, so a reader (another thread or another copy of the game) sees the old entry or
 /// the new one, never half of one; temporary files left by a killed writer and entries unused for two
-/// weeks are removed when a cache opens.
+/// weeks are removed when a cache opens, and the entries used longest ago when a cache passes its cap.
 /// </summary>
 public static class CacheEntryFiles
 {
@@ -64,6 +64,53 @@ public static class CacheEntryFiles
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Cannot tidy the {what} in '{folder}': {ex.Message}");
+        }
+    }
+
+    /// <summary>The size of the entries in <paramref name="folder"/> (0 when there is none).</summary>
+    public static long TotalBytes(string folder)
+    {
+        long total = 0;
+        try
+        {
+            if (!Directory.Exists(folder)) return 0;
+            foreach (var file in new DirectoryInfo(folder).EnumerateFiles()) total += file.Length;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        return total;
+    }
+
+    /// <summary>Removes the least recently used entries until the folder holds at most <paramref name="targetBytes"/>; returns what is left.</summary>
+    public static long TrimTo(string folder, long targetBytes, Logger log, string what)
+    {
+        try
+        {
+            var files = new DirectoryInfo(folder).GetFiles();
+            long total = 0;
+            foreach (var file in files) total += file.Length;
+            // Reading an entry marks it in use (its write time), so the oldest time is the least recently used.
+            Array.Sort(files, static (a, b) => a.LastWriteTimeUtc.CompareTo(b.LastWriteTimeUtc));
+            int removed = 0;
+            foreach (var file in files)
+            {
+                if (total <= targetBytes) break;
+                if (file.Name.EndsWith(".tmp", StringComparison.Ordinal)) continue; // being written this moment
+                try
+                {
+                    long length = file.Length; // asked first: a deleted file has none
+                    file.Delete();
+                    total -= length;
+                    removed++;
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+            }
+            if (removed > 0) log.Info($"The {what} in '{folder}' reached its size cap; removed the {removed} entries used longest ago ({total / (1024 * 1024)} MB left).");
+            return total;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Cannot trim the {what} in '{folder}': {ex.Message}");
+            return 0;
         }
     }
 }

@@ -13,8 +13,18 @@ public static class TextureDecoder
     private static ReadOnlySpan<byte> JpegSignature => [0xFF, 0xD8, 0xFF];
 
     /// <summary>Never throws: undecodable data gives false and a readable <paramref name="error"/>.</summary>
-    public static bool TryDecode(byte[] data, string name, [NotNullWhen(true)] out Texture? texture, [NotNullWhen(false)] out string? error)
+    public static bool TryDecode(byte[] data, string name, [NotNullWhen(true)] out Texture? texture, [NotNullWhen(false)] out string? error) =>
+        TryDecode(data, name, MaxSide, out texture, out error);
+
+    /// <summary>
+    /// As <see cref="TryDecode(byte[], string, out Texture?, out string?)"/>, refusing a picture wider or taller than
+    /// <paramref name="maxSide"/> from its header alone: a small, highly compressed file can still ask for
+    /// gigabytes of pixels, so what a caller can show decides what is ever decoded.
+    /// </summary>
+    public static bool TryDecode(byte[] data, string name, int maxSide, [NotNullWhen(true)] out Texture? texture, [NotNullWhen(false)] out string? error)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxSide, 1);
+        maxSide = Math.Min(maxSide, MaxSide);
         texture = null;
         ArgumentNullException.ThrowIfNull(data);
         if (!data.AsSpan().StartsWith(PngSignature) && !data.AsSpan().StartsWith(JpegSignature))
@@ -33,9 +43,9 @@ public static class TextureDecoder
                 error = "Corrupt image header";
                 return false;
             }
-            if (size.Width > MaxSide || size.Height > MaxSide)
+            if (size.Width > maxSide || size.Height > maxSide)
             {
-                error = $"Image is {size.Width}x{size.Height}; the largest side allowed is {MaxSide}";
+                error = $"Image is {size.Width}x{size.Height}; the largest side allowed here is {maxSide}";
                 return false;
             }
             var image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);

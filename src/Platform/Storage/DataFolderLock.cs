@@ -14,7 +14,7 @@ public sealed class DataFolderLock : IDisposable
     private DataFolderLock(FileStream file) => _file = file;
 
     /// <summary>Takes the lock, or returns null when another running program holds it.</summary>
-    /// <exception cref="IOException">The lock file cannot be created (read-only folder, no space).</exception>
+    /// <exception cref="IOException">The lock file cannot be created or opened (a folder in its place, no space).</exception>
     /// <exception cref="UnauthorizedAccessException">The folder refuses the lock file.</exception>
     public static DataFolderLock? TryAcquire(string writableFolder)
     {
@@ -27,6 +27,32 @@ public sealed class DataFolderLock : IDisposable
         catch (IOException ex) when (IsHeldByAnother(ex))
         {
             return null;
+        }
+        catch (Exception ex) when ((ex is UnauthorizedAccessException or IOException) && File.Exists(path))
+        {
+            // A lock file in a folder that has turned read-only still takes the lock when opened for reading.
+            try
+            {
+                return new DataFolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None));
+            }
+            catch (IOException again) when (IsHeldByAnother(again))
+            {
+                return null;
+            }
+        }
+    }
+
+    /// <summary>True when nothing can be created in <paramref name="folder"/>: a copy there saves nothing, so it cannot harm another.</summary>
+    public static bool FolderIsReadOnly(string folder)
+    {
+        try
+        {
+            using (File.Create(Path.Combine(folder, $".lock-probe-{Environment.ProcessId}"), 1, FileOptions.DeleteOnClose)) { }
+            return false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return true;
         }
     }
 

@@ -6,8 +6,8 @@ namespace Platform.Storage;
 /// <summary>
 /// Opens the settings file and proves it healthy before anyone reads it: integrity check, expected table,
 /// schema version, WAL journal and full sync. Nothing is written to a file until it has passed the checks,
-/// so a damaged file is moved aside exactly as it was found; a log SQLite would silently discard is kept
-/// aside first; a file from a newer build is opened read-only.
+/// so a damaged file is moved aside exactly as it was found; a log SQLite would silently discard, or one
+/// written for another file, is kept aside first; a file from a newer build is opened read-only.
 /// </summary>
 internal static class SettingsDatabase
 {
@@ -76,7 +76,7 @@ internal static class SettingsDatabase
         string? problem;
         try
         {
-            problem = WriteAheadLogCheck.FindProblem(path);
+            problem = WriteAheadLogCheck.FindProblem(path) ?? WriteAheadLogOwner.FindForeign(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -92,10 +92,11 @@ internal static class SettingsDatabase
             notices.Add($"The saved progress could not be read ({problem}) and has been set aside as '{keptAs}-wal'; the game starts a fresh store.");
             return;
         }
-        // The database is fine on its own; only the log is foreign, and SQLite would throw it away.
+        // The database is fine on its own; only the log cannot be its own, and SQLite would throw it away or,
+        // worse, replay it over the progress.
         string logKeptAs = DamagedFileQuarantine.MoveLogAside(path, DateTime.UtcNow);
         log.Error($"Settings file '{path}': {problem}; kept the log as '{logKeptAs}' and opened the file without it.");
-        notices.Add($"Part of the saved progress could not be read ({problem}); it has been set aside as '{logKeptAs}'.");
+        notices.Add($"A log beside the saved progress could not be applied ({problem}); it has been set aside as '{logKeptAs}' and the progress is as it was saved before it.");
     }
 
     private static OpenedSettings OpenHealthy(string path, bool readOnly, Logger log, List<string> notices, string? readOnlyReason)

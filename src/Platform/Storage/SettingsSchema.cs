@@ -14,6 +14,13 @@ internal static class SettingsSchema
     public const int CurrentVersion = 1;
     public const string QuarantineTable = "settings_quarantine";
 
+    /// <summary>
+    /// The key of this file's random identity, written once when the file is made or first opened by a build that
+    /// knows it. It tells a write-ahead log written for this file from one written for another (see
+    /// <see cref="WriteAheadLogOwner"/>). A row rather than a table of its own, so it shares the page of the keys.
+    /// </summary>
+    public const string StoreIdKey = "store.id";
+
     private const string CreateSettingsSql =
         "CREATE TABLE IF NOT EXISTS settings (key TEXT NOT NULL PRIMARY KEY, value ANY NOT NULL) STRICT, WITHOUT ROWID";
 
@@ -32,6 +39,14 @@ internal static class SettingsSchema
         BEGIN INSERT INTO settings_quarantine (key, value, replaced_at) VALUES (OLD.key, OLD.value, strftime('%Y-%m-%dT%H:%M:%SZ', 'now')); END
         """,
     ];
+
+    // Added to files of every version, since older builds run with them unchanged: a 64-bit integer that a
+    // 32-bit write replaces (it was read clamped) is kept as well, like a value of another kind.
+    private const string KeepWideSql = """
+        CREATE TRIGGER IF NOT EXISTS settings_keep_wide BEFORE UPDATE OF value ON settings
+        WHEN typeof(OLD.value) = 'integer' AND typeof(NEW.value) = 'integer' AND OLD.value NOT BETWEEN -2147483648 AND 2147483647
+        BEGIN INSERT INTO settings_quarantine (key, value, replaced_at) VALUES (OLD.key, OLD.value, strftime('%Y-%m-%dT%H:%M:%SZ', 'now')); END
+        """;
 
     public static int ReadVersion(SqliteConnection connection, SqliteTransaction? transaction = null) =>
         (int)(long)Scalar(connection, transaction, "PRAGMA user_version")!;
@@ -64,6 +79,9 @@ internal static class SettingsSchema
         bool empty = IsEmpty(connection, transaction);
         if (version >= CurrentVersion)
         {
+            // Files made before these existed get them now.
+            Execute(connection, transaction, KeepWideSql);
+            AddIdentity(connection, transaction);
             transaction.Commit();
             if (backup != null) log.Info($"Settings file '{path}' was upgraded by another program; the copy '{backup}' is kept anyway.");
             return backup;
@@ -71,9 +89,21 @@ internal static class SettingsSchema
         Execute(connection, transaction, CreateSettingsSql);
         foreach (string sql in Version1Sql) Execute(connection, transaction, sql);
         Execute(connection, transaction, $"PRAGMA user_version = {CurrentVersion}");
+        Execute(connection, transaction, KeepWideSql);
+        AddIdentity(connection, transaction);
         transaction.Commit();
         if (!empty) log.Info($"Settings file '{path}' upgraded from version {version} to {CurrentVersion}; the old file is kept as '{backup}'.");
         return backup;
+    }
+
+    private static void AddIdentity(SqliteConnection connection, SqliteTransaction transaction)
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "INSERT INTO settings (key, value) VALUES ($key, $value) ON CONFLICT (key) DO NOTHING";
+        command.Parameters.AddWithValue("$key", StoreIdKey);
+        command.Parameters.AddWithValue("$value", Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16)));
+        command.ExecuteNonQuery();
     }
 
     private static string BackupName(string path, int version)

@@ -105,22 +105,47 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
         try
         {
-            if (File.Exists(path)) return new SqliteSettingsStore(path, log, readOnly: true, readOnlyReason: reason);
+            if (File.Exists(path)) return new SqliteSettingsStore(path, log, readOnly: true, readOnlyReason: reason) { IsFallback = true };
         }
         catch (SettingsStoreException ex)
         {
-            log.Error($"{ex.Message} Playing on an empty store that is not saved.");
+            log.Error($"{ex.Message} Reading a copy of it instead.");
         }
-        return InMemory(log, reason);
+        if (File.Exists(path) && ReadCopy(path, log, reason) is { } copy) return copy;
+        // Values kept for the session may be saved into a file opened later only when they started from what it holds:
+        // from nothing, because there was no file.
+        return InMemory(log, reason, mayBeSavedLater: !File.Exists(path));
+    }
+
+    /// <summary>
+    /// The progress read from a copy in the temporary folder: a full disk cannot even take the index a reader of
+    /// the file needs, yet the player's coins and levels should show while the game waits to save again.
+    /// </summary>
+    private static SqliteSettingsStore? ReadCopy(string path, Logger log, string reason)
+    {
+        var folder = Directory.CreateTempSubdirectory("hg-progress-copy-");
+        try
+        {
+            string copy = System.IO.Path.Combine(folder.FullName, DefaultFileName);
+            File.Copy(path, copy);
+            if (File.Exists(path + "-wal")) File.Copy(path + "-wal", copy + "-wal");
+            return new SqliteSettingsStore(copy, log, readOnly: true, readOnlyReason: reason) { IsFallback = true, _copyFolder = folder.FullName };
+        }
+        catch (Exception ex) when (ex is SettingsStoreException or IOException or UnauthorizedAccessException)
+        {
+            log.Error($"A copy of '{path}' cannot be read either ({ex.Message}); playing on an empty store that is not saved.");
+            try { folder.Delete(recursive: true); } catch (IOException) { }
+            return null;
+        }
     }
 
     /// <summary>An empty store that lives as long as this object: every write "fails" to reach a disk, so it counts none as saved.</summary>
-    private static SqliteSettingsStore InMemory(Logger log, string reason)
+    private static SqliteSettingsStore InMemory(Logger log, string reason, bool mayBeSavedLater = false)
     {
         var connection = new SqliteConnection("Data Source=:memory:;Pooling=False");
         connection.Open();
         SettingsSchema.Upgrade(connection, ":memory:", log);
-        return new SqliteSettingsStore(":memory:", log, new OpenedSettings(connection, null, []), reason) { InMemoryOnly = true };
+        return new SqliteSettingsStore(":memory:", log, new OpenedSettings(connection, null, []), reason) { InMemoryOnly = true, IsFallback = mayBeSavedLater };
     }
 
     /// <summary>Loads SQLite and compiles the store's code paths on a throw-away in-memory database, so that a
@@ -149,6 +174,14 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     // The fallback store keeps values for the session (so rewards still show) but none of them is saved.
     private bool InMemoryOnly { get; init; }
+
+    /// <summary>True for the stand-ins <see cref="OpenForPlay"/> takes when the file could not be opened for writing
+    /// (read-only, a copy, or memory): opening the file again later may succeed. False for a file that is read-only by
+    /// its nature (from a newer build).</summary>
+    public bool IsFallback { get; private init; }
+
+    // The temporary folder of a store read from a copy, removed with it.
+    private string? _copyFolder;
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -239,6 +272,11 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             {
                 // Closing folds the log into the file; a full disk can refuse that, and the log keeps every commit anyway.
                 _log.Error($"Closing settings file '{Path}' failed: {ex.Message}; its write-ahead log keeps the saved values.");
+            }
+            if (_copyFolder != null)
+            {
+                try { Directory.Delete(_copyFolder, recursive: true); }
+                catch (IOException) { } // the temporary folder is the system's to clean
             }
         }
     }

@@ -19,6 +19,8 @@ internal static class WebErrors
     public const string InvalidResponse = "Invalid HTTP response";
     public const string TooManyRedirects = "Too many redirects";
 
+    public static string NotDownloadable(Uri uri) => $"only http and https links are downloaded, not {uri.Scheme}:";
+
     public static string BodyTooLarge(long maxBytes) => $"Response body exceeds {maxBytes} bytes";
 
     public static string FileNotFound(string path) => $"File not found: {path}";

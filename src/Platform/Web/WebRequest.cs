@@ -58,15 +58,15 @@ public sealed class WebRequest : IAwaitable
     /// <summary>Decodes a PNG or JPEG body; throws <see cref="InvalidDataException"/> when it cannot.</summary>
     public Texture DecodeTexture()
     {
-        if (!TryDecode(out var texture, out var error))
+        if (!TryDecode(TextureDecoder.MaxSide, out var texture, out var error))
             throw new InvalidDataException($"Cannot decode texture from {Url}: {error}");
         return texture;
     }
 
-    /// <summary>Decodes a PNG or JPEG body; on failure logs why and returns false.</summary>
-    public bool TryDecodeTexture([NotNullWhen(true)] out Texture? texture)
+    /// <summary>Decodes a PNG or JPEG body no wider or taller than <paramref name="maxSide"/>; on failure logs why and returns false.</summary>
+    public bool TryDecodeTexture([NotNullWhen(true)] out Texture? texture, int maxSide = TextureDecoder.MaxSide)
     {
-        if (TryDecode(out texture, out var error)) return true;
+        if (TryDecode(maxSide, out texture, out var error)) return true;
         _log.Warning($"Cannot decode texture from {Url}: {error}");
         return false;
     }
@@ -79,7 +79,7 @@ public sealed class WebRequest : IAwaitable
         return true;
     }
 
-    private bool TryDecode([NotNullWhen(true)] out Texture? texture, [NotNullWhen(false)] out string? error)
+    private bool TryDecode(int maxSide, [NotNullWhen(true)] out Texture? texture, [NotNullWhen(false)] out string? error)
     {
         texture = null;
         if (_outcome is null)
@@ -92,7 +92,7 @@ public sealed class WebRequest : IAwaitable
             error = $"Request failed: {failure}";
             return false;
         }
-        return TextureDecoder.TryDecode(_outcome.Body, Url, out texture, out error);
+        return TextureDecoder.TryDecode(_outcome.Body, Url, maxSide, out texture, out error);
     }
 
     private static string DecodeText(byte[] bytes)

@@ -6,4 +6,7 @@ namespace Platform.Web;
 public static class WebRequests
 {
     public static WebRequest Get(string url) => World.Require().Web.Get(url);
+
+    /// <summary>A GET of a link that came from outside the game: http and https only (see <see cref="WebService.Download"/>).</summary>
+    public static WebRequest Download(string url) => World.Require().Web.Download(url);
 }

@@ -11,12 +11,16 @@ namespace Platform.Web;
 /// </summary>
 public sealed class WebService : IDisposable
 {
+    private const int MaxRefusedLinksLogged = 100;
+
     private readonly MainThreadQueue _queue;
     private readonly Logger _log;
     private readonly HttpClient _client;
     private readonly HttpFetcher _http;
     private readonly object _gate = new();
     private readonly HashSet<WebRequest> _inFlight = [];
+    // Links a download refused, so a document that names one in every entry logs it once.
+    private readonly HashSet<string> _refusedLinks = new(StringComparer.Ordinal);
     private bool _disposed;
 
     public WebService(MainThreadQueue queue, Logger log, WebOptions? options = null)
@@ -47,13 +51,24 @@ public sealed class WebService : IDisposable
     public WebOptions Options { get; }
 
     /// <summary>Starts a GET now. Never throws for a bad URL: the request finishes with an error instead.</summary>
-    public WebRequest Get(string url)
+    public WebRequest Get(string url) => Start(url, networkOnly: false);
+
+    /// <summary>
+    /// Starts a GET of a link that came from outside (a downloaded document, a server's list): http and https
+    /// only. Any other scheme, file: above all, is refused before anything is opened, and logged once per link.
+    /// </summary>
+    public WebRequest Download(string url) => Start(url, networkOnly: true);
+
+    private WebRequest Start(string url, bool networkOnly)
     {
         var request = new WebRequest(url, new RequestJob(Options.Timeout), _log);
-        if (!WebUrl.TryParse(url, out var uri, out var error))
+        if (!WebUrl.TryParse(url, out var uri, out var error) || (networkOnly && !WebUrl.IsHttp(uri)))
         {
+            error ??= WebErrors.NotDownloadable(uri!);
             request.Job.Dispose();
-            PostCompletion(request, WebOutcome.NetworkError(error));
+            bool refused = networkOnly && uri is not null;
+            if (refused) ReportRefusedOnce(url, error);
+            PostCompletion(request, WebOutcome.NetworkError(error), logFailure: !refused);
             return request;
         }
         lock (_gate)
@@ -69,6 +84,21 @@ public sealed class WebService : IDisposable
         // Even opening a file or resolving a host can block, so none of it runs on the game thread.
         _ = Task.Run(() => RunAsync(request, uri));
         return request;
+    }
+
+    private void ReportRefusedOnce(string url, string error)
+    {
+        lock (_gate)
+        {
+            // A hostile list can hold thousands of links: the set (and the log) stop growing at the cap.
+            if (_refusedLinks.Count > MaxRefusedLinksLogged || !_refusedLinks.Add(url)) return;
+            if (_refusedLinks.Count > MaxRefusedLinksLogged)
+            {
+                _log.Warning($"More than {MaxRefusedLinksLogged} links refused for download; later ones are refused without a log line.");
+                return;
+            }
+        }
+        _log.Warning($"Download of \"{url}\" refused: {error}");
     }
 
     /// <summary>Cancels what is still running; those requests finish at once with an error.</summary>
@@ -121,16 +151,16 @@ public sealed class WebService : IDisposable
         get { lock (_gate) return _inFlight.Count; }
     }
 
-    private void PostCompletion(WebRequest request, WebOutcome outcome) =>
+    private void PostCompletion(WebRequest request, WebOutcome outcome, bool logFailure = true) =>
         _queue.Post(() =>
         {
             lock (_gate) _inFlight.Remove(request);
-            Finish(request, outcome);
+            Finish(request, outcome, logFailure);
         });
 
-    private void Finish(WebRequest request, WebOutcome outcome)
+    private void Finish(WebRequest request, WebOutcome outcome, bool logFailure = true)
     {
-        if (request.Complete(outcome) && outcome.Error is { } error)
+        if (request.Complete(outcome) && logFailure && outcome.Error is { } error)
             _log.Warning($"GET {request.Url} failed: {error}");
     }
 }

@@ -48,6 +48,7 @@ public class HuntAutoplayTests
         Assert.True(h.Parts.Hud.TimeUp.ActiveSelf);
         Assert.InRange(h.Parts.Clock.time, -0.2f, 0f);
         Assert.False(h.Hunt.Player!.PlayerDied);
+        Assert.Equal("Time ran out before the hunt was done.", h.Hud.failedCause!.Value);
     }
 
     [Fact]
@@ -60,5 +61,7 @@ public class HuntAutoplayTests
         Assert.True(h.Hunt.Player!.PlayerDied);
         Assert.False(h.Parts.Hud.TimeUp.ActiveSelf);
         Assert.True(h.Parts.Hud.FailedPanel.ActiveSelf);
+        Assert.Equal((OutcomeCause.KilledByAnimal, "Lion"), (h.Hunt.Session.Cause, h.Hunt.Session.Killer));
+        Assert.Equal("You were killed by the Lion.", h.Hud.failedCause!.Value);
     }
 }

@@ -97,7 +97,7 @@ public class HuntFlowTests
     {
         using var h = new HuntRun(level: 2);
         h.Confirm();
-        bulletRayHit.lung_s = false;
+        Assert.False(bulletRayHit.lung_s); // a fresh hunt: no bullet has reached the lungs
         h.Kill(0);
         h.Seconds(1.4f);
         Assert.False(h.Parts.Hud.FailedText.GameObject.ActiveSelf);
@@ -110,7 +110,25 @@ public class HuntFlowTests
         h.Seconds(1.5f);
         Assert.True(h.Parts.Hud.FailedPanel.ActiveSelf);
         Assert.False(h.Parts.Hud.FailedText.GameObject.ActiveSelf);
+        Assert.Equal("The kill was not the LUNGS shot this level asks for.", h.Hud.failedCause!.Value);
         Assert.Equal(0, h.Game.Store.GetInt(PrefKeys.Unlocked));
+    }
+
+    [Fact]
+    public void A_hunter_killed_while_the_success_panel_is_up_keeps_the_success()
+    {
+        using var h = new HuntRun(level: 0);
+        h.Confirm();
+        h.Kill(0);
+        h.Seconds(3.2f);
+        Assert.True(h.Parts.Hud.SuccessPanel.ActiveSelf);
+        h.Hunt.Player!.ApplyDamage(h.Hunt.Player.TotalHealth);
+        h.Seconds(1f);
+        Assert.True(h.Hunt.Player.PlayerDied);
+        Assert.False(h.Parts.Hud.FailedPanel.ActiveSelf);
+        Assert.DoesNotContain("GamePlay_Fail 0", h.Hud.Analytics.Events);
+        Assert.Equal((HuntOutcome.Succeeded, OutcomeCause.GoalReached), (h.Hunt.Outcome, h.Hunt.Session.Cause));
+        Assert.Equal(1, h.Game.Store.GetInt(PrefKeys.Unlocked));
     }
 
     [Fact]

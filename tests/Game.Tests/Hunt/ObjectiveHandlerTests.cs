@@ -55,6 +55,10 @@ public class ObjectiveHandlerTests
         for (int i = 0; i < enemies - 1; i++) tracker.EnemyKilled();
         Assert.Equal((enemies - 1) + "/" + enemies, counter.Value);
         Assert.Equal(1, tracker.Enemies);
+        // The counter stops at its total: kills past it change nothing.
+        tracker.EnemyKilled();
+        tracker.EnemyKilled();
+        Assert.Equal((0, enemies, enemies + "/" + enemies), (tracker.Enemies, tracker.KilledEnem, counter.Value));
     }
 
     [Fact]

@@ -52,17 +52,49 @@ public class GunShopTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(6)]
-    [InlineData(9)]
-    public void Rifles_that_are_not_for_sale_only_show_the_low_coins_message(int rifle)
+    [InlineData(6, "$4500")]
+    [InlineData(9, "$6000")]
+    public void A_rifle_that_is_not_for_sale_says_so_to_a_rich_player_and_keeps_its_price(int rifle, string price)
     {
         using var m = new MenuWorld(g => g.Store.SetInt(PrefKeys.Coins, 1_000_000));
         var shop = m.OpenShop();
-        shop.Select_Gun(rifle);
-        shop.buy_Guns();
-        Assert.True(shop.LowCashText!.ActiveSelf);
+        for (int i = 0; i < rifle; i++)
+        {
+            m.Press("Next");
+            m.Step();
+        }
+        Assert.Equal(rifle, Guns_Selection_PP.g_no);
+        m.Press("Buy");
+        Assert.True(shop.NotForSaleText!.ActiveSelf);
+        Assert.False(shop.LowCashText!.ActiveSelf);
+        Assert.Equal(price, shop.CashRequired!.Value);
         Assert.Equal(1_000_000, m.Game.Store.GetInt(PrefKeys.Coins));
+        Assert.Equal(0, m.Game.Store.GetInt(PrefKeys.Gun(rifle)));
+        m.Step(190);
+        Assert.False(shop.NotForSaleText.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_rifle_not_bought_that_was_on_display_never_goes_into_the_hunt()
+    {
+        using var m = new MenuWorld();
+        var shop = m.OpenShop();
+        for (int i = 0; i < 3; i++)
+        {
+            m.Press("Next");
+            m.Step();
+        }
+        Assert.Equal(3, Guns_Selection_PP.g_no); // the $25,000 Marksman on display, not owned
+        m.Press("Back");
+        m.Step();
+        m.World.Scenes.LoadImmediately(SceneCatalog.Menu);
+        m.Step();
+        m.Press("Continue");
+        m.Step(800);
+        Assert.Contains(m.Loaded, l => l.Name == SceneCatalog.Hunt);
+        var gun = m.World.FindObjectOfType<Game.Rifle.Gun>()!;
+        Assert.Equal(Game.Rifle.RifleTable.Get(0).Damage, gun.Bullets!.GetComponent<Platform.Kit.BallisticBullet>()!.Damage);
+        Assert.Equal(0, Guns_Selection_PP.Carried);
     }
 
     [Fact]
@@ -133,6 +165,23 @@ public class GunShopTests
         var again = m.OpenShop();
         Assert.True(again.Gun_Model[3].ActiveSelf);
         Assert.Equal(3, Guns_Selection_PP.g_no);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void The_cards_magazine_is_the_ammo_the_hunt_starts_with(int rifle)
+    {
+        using var m = new MenuWorld(g => g.Store.SetInt(PrefKeys.Gun(3), 1));
+        var shop = m.OpenShop();
+        shop.Select_Gun(rifle);
+        var card = shop.Gun_Specification[rifle].GetComponentsInChildren<Platform.UI.Text>(includeInactive: true).Single(t => t.GameObject.Name == "MAGAZINE");
+        int magazine = Game.Rifle.RifleTable.Get(rifle).MagazineSize;
+        Assert.Equal("MAGAZINE  " + magazine + " + 1 IN THE CHAMBER", card.Value);
+        m.Press("Selectbtn");
+        m.Step(560);
+        var ammo = m.World.FindObjectOfType<Game.Content.Hud.RifleStatus>()!.Ammo!;
+        Assert.StartsWith(magazine + 1 + " / ", ammo.Value);
     }
 
     [Fact]

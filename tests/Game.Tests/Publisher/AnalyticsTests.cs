@@ -11,7 +11,7 @@ public sealed class AnalyticsTests
     private static PublisherRig ConsentedRig()
     {
         var rig = new PublisherRig(withServer: false);
-        rig.Services.ConsentChanged(true);
+        rig.Services.Consent.Give();
         return rig;
     }
 
@@ -180,5 +180,94 @@ public sealed class AnalyticsTests
             Assert.Equal(32, token.Length);
             Assert.DoesNotContain(rig.Game.Logger.Captured(), e => e.Message.Contains(token, StringComparison.Ordinal));
         }
+    }
+
+    private sealed class ManualClock : TimeProvider
+    {
+        public long Ticks;
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+        public override long GetTimestamp() => Ticks;
+    }
+
+    [Fact]
+    public void A_flood_of_tapped_messages_opens_a_few_links_of_one_message_per_interval_and_logs_the_rest_set_aside()
+    {
+        var (rig, messaging) = Subscribed();
+        using (rig)
+        {
+            var clock = new ManualClock();
+            messaging.Links = new PushLinkLimit(clock);
+            var links = string.Join(", ", Enumerable.Range(0, 1500).Select(i => $"\"k{i}\": \"https://example.test/{i}\""));
+            Drop(rig, "0000.json", $$"""{ "from": "flood", "data": { {{links}} }, "opened": true }""");
+            for (int i = 1; i <= 40; i++) Drop(rig, $"{i:0000}.json", """{ "from": "flood", "data": { "a": "https://example.test/more" }, "opened": true }""");
+            var opened = ((RecordingUrlOpener)rig.World.App.UrlOpener).Opened;
+            WaitFor(() => rig.Services.Analytics.Push!.DeliveredCount == 41);
+            Assert.Equal(["https://example.test/0", "https://example.test/1", "https://example.test/2"], opened.Select(u => u.OriginalString));
+            var warnings = rig.Game.Lines(Platform.Core.LogLevel.Warning).ToArray();
+            Assert.Contains("Push: 1497 of the 1500 links of the message from \"flood\" set aside, not opened: a message opens at most 3", warnings);
+            Assert.Equal(40, warnings.Count(l => l.EndsWith("links were opened less than 3 s ago", StringComparison.Ordinal)));
+
+            clock.Ticks += PushLinkLimit.Interval.Ticks;
+            Drop(rig, "0041.json", """{ "from": "later", "data": { "a": "https://example.test/later" }, "opened": true }""");
+            WaitFor(() => opened.Count == 4);
+            Assert.Equal("https://example.test/later", opened[3].OriginalString);
+        }
+    }
+
+    public enum Planted { LinkToOutside, NamedPipe }
+
+    [Theory]
+    [InlineData(Planted.LinkToOutside)]
+    [InlineData(Planted.NamedPipe)]
+    public void A_link_or_a_pipe_in_the_inbox_is_never_opened_and_the_messages_after_it_still_arrive(Planted planted)
+    {
+        var (rig, _) = Subscribed();
+        using (rig)
+        {
+            string inbox = Path.Combine(rig.Writable, PushInbox.FolderName);
+            string outside = Path.Combine(rig.Game.Folder, "outside.json");
+            File.WriteAllText(outside, """{ "from": "outside", "data": { "a": "https://example.test/outside" }, "opened": true }""");
+            string bad = Path.Combine(inbox, "1.json");
+            if (planted == Planted.LinkToOutside) File.CreateSymbolicLink(bad, outside);
+            else System.Diagnostics.Process.Start("mkfifo", [bad])!.WaitForExit();
+            Drop(rig, "2.json", """{ "from": "publisher", "data": { "a": "https://example.test/sale" }, "opened": true }""");
+
+            var opened = ((RecordingUrlOpener)rig.World.App.UrlOpener).Opened;
+            WaitFor(() => opened.Count == 1);
+            Assert.Equal("https://example.test/sale", opened[0].OriginalString);
+            Assert.DoesNotContain(rig.Infos, l => l.Contains("outside", StringComparison.Ordinal));
+            Assert.Contains(rig.Errors, l => l.StartsWith("Push: rejected 1.json: ", StringComparison.Ordinal));
+            Assert.True(File.Exists(outside));
+            Assert.True(Path.Exists(bad + ".rejected"));
+        }
+    }
+
+    [Fact]
+    public void An_inbox_that_is_a_file_is_reported_once_instead_of_turning_messaging_off_in_silence()
+    {
+        var rig = ConsentedRig();
+        using (rig)
+        {
+            File.WriteAllText(Path.Combine(rig.Writable, PushInbox.FolderName), "not a folder");
+            rig.Game.LoadScene("Push", b => b.Create("Messaging").AddComponent<MessagingInitial>());
+            rig.Game.Step();
+            var messaging = rig.World.FindObjectOfType<MessagingInitial>()!;
+            WaitFor(() => messaging.Ready!.IsCompleted);
+            static bool Reported(string line) => line.StartsWith("Push: the inbox '", StringComparison.Ordinal) && line.Contains("cannot be read", StringComparison.Ordinal);
+            WaitFor(() => rig.Errors.Any(Reported));
+            Assert.Single(rig.Errors, Reported);
+        }
+    }
+
+    [Fact]
+    public void An_event_log_that_is_a_link_is_never_written_through()
+    {
+        using var rig = ConsentedRig();
+        string outside = Path.Combine(rig.Game.Folder, "outside.txt");
+        File.WriteAllText(outside, "kept");
+        File.CreateSymbolicLink(Path.Combine(rig.Writable, AnalyticsEventLog.FileName), outside);
+        CustomAnalytics.logDesignEvent("Menu Opened");
+        Assert.Equal("kept", File.ReadAllText(outside));
+        Assert.Contains(rig.Errors, l => l.StartsWith("Analytics: cannot write", StringComparison.Ordinal) && l.Contains("symbolic link", StringComparison.Ordinal));
     }
 }

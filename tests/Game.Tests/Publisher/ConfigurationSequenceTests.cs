@@ -31,7 +31,7 @@ public sealed class ConfigurationSequenceTests
         Assert.Equal(Global.Select(rig.IconUrl), QuillonAds.arlist);
         Assert.Equal("Global Studio", AGameUtils.MORE_APPS_DN);
         Assert.Equal(Global.Order(StringComparer.Ordinal), rig.CachedIcons());
-        Assert.Equal(File.ReadAllBytes(Path.Combine(rig.Site, "icons", "com.huntseason.duck.png")), File.ReadAllBytes(Path.Combine(rig.Writable, "com.huntseason.duck.png")));
+        Assert.Equal(File.ReadAllBytes(Path.Combine(rig.Site, "icons", "com.huntseason.duck.png")), File.ReadAllBytes(rig.IconFile("com.huntseason.duck")));
         var lines = rig.Infos.ToList();
         int local = lines.IndexOf("XML Type Changed Local to AGlobal");
         int account = lines.IndexOf("Acount type complete");

@@ -13,12 +13,11 @@ public sealed class ConsentFlowTests
 {
     private const int FramesPerSecond = 60;
 
-    private static PublisherRig Rig(int consent = 0, ScenePreparation? menuWork = null)
+    private static PublisherRig Rig(int? consent = null, ScenePreparation? menuWork = null)
     {
-        var rig = new PublisherRig();
+        var rig = new PublisherRig(savedConsent: consent);
         rig.ShipPublisherFiles();
         rig.WriteLocal(rig.Document(["com.huntseason.duck"]));
-        rig.Game.Store.SetInt("ConsentAd", consent);
         rig.World.Scenes.List.Add(SceneCatalog.Consent, ConsentScene.Build);
         rig.World.Scenes.List.Add("Menu", b => b.Create("Menu"), menuWork);
         return rig;
@@ -200,6 +199,22 @@ public sealed class ConsentFlowTests
         controller.On_withdraw();
         CustomAnalytics.logLevelStarted("Exit ", "MainMenu");
         Assert.Equal(2, Names(file).Length);
+    }
+
+    [Fact]
+    public void Events_sent_after_a_withdrawal_are_never_written_when_consent_is_given_again()
+    {
+        using var rig = Rig(consent: 1);
+        var controller = Start(rig);
+        string file = Path.Combine(rig.Writable, AnalyticsEventLog.FileName);
+        CustomAnalytics.logLevelStarted("Play ", "MainMenu");
+        controller.On_withdraw();
+        CustomAnalytics.logLevelStarted("Rate ", "MainMenu");
+        Assert.Equal(0, rig.Services.Analytics.Events.HeldCount);
+        controller.On_consentokMainbutton();
+        CustomAnalytics.logLevelStarted("Exit ", "MainMenu");
+        Assert.Equal(["level_started_Play _MainMenu", "level_started_Exit _MainMenu"], Names(file));
+        Assert.Equal(1, rig.Game.Store.GetInt("ConsentAd"));
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public sealed class CrossPromotionTests
             var icon = ShowIcon(second, switching: false);
             Assert.True(second.StepUntil(() => icon.GetComponent<Image>()!.Enabled, maxFrames: 200));
             var shown = icon.GetComponent<Image>()!.Sprite!;
-            var cached = File.ReadAllBytes(Path.Combine(writable, icon.GetComponent<MiniADdIcon_script>()!.tempaddpackage + ".png"));
+            var cached = File.ReadAllBytes(second.IconFile(icon.GetComponent<MiniADdIcon_script>()!.tempaddpackage!));
             Assert.True(TextureDecoder.TryDecode(cached, "cached", out var expected, out _));
             Assert.Equal(expected!.Rgba, shown.Rgba);
             Assert.DoesNotContain(second.Game.Lines(Platform.Core.LogLevel.Warning), l => l.StartsWith("GET ", StringComparison.Ordinal));
@@ -66,6 +66,7 @@ public sealed class CrossPromotionTests
         finally
         {
             Directory.Delete(writable, recursive: true);
+            Directory.Delete(Platform.Storage.DataFolders.CacheBeside(writable), recursive: true);
         }
     }
 
@@ -85,20 +86,21 @@ public sealed class CrossPromotionTests
         // Nothing was written anywhere else in the test's folders, the server's own files aside.
         var written = Directory.GetFiles(rig.Game.Folder, "*", SearchOption.AllDirectories)
             .Where(f => !f.StartsWith(rig.Site, StringComparison.Ordinal) && !f.StartsWith(rig.Content, StringComparison.Ordinal) && !Path.GetFileName(f).StartsWith("settings.db", StringComparison.Ordinal));
-        Assert.Equal([Path.Combine(rig.Writable, "com.huntseason.duck.png")], written);
+        Assert.Equal([rig.IconFile("com.huntseason.duck")], written);
     }
 
     [Fact]
-    public void A_failed_icon_download_stops_the_caching_run_with_its_line()
+    public void A_failed_icon_download_is_logged_and_the_caching_run_goes_on_to_the_next_icon()
     {
-        using var rig = new PublisherRig();
-        List(rig, Apps); // the server has no icons
-        Loader(rig).loadAddsicon();
-        Assert.True(rig.StepUntil(() => rig.Infos.Contains("Internet not connected-- couldnot find icon")));
+        using var rig = ServedRig();
+        File.Delete(Path.Combine(rig.Site, "icons", "com.huntseason.archery.png"));
+        List(rig, Apps);
+        var loader = Loader(rig);
+        loader.loadAddsicon();
+        Assert.True(rig.StepUntil(() => rig.CachedIcons().Length == 2));
+        Assert.Equal(["com.huntseason.fishing", "com.huntseason.safari"], rig.CachedIcons());
+        Assert.Single(rig.Infos, l => l == "Internet not connected-- couldnot find icon");
         Assert.Equal(1, rig.Server!.Hits("/icons/com.huntseason.archery.png"));
-        rig.Game.Step(30);
-        Assert.Equal(0, rig.Server.Hits("/icons/com.huntseason.fishing.png"));
-        Assert.Empty(rig.CachedIcons());
     }
 
     [Fact]

@@ -20,7 +20,8 @@ internal sealed class PublisherRig : IDisposable
 
     private static readonly string s_fixtures = Path.Combine(AppContext.BaseDirectory, "Publisher");
 
-    public PublisherRig(bool withServer = true, string? writableFolder = null, string? houseAds = null)
+    /// <param name="savedConsent">The "ConsentAd" an earlier run saved; null for a fresh install.</param>
+    public PublisherRig(bool withServer = true, string? writableFolder = null, string? houseAds = null, int? savedConsent = null)
     {
         Game = new GameTestWorld();
         Content = Directory.CreateDirectory(Path.Combine(Game.Folder, "content")).FullName;
@@ -33,6 +34,7 @@ internal sealed class PublisherRig : IDisposable
         if (houseAds is not null) File.WriteAllText(Path.Combine(Content, Platform.Ads.HouseAdsSettings.FileName), houseAds);
         World.Folders = new DataFolders(Content, Writable);
         Game.Store.SetString("GameId", GameIdValue);
+        if (savedConsent is { } consent) Game.Store.SetInt("ConsentAd", consent);
         Services = PublisherServices.For(World);
         Services.NetworkReachable = () => true;
     }
@@ -80,8 +82,14 @@ internal sealed class PublisherRig : IDisposable
             File.Copy(file, Path.Combine(Content, Path.GetFileName(file)), overwrite: true);
     }
 
-    public string[] CachedIcons() =>
-        [.. Directory.GetFiles(Writable, "*.png").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal).Cast<string>()];
+    /// <summary>Where the icon cache keeps its files: in the cache folder, never the writable data folder.</summary>
+    public string IconFolder => Path.Combine(World.Folders!.CacheFolder, IconCache.FolderName);
+
+    public string IconFile(string id) => Path.Combine(IconFolder, id + ".png");
+
+    public string[] CachedIcons() => Directory.Exists(IconFolder)
+        ? [.. Directory.GetFiles(IconFolder, "*.png").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal).Cast<string>()]
+        : [];
 
     /// <summary>A scene with the configuration loader and the icon loader, as the first scene has them.</summary>
     public void LoadConfigurationScene(float window = 10f) => Game.LoadScene("PublisherTest", b =>

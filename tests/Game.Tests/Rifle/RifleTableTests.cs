@@ -108,7 +108,8 @@ public class RifleTableTests
     public void The_range_arms_the_player_with_the_rifle_chosen_for_the_run()
     {
         using var gw = new GameTestWorld();
-        Guns_Selection_PP.g_no = 5;
+        gw.Store.SetInt(Game.Progress.PrefKeys.Gun(5), 1);
+        Assert.True(Game.State.RunState.Of(gw.World).Carry(5));
         gw.LoadScene(RangeScene.Name, RangeScene.Build);
         gw.Step();
         Assert.Equal(RifleTable.Get(5).MagazineSize, gw.World.FindObjectOfType<Gun>()!.ClipSize);

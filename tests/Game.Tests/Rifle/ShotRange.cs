@@ -15,6 +15,9 @@ namespace Game.Tests.Rifle;
 /// </summary>
 internal sealed class ShotRange
 {
+    /// <summary>A range whose scene has no slow-motion recovery, so nothing asks for slow motion.</summary>
+    public void WithoutSlowMotion() => EngineObject.DestroyImmediate(Time);
+
     public const float Step = 0.02f; // one physics step per frame at time scale 1
 
     private readonly GameTestWorld _gw;

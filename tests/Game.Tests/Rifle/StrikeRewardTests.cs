@@ -23,11 +23,14 @@ public class StrikeRewardTests
     {
         using var gw = new GameTestWorld();
         var range = new ShotRange(gw);
-        range.Detector.time = null; // no slow motion: every step is 10 units, the last from 5 short to inside the zone
+        range.WithoutSlowMotion(); // every step is 10 units, the last from 5 short to inside the zone
         range.Zone(tag, new Vector3(0, 0, 45.5f));
         var camera = new GameObject("ActionCam").AddComponent<ActionCamera>();
         camera.Presets.Add(new GameObject("Follow").AddComponent<follow>());
         range.Run(1);
+        var session = Game.State.HuntState.Of(gw.World).Session;
+        var heard = new List<Game.Hunt.ZoneStruck>();
+        session.ZoneStruck += heard.Add;
 
         var bullet = ShotRange.Fire(Vector3.Zero, speed: 500f);
         for (int frame = 0; frame < 50 && !bullet.GameObject.IsDestroyed; frame++) range.Run(1);
@@ -38,6 +41,9 @@ public class StrikeRewardTests
         Assert.Equal(shot, range.HitText.Value);
         range.Run(5);
         Assert.Equal(coins, Prefs.GetInt(PrefKeys.Coins));
+        // The hunt heard one strike and its wallet paid exactly what the shot showed.
+        Assert.Equal((tag, coins), (Assert.Single(heard).Zone, heard[0].Coins));
+        Assert.Equal(coins, session.CoinsThisHunt);
     }
 
     [Fact]
@@ -45,7 +51,7 @@ public class StrikeRewardTests
     {
         using var gw = new GameTestWorld();
         var range = new ShotRange(gw);
-        range.Detector.time = null;
+        range.WithoutSlowMotion();
         range.Zone("Heart", new Vector3(0, 0, 45.5f));
         var camera = new GameObject("ActionCam").AddComponent<ActionCamera>();
         camera.Presets.Add(new GameObject("Follow").AddComponent<follow>());

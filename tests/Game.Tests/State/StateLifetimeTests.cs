@@ -28,7 +28,7 @@ public class StateLifetimeTests
         follow.followChk = true;
         Gun.camDetachChk = true;
         bulletRayHit.Bullet_hitted = bulletRayHit.Heart_s = bulletRayHit.lung_s = bulletRayHit.brain_s = true;
-        Assert.True(HuntState.Current.Decide(HuntOutcome.Failed));
+        Assert.True(HuntState.Current.Session.Decide(HuntOutcome.Failed, OutcomeCause.TimeUp));
         var firstRifle = Gun.instance;
         var firstHud = GamePlay_UI_Handler_PP.instance;
         Assert.Equal(1, DamageManager.KilledAnimal);
@@ -69,11 +69,14 @@ public class StateLifetimeTests
     public void A_hunt_is_decided_once()
     {
         using var gw = new GameTestWorld();
-        var hunt = HuntState.Current;
-        Assert.False(hunt.Decide(HuntOutcome.Running));
-        Assert.True(hunt.Decide(HuntOutcome.Succeeded));
-        Assert.False(hunt.Decide(HuntOutcome.Failed));
-        Assert.Equal(HuntOutcome.Succeeded, hunt.Outcome);
+        var hunt = HuntState.Current.Session;
+        var heard = new List<OutcomeDecided>();
+        hunt.OutcomeDecided += heard.Add;
+        Assert.False(hunt.Decide(HuntOutcome.Running, OutcomeCause.None));
+        Assert.True(hunt.Decide(HuntOutcome.Succeeded, OutcomeCause.GoalReached));
+        Assert.False(hunt.Decide(HuntOutcome.Failed, OutcomeCause.KilledByAnimal, "Lion"));
+        Assert.Equal((HuntOutcome.Succeeded, OutcomeCause.GoalReached, ""), (hunt.Outcome, hunt.Cause, hunt.Killer));
+        Assert.Equal([new OutcomeDecided(HuntOutcome.Succeeded, OutcomeCause.GoalReached, "")], heard);
     }
 
     [Fact]
@@ -89,8 +92,8 @@ public class StateLifetimeTests
     {
         using var gw = new GameTestWorld();
         var run = RunState.Current;
-        run.AddCoins(15000);
-        run.AddCoins(-5000);
+        run.Wallet.Earn(15000);
+        Assert.True(run.Wallet.Spend(5000));
         Platform.Storage.Prefs.SetInt(PrefKeys.Gun(3), 1);
         run.CurrLevelIndex = 6;
         Assert.Equal(10000, run.Coins);

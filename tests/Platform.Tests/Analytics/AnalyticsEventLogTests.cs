@@ -13,18 +13,35 @@ public sealed class AnalyticsEventLogTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    private readonly Choice _consent = new();
+
+    /// <summary>The player's choice as the game's owner of it would report it.</summary>
+    private sealed class Choice : IConsentSource
+    {
+        public ConsentState State { get; private set; }
+        public event Action<ConsentState>? Changed;
+
+        public void Set(ConsentState state)
+        {
+            State = state;
+            Changed?.Invoke(state);
+        }
+    }
+
+    private string[] Names() => [.. Lines().Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()!)];
+
     private string[] Lines() => File.Exists(Path.Combine(_folder, AnalyticsEventLog.FileName)) ? File.ReadAllLines(Path.Combine(_folder, AnalyticsEventLog.FileName)) : [];
 
     [Fact]
     public void Held_events_are_capped_written_in_order_on_consent_and_names_are_escaped_as_json()
     {
-        var events = new AnalyticsEventLog(_folder, _log, () => new DateTimeOffset(2026, 12, 24, 8, 30, 0, TimeSpan.Zero));
+        var events = new AnalyticsEventLog(_folder, _log, _consent, () => new DateTimeOffset(2026, 12, 24, 8, 30, 0, TimeSpan.Zero));
         for (int i = 0; i < AnalyticsEventLog.MaxHeldEvents + 10; i++) events.Send("e" + i);
         events.Send("quote \" and \n newline");
         Assert.Equal(AnalyticsEventLog.MaxHeldEvents, events.HeldCount);
         Assert.Empty(Lines());
 
-        events.SetConsent(true);
+        _consent.Set(ConsentState.Given);
         events.Send("quote \" and \n newline");
         var lines = Lines();
         Assert.Equal(AnalyticsEventLog.MaxHeldEvents + 1, lines.Length);
@@ -35,10 +52,28 @@ public sealed class AnalyticsEventLogTests : IDisposable
     }
 
     [Fact]
+    public void Nothing_sent_while_consent_is_withdrawn_is_ever_written_and_withdrawing_drops_what_was_held()
+    {
+        var events = new AnalyticsEventLog(_folder, _log, _consent);
+        events.Send("before_the_choice");
+        _consent.Set(ConsentState.Withdrawn);
+        Assert.Equal(0, events.HeldCount);
+        events.Send("while_withdrawn");
+        Assert.Equal(0, events.HeldCount);
+        _consent.Set(ConsentState.Given);
+        events.Send("after_consent");
+        Assert.Equal(["after_consent"], Names());
+        _consent.Set(ConsentState.Withdrawn);
+        events.Send("withdrawn_again");
+        _consent.Set(ConsentState.Given);
+        Assert.Equal(["after_consent"], Names());
+    }
+
+    [Fact]
     public void Events_from_many_threads_each_land_on_a_whole_line()
     {
-        var events = new AnalyticsEventLog(_folder, _log);
-        events.SetConsent(true);
+        var events = new AnalyticsEventLog(_folder, _log, _consent);
+        _consent.Set(ConsentState.Given);
         Parallel.For(0, 400, i => events.Send("thread_event_" + i));
         var names = Lines().Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()).ToHashSet();
         Assert.Equal(400, names.Count);
@@ -48,8 +83,8 @@ public sealed class AnalyticsEventLogTests : IDisposable
     public void A_file_that_cannot_be_written_is_reported_once_and_sending_goes_on()
     {
         Directory.CreateDirectory(Path.Combine(_folder, AnalyticsEventLog.FileName)); // a folder where the file should be
-        var events = new AnalyticsEventLog(_folder, _log);
-        events.SetConsent(true);
+        var events = new AnalyticsEventLog(_folder, _log, _consent);
+        _consent.Set(ConsentState.Given);
         events.Send("a");
         events.Send("b");
         Assert.Single(_log.Captured(), e => e.Level == LogLevel.Error && e.Message.StartsWith("Analytics: cannot write", StringComparison.Ordinal));

@@ -17,10 +17,35 @@ public sealed class LoggerFileTests : IDisposable
         log.Error("second");
         Assert.Equal("", File.ReadAllText(LogPath));
         log.Flush();
-        Assert.Equal("first\n[error] second\n", File.ReadAllText(LogPath).ReplaceLineEndings("\n"));
+        Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z \[info\] first\n\S+Z \[error\] second\n$", File.ReadAllText(LogPath).ReplaceLineEndings("\n"));
         log.Warning("third");
         log.Dispose();
-        Assert.EndsWith("[warning] third\n", File.ReadAllText(LogPath).ReplaceLineEndings("\n"));
+        Assert.EndsWith("Z [warning] third\n", File.ReadAllText(LogPath).ReplaceLineEndings("\n"));
+    }
+
+    [Theory]
+    [InlineData(LogLevel.Debug, "debug info warning error")]
+    [InlineData(LogLevel.Info, "info warning error")]
+    [InlineData(LogLevel.Error, "error")]
+    public void Each_line_carries_its_time_and_level_and_lines_below_the_chosen_level_are_left_out(LogLevel minimum, string kept)
+    {
+        var log = new Logger { WriteToConsole = false, MinimumLevel = minimum };
+        var captured = log.StartCapture();
+        Assert.True(log.OpenFile(LogPath));
+        var before = DateTime.UtcNow.AddSeconds(-1);
+        log.Debug("d");
+        log.Info("i");
+        log.Warning("w");
+        log.Error("e");
+        log.Dispose();
+        var lines = File.ReadAllLines(LogPath);
+        Assert.Equal(kept.Split(' '), lines.Select(l => l.Split(' ')[1].Trim('[', ']')));
+        Assert.Equal(lines.Length, captured.Count);
+        foreach (string line in lines)
+        {
+            var time = DateTime.Parse(line.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal);
+            Assert.InRange(time, before, DateTime.UtcNow.AddSeconds(1));
+        }
     }
 
     [Fact]
@@ -36,7 +61,7 @@ public sealed class LoggerFileTests : IDisposable
         log.Flush();
         string[] files = Directory.GetFiles(_dir).Select(f => Path.GetFileName(f)).Order().ToArray();
         Assert.Equal(["game.log", "game.log.1", "game.log.2"], files);
-        foreach (string file in files) Assert.True(new FileInfo(Path.Combine(_dir, file)).Length <= 1000 + 60, file);
+        foreach (string file in files) Assert.True(new FileInfo(Path.Combine(_dir, file)).Length <= 1000 + 100, file); // at most one line (about 90 characters with its time) past the cap
         Assert.Contains("line 0199", File.ReadAllText(LogPath) + File.ReadAllText(LogPath + ".1"));
         Assert.Contains("line 01", File.ReadAllText(LogPath + ".2"));
         Assert.DoesNotContain("line 0000", string.Concat(files.Select(f => File.ReadAllText(Path.Combine(_dir, f)))));

@@ -12,6 +12,8 @@ public class SchedulingTests
         public void Reshow() { Shown++; GameObject.SetActive(true); }
         public void Tick() => Ticks++;
         public void Again() { Ticks++; if (Ticks < 3) Invoke(nameof(Again), 0.1f); }
+        /// <summary>Cancels the tick due in the same frame and schedules a new call at once.</summary>
+        public void CancelAndSchedule() { CancelInvoke(nameof(Tick)); Invoke(nameof(Reshow), 5f); }
     }
 
     private sealed class Runner : Component
@@ -93,6 +95,42 @@ public class SchedulingTests
         icon.CancelInvoke(nameof(Icon.Tick));
         tw.Step(5, 0.1);
         Assert.Equal(4, icon.Ticks);
+    }
+
+    [Fact]
+    public void A_call_cancelled_by_an_earlier_call_of_its_frame_does_not_run_even_when_a_new_call_is_scheduled_meanwhile()
+    {
+        using var tw = new TestWorld();
+        var icon = new GameObject("icon").AddComponent<Icon>();
+        icon.Invoke(nameof(Icon.Tick), 0.5f);
+        icon.Invoke(nameof(Icon.CancelAndSchedule), 0.1f);
+        icon.Invoke(nameof(Icon.Tick), 0.2f);
+        tw.Step(1, 0.3); // both due: the first cancels the ticks and schedules the reshow
+        Assert.Equal((0, 0), (icon.Ticks, icon.Shown));
+        tw.Step(60, 0.1);
+        Assert.Equal((0, 1), (icon.Ticks, icon.Shown));
+    }
+
+    [Fact]
+    public void Scheduling_again_after_earlier_calls_are_done_allocates_nothing()
+    {
+        using var tw = new TestWorld();
+        var icon = new GameObject("icon").AddComponent<Icon>();
+        // Warm: the reflection call settles on its fast path after its first calls.
+        for (int i = 0; i < 50; i++)
+        {
+            icon.Invoke(nameof(Icon.Tick), 0f);
+            tw.Step(1, 0.1);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            icon.Invoke(nameof(Icon.Tick), 0f);
+            tw.Step(1, 0.1);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(100, icon.Ticks);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

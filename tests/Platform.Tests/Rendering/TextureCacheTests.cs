@@ -102,4 +102,32 @@ public sealed class TextureCacheTests() : CacheFolderFixture("texture-cache-")
         Assert.Equal(16, texture.Width);
         Assert.Equal(1, Log.WarningCount);
     }
+
+    [Fact]
+    public void A_cache_past_its_cap_drops_the_entries_used_longest_ago_and_keeps_the_one_just_read()
+    {
+        // A 32 x 32 texture's entry is a little over 4 KB: the cap holds four of them.
+        long cap = 4 * (32 * 32 * Texture.BytesPerPixel + 200);
+        var lines = Log.StartCapture();
+        var cache = new TextureCache(Dir, Log, maxBytes: cap);
+        for (int seed = 1; seed <= 3; seed++) cache.GetOrCreate(typeof(RockTexture), $"rock|{seed}", () => RockTexture.Generate(new TextureSettings(32, seed)));
+        // Seed 1 is read again in a later run, so it is the most recently used.
+        Thread.Sleep(20);
+        new TextureCache(Dir, Log, maxBytes: cap).GetOrCreate(typeof(RockTexture), "rock|1", () => throw new InvalidOperationException("on disk"));
+        for (int seed = 4; seed <= 12; seed++)
+        {
+            Thread.Sleep(5); // distinct use times
+            cache.GetOrCreate(typeof(RockTexture), $"rock|{seed}", () => RockTexture.Generate(new TextureSettings(32, seed)));
+        }
+
+        long onDisk = new DirectoryInfo(CacheFolder).GetFiles().Sum(f => f.Length);
+        Assert.InRange(onDisk, cap / 2, cap); // trimmed to below the cap, not emptied
+        Assert.InRange(cache.Bytes, 1, cap);
+        var reread = new TextureCache(Dir, Log, maxBytes: cap);
+        reread.GetOrCreate(typeof(RockTexture), "rock|12", () => throw new InvalidOperationException("the newest entry stays"));
+        int generated = reread.Generated;
+        reread.GetOrCreate(typeof(RockTexture), "rock|2", () => RockTexture.Generate(new TextureSettings(32, 2)));
+        Assert.Equal(generated + 1, reread.Generated); // one of the oldest went
+        Assert.Contains(lines, e => e.Message.Contains("reached its size cap", StringComparison.Ordinal));
+    }
 }

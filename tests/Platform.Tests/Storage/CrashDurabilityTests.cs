@@ -84,7 +84,7 @@ public sealed class CrashDurabilityTests : StoreTestBase
         return last;
     }
 
-    private static long CountRows(string dbPath) => (long)RawScalar(dbPath, "SELECT count(*) FROM settings");
+    private static long CountRows(string dbPath) => (long)RawScalar(dbPath, $"SELECT count(*) FROM settings WHERE key <> '{SettingsSchema.StoreIdKey}'");
 
     private static string IntegrityCheck(string dbPath) => (string)RawScalar(dbPath, "PRAGMA integrity_check");
 

@@ -23,6 +23,25 @@ public sealed class DataFoldersTests : IDisposable
         Assert.Equal(Path.GetFullPath(expected), DataFolders.ChooseWritableFolder(dataDir, isLinux, xdgDataHome, home, localAppData));
     }
 
+    [Theory]
+    [InlineData("/chosen/cache", "/chosen/saves", DataFolders.CachePlatform.Linux, "/xdgc", "/chosen/cache")]
+    [InlineData(null, "/chosen/saves", DataFolders.CachePlatform.Linux, "/xdgc", "/chosen/saves.cache")]
+    [InlineData(null, "/chosen/saves/", DataFolders.CachePlatform.Other, null, "/chosen/saves.cache")]
+    [InlineData(null, null, DataFolders.CachePlatform.Linux, "/xdgc", "/xdgc/HuntingGame")]
+    [InlineData(null, null, DataFolders.CachePlatform.Linux, "relative", "/home/ann/.cache/HuntingGame")]
+    [InlineData(null, null, DataFolders.CachePlatform.Linux, null, "/home/ann/.cache/HuntingGame")]
+    [InlineData(null, null, DataFolders.CachePlatform.MacOS, "/xdgc", "/home/ann/Library/Caches/HuntingGame")]
+    [InlineData(null, null, DataFolders.CachePlatform.Other, "/xdgc", "/appdata/HuntingGame Cache")]
+    public void The_cache_folder_follows_its_override_then_the_data_folder_given_then_the_platform_rule(
+        string? cacheDir, string? dataDir, DataFolders.CachePlatform platform, string? xdgCacheHome, string expected)
+    {
+        string chosen = DataFolders.ChooseCacheFolder(cacheDir, dataDir, platform, xdgCacheHome, "/home/ann", "/appdata");
+        Assert.Equal(Path.GetFullPath(expected), chosen);
+        // Never the data folder or inside it, whatever the platform.
+        string data = DataFolders.ChooseWritableFolder(dataDir, platform == DataFolders.CachePlatform.Linux, null, "/home/ann", "/appdata");
+        Assert.False(chosen.StartsWith(data + Path.DirectorySeparatorChar, StringComparison.Ordinal) || chosen == data, $"{chosen} is in {data}");
+    }
+
     [Fact]
     public void A_relative_override_is_taken_from_the_working_folder()
     {

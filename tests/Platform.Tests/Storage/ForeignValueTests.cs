@@ -42,6 +42,9 @@ public sealed class ForeignValueTests : StoreTestBase
         int sum = store.AddInt("Coins", 50);
         Assert.Equal((int)Math.Clamp((long)expected + 50, int.MinValue, int.MaxValue), sum);
         Assert.Equal(sum, store.GetInt("Coins"));
+        // What the write replaced, a wide integer as much as text or a real, is kept as it was.
+        Assert.Equal(1L, Raw("SELECT count(*) FROM settings_quarantine WHERE key = 'Coins'"));
+        Assert.Equal(Raw($"SELECT {sqlLiteral}"), Raw("SELECT value FROM settings_quarantine WHERE key = 'Coins'"));
     }
 
     [Theory]

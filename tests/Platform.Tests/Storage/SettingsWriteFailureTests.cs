@@ -80,14 +80,4 @@ public sealed class SettingsWriteFailureTests : StoreTestBase
         Assert.Equal(10, reopened.GetInt("coins"));
         Assert.Equal("Ann", reopened.GetString("name"));
     }
-
-    private SqliteConnection HoldLock(string sql)
-    {
-        var holder = new SqliteConnection($"Data Source={DbPath};Pooling=False");
-        holder.Open();
-        using var command = holder.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-        return holder;
-    }
 }

@@ -11,6 +11,17 @@ public abstract class StoreTestBase : IDisposable
     /// <summary>The store file's path in the test's folder.</summary>
     protected string DbPath => _folder.File(SqliteSettingsStore.DefaultFileName);
 
+    /// <summary>Another connection to the store file that runs <paramref name="sql"/> and keeps whatever lock it took until disposed.</summary>
+    protected Microsoft.Data.Sqlite.SqliteConnection HoldLock(string sql)
+    {
+        var holder = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False");
+        holder.Open();
+        using var command = holder.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+        return holder;
+    }
+
     public void Dispose()
     {
         _log.Dispose();

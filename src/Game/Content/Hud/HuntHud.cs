@@ -107,6 +107,7 @@ public static class HuntHud
         Button("Home", success, new Vector2(0.5f, 0f), new Vector2(0f, 310f), new Vector2(340f, 62f), UiText.HudHome, Neutral).OnClick.AddListener(hud.OnTapHome);
 
         var failed = PanelBox("Failed", hud, new Vector2(560f, 340f), UiText.HudLevelFailed, new Color(1f, 0.4f, 0.35f));
+        hud.failedCause = UiParts.Text("Cause", failed, new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(520f, 36f), "", 22f, Color.White);
         var retry = Button("Restart", failed, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(340f, 62f), UiText.HudTryAgain, Warn);
         retry.OnClick.AddListener(hud.OnTapRestart);
         Button("Home", failed, new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(340f, 62f), UiText.HudHome, Neutral).OnClick.AddListener(hud.OnTapHome);

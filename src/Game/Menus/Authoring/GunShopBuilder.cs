@@ -1,9 +1,11 @@
+using System.Globalization;
 using System.Numerics;
+using Game.Rifle;
 using Game.Scenes.Parts;
+using Game.Strings;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
-using Game.Strings;
 using static Game.Scenes.Parts.SceneParts;
 
 namespace Game.Menus.Authoring;
@@ -66,11 +68,12 @@ public static class GunShopBuilder
         shop.GunsBuy = buy;
         buy.SetActive(false);
 
-        var select = MenuUi.Button("Selectbtn", root, MenuUi.Bottom, new Vector2(0f, -30f), new Vector2(300f, 64f), UiText.ShopStartHunt, MenuUi.Accent, MenuUi.BodySize + 4f).On(selection.Start_Game);
+        var select = MenuUi.Button("Selectbtn", root, MenuUi.Bottom, new Vector2(0f, -30f), new Vector2(300f, 64f), UiText.ShopStartHunt, MenuUi.Accent, MenuUi.BodySize + 4f).On(shop.Select_Carried).On(selection.Start_Game);
         shop.Selectbtn = select.GameObject;
 
         shop.PurchasedText = Message(root, "PurchasedText", UiText.ShopPurchased, new Color(0.35f, 0.8f, 0.35f));
         shop.LowCashText = Message(root, "LowCashText", UiText.ShopLowCash, MenuUi.Danger);
+        shop.NotForSaleText = Message(root, "NotForSaleText", UiText.ShopNotForSale, MenuUi.Danger);
 
         var views = UiParts.Image("Views", root, MenuUi.Right, new Vector2(-30f, 20f), new Vector2(170f, 380f), MenuUi.PanelColor);
         MenuUi.Label("ViewsTitle", views, MenuUi.Top, new Vector2(0f, 10f), new Vector2(150f, 30f), UiText.ShopInspect, MenuUi.SmallSize, MenuUi.MutedText, bold: true);
@@ -124,7 +127,10 @@ public static class GunShopBuilder
         for (int s = 0; s < StatNames.Length; s++)
         {
             float y = 100f + s * 54f;
-            MenuUi.Label(StatNames[s].ToString(), card, MenuUi.TopLeft, new Vector2(20f, y), new Vector2(200f, 22f), StatNames[s], MenuUi.SmallSize - 2f, MenuUi.MutedText, TextAnchor.MiddleLeft);
+            var label = MenuUi.Label(StringTable.Get(Language.English, StatNames[s]), card, MenuUi.TopLeft, new Vector2(20f, y), new Vector2(290f, 22f), "", MenuUi.SmallSize - 2f, MenuUi.MutedText, TextAnchor.MiddleLeft);
+            // The magazine carries its figure: the rounds the hunt's AMMO starts with.
+            if (s == MagazineStat) LocalizedText.Bind(label, UiText.StatMagazineFigure, RifleTable.Get(index).MagazineSize.ToString(CultureInfo.InvariantCulture));
+            else LocalizedText.Bind(label, StatNames[s]);
             var track = UiParts.Image("Track", card, MenuUi.TopLeft, new Vector2(20f, y + 26f), new Vector2(290f, 10f), new Color(1f, 1f, 1f, 0.12f));
             var fill = UiParts.Image("Fill", track, MenuUi.Left, Vector2.Zero, new Vector2(290f, 10f), MenuUi.Accent);
             fill.Type = ImageType.Filled;
@@ -132,6 +138,8 @@ public static class GunShopBuilder
         }
         return card.GameObject;
     }
+
+    private const int MagazineStat = 1;
 
     private static GameObject Message(RectTransform root, string name, UiText text, Color color)
     {

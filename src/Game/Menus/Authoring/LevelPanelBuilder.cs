@@ -49,7 +49,7 @@ public static class LevelPanelBuilder
             var button = MenuUi.Button("Level " + (i + 1), grid, MenuUi.TopLeft, position, CellSize, (i + 1).ToString(CultureInfo.InvariantCulture), MenuUi.AccentDark, MenuUi.HeadingSize * 0.9f);
             button.Interactable = true;
             LockIcon(button);
-            button.On(() => selection.SelectLevel(level)).On(() => selection.SelectLevelAnimal(LevelAnimals.NameOf(level)));
+            button.On(() => selection.SelectLevel(level)).On(() => selection.SelectLevelAnimal(LevelCaptions.Animal(level).ToString()));
             selection.Levels.Add(button.GameObject);
         }
 
@@ -114,7 +114,7 @@ public static class LevelPanelBuilder
 
         for (int i = 0; i < LevelCaptions.LevelCount; i++)
         {
-            var species = LevelAnimals.Of(i);
+            var species = LevelCaptions.Animal(i);
             var at = backdrop.PreviewSpot(i);
             var animal = EngineObject.Instantiate(AnimalLibrary.Template(species), at, MathUtil.FromEuler(0f, 100f, 0f));
             animal.Name = "Preview " + species + " " + i;

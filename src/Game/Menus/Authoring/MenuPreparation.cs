@@ -58,7 +58,7 @@ public sealed class MenuPreparation : IScenePreparation
     {
         var pieces = new List<Action>();
         var species = new HashSet<Species> { Species.Deer, Species.Stag };
-        for (int level = 0; level < LevelCaptions.LevelCount; level++) species.Add(LevelAnimals.Of(level));
+        for (int level = 0; level < LevelCaptions.LevelCount; level++) species.Add(LevelCaptions.Animal(level));
         foreach (var kind in species) pieces.Add(() => AnimalLibrary.MakeAssets(kind));
         for (int i = 0; i < RifleRoster.Count; i++)
         {

@@ -47,8 +47,29 @@ public sealed class HuntBot : Component, IRunReport
     private float _outcomeSeen;
     private bool _aimAtHead;
     private bool _done;
+    private HuntOutcome _decided;
+    private HuntSession? _session;
 
+    /// <summary>Shots the hunt heard fired.</summary>
     public int Shots { get; private set; }
+
+    protected override void Start()
+    {
+        _session = HuntState.Of(World).Session;
+        _session.OutcomeDecided += OnOutcomeDecided;
+        _session.ShotFired += OnShotFired;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_session == null) return;
+        _session.OutcomeDecided -= OnOutcomeDecided;
+        _session.ShotFired -= OnShotFired;
+    }
+
+    private void OnShotFired(ShotFired shot) => Shots++;
+
+    private void OnOutcomeDecided(OutcomeDecided decided) => _decided = decided.Outcome;
 
     private AutoplayLog Log => RunState.Of(World).Service<AutoplayLog>() ?? SetLog();
 
@@ -75,10 +96,12 @@ public sealed class HuntBot : Component, IRunReport
         if (Hunt == null || _done) return;
         float real = World.Time.UnscaledDeltaTime;
         var hud = Hunt.Rig.Hud;
-        if (hud.Outcome != HuntOutcome.Running)
+        if (_decided != HuntOutcome.Running)
         {
+            // The player reads the outcome on its panel, which comes up a few seconds after the decision.
+            if (!hud.OutcomeShown) return;
             _outcomeSeen += real;
-            if (_outcomeSeen >= OutcomeLingerSeconds) Finish(hud.Outcome);
+            if (_outcomeSeen >= OutcomeLingerSeconds) Finish(_decided);
             return;
         }
         if (Hunt.Hud.BriefingPanel.ActiveSelf)
@@ -177,9 +200,9 @@ public sealed class HuntBot : Component, IRunReport
             }
             return;
         }
+        int before = Shots;
         rig.Relay.Fire();
-        if (!gun.bullet.Exists()) return;
-        Shots++;
+        if (Shots == before) return; // the rifle was not ready
         _waitingForBullet = true;
     }
 

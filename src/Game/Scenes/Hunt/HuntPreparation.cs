@@ -40,7 +40,7 @@ public sealed class HuntPreparation : IScenePreparation
     public static HuntPreparation Start(World world)
     {
         var grounds = HuntGroundsStore.Of(world).For(GroundsSeed, world.GetSystem<MeshCache>());
-        int rifle = RifleTable.GetOrDefault(Game.Menus.Guns_Selection_PP.g_no).RosterIndex;
+        int rifle = RifleTable.GetOrDefault(Game.Menus.Guns_Selection_PP.Carried).RosterIndex;
         var shared = new List<Task>
         {
             // The water's bubbles take longest: it starts first.

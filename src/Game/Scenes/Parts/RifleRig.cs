@@ -46,10 +46,10 @@ public static class RifleRig
     public const int GunLayer = 8;
     public const float EyeHeight = 1.6f;
 
-    /// <summary>The player with the rifle chosen for this run (the shop's roster index), in its roster look.</summary>
+    /// <summary>The player with the rifle the shop's select control took for this run, in its roster look.</summary>
     public static RifleRigParts BuildChosen(Vector3 position, float yaw)
     {
-        var rifle = RifleTable.GetOrDefault(Game.Menus.Guns_Selection_PP.g_no);
+        var rifle = RifleTable.GetOrDefault(Game.Menus.Guns_Selection_PP.Carried);
         return Build(position, yaw, rifle, RosterRifleModel.For(rifle.RosterIndex));
     }
 

@@ -9,7 +9,7 @@ using Platform.Core;
 namespace Platform.Rendering.Meshes;
 
 /// <summary>
-/// Generated meshes (terrain patches, baked squares of scenery) kept between runs in the writable data
+/// Generated meshes (terrain patches, baked squares of scenery) kept between runs in the game's cache
 /// folder, so a scene reads its geometry instead of building it again. An entry is a set of meshes keyed
 /// by the generator's parameters and the code version of the generator's assembly and of this one (where
 /// the mesh builders live): changing either makes a new entry. Each entry carries its length and a
@@ -30,8 +30,12 @@ public sealed class MeshCache : DiskCache, IWorldSystem
     private const int HashBytes = 32;
     private const int HasColors = 1, IsBillboard = 2;
 
-    public MeshCache(string writableFolder, Logger log)
-        : base(writableFolder, FolderName, log, "mesh cache")
+    /// <summary>Default cap on the entries' size: a few environments and seeds' worth.</summary>
+    public const long DefaultMaxBytes = 256L * 1024 * 1024;
+
+    /// <param name="cacheFolder">The game's cache folder; the entries live in its <see cref="FolderName"/>.</param>
+    public MeshCache(string cacheFolder, Logger log, long maxBytes = DefaultMaxBytes)
+        : base(cacheFolder, FolderName, log, "mesh cache", maxBytes)
     {
     }
 

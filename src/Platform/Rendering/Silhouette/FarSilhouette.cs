@@ -104,8 +104,7 @@ public sealed class FarSilhouette : Component
         var eye = camera.Transform.Position;
         if (_baking == null && _sources is { IsCompleted: true } && (_profile == null || Vector3.Distance(eye, _profile.Origin) > RebakeAfter))
         {
-            var sources = _sources.Result;
-            _baking = Task.Run(() => Bake(sources, eye, distance));
+            _baking = StartBake(_sources.Result, eye, distance);
         }
         // Set only on a change: a material's every change counts as a new look for what keeps pictures.
         if (_material!.Color != settings.FogColor) _material.Color = settings.FogColor;
@@ -136,6 +135,9 @@ public sealed class FarSilhouette : Component
         _profile = null;
         _baking = null;
     }
+
+    // Its own method: a lambda in the per-frame method would have its captures allocated on every frame.
+    private Task<Baked> StartBake(SilhouetteSources sources, Vector3 eye, float distance) => Task.Run(() => Bake(sources, eye, distance));
 
     private Baked Bake(SilhouetteSources sources, Vector3 eye, float distance)
     {

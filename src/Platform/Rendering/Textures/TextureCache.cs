@@ -7,7 +7,7 @@ using Platform.Core;
 namespace Platform.Rendering.Textures;
 
 /// <summary>
-/// Generated textures kept between runs in the writable data folder, so a scene loads its art instead of
+/// Generated textures kept between runs in the game's cache folder, so a scene loads its art instead of
 /// computing it again. A texture is keyed by its generator's parameters and the code version of the
 /// generator's assembly: changing either makes a new entry. A damaged or foreign file is regenerated and
 /// rewritten; a folder that cannot be written only costs the speed-up. Within a run every texture is also
@@ -26,8 +26,12 @@ public sealed class TextureCache : DiskCache, IWorldSystem
     private readonly object _gate = new();
     private readonly Dictionary<string, Texture> _loaded = new(StringComparer.Ordinal);
 
-    public TextureCache(string writableFolder, Logger log)
-        : base(writableFolder, FolderName, log, "texture cache")
+    /// <summary>Default cap on the entries' size: a few environments and seeds' worth.</summary>
+    public const long DefaultMaxBytes = 64L * 1024 * 1024;
+
+    /// <param name="cacheFolder">The game's cache folder; the entries live in its <see cref="FolderName"/>.</param>
+    public TextureCache(string cacheFolder, Logger log, long maxBytes = DefaultMaxBytes)
+        : base(cacheFolder, FolderName, log, "texture cache", maxBytes)
     {
     }
 
