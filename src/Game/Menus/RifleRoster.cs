@@ -1,8 +1,8 @@
 using Game.Content.Rifles;
 using Game.Progress;
 using Game.Rifle;
-using Platform.Storage;
 using Game.Strings;
+using Platform.Storage;
 
 namespace Game.Menus;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Platform.Core;
-using Platform.UI;
 using Game.Settings;
 using Game.Strings;
+using Platform.Core;
+using Platform.UI;
 
 namespace Game.Menus;
 

@@ -3,12 +3,12 @@ using Game.Menus;
 using Game.Menus.Authoring;
 using Game.Menus.Widgets;
 using Game.Scenes.Parts;
+using Game.Settings;
+using Game.Strings;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
-using Game.Settings;
-using Game.Strings;
 
 namespace Game.Scenes;
 

@@ -1,7 +1,7 @@
 using Game.Strings;
 using Platform.Core;
-using Platform.Storage;
 using Platform.Input;
+using Platform.Storage;
 
 namespace Game.Settings;
 

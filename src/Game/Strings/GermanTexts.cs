@@ -56,7 +56,7 @@ internal static class GermanTexts
         UiText.SettingsSound => "Ton",
         UiText.SettingsVolume => "Gesamtlautstärke",
         UiText.SettingsMouseSensitivity => "Mausempfindlichkeit",
-        UiText.SettingsScopeSensitivity => "Zielfernrohr-Empfindl.",
+        UiText.SettingsScopeSensitivity => "Visierempfindlichkeit",
         UiText.SettingsFieldOfView => "Sichtfeld",
         UiText.SettingsInvertY => "Maus-Y umkehren",
         UiText.SettingsHeadBob => "Kopfbewegung",

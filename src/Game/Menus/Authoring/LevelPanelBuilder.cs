@@ -3,11 +3,11 @@ using System.Numerics;
 using Game.Content.Animals;
 using Game.Rifle;
 using Game.Scenes.Parts;
+using Game.Settings;
+using Game.Strings;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
-using Game.Settings;
-using Game.Strings;
 using static Game.Scenes.Parts.SceneParts;
 
 namespace Game.Menus.Authoring;

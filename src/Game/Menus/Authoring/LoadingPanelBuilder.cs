@@ -2,10 +2,10 @@ using System.Numerics;
 using Game.Menus.Widgets;
 using Game.Scenes.Parts;
 using Game.Strings;
+using PellaxAdSdk;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
-using PellaxAdSdk;
 
 namespace Game.Menus.Authoring;
 

@@ -3,10 +3,10 @@ using Game.Menus.Widgets;
 using Game.Scenes.Parts;
 using Game.Settings;
 using Game.Strings;
+using PellaxAdSdk;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
-using PellaxAdSdk;
 
 namespace Game.Menus.Authoring;
 

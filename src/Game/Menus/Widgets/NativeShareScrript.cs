@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Globalization;
-using Platform.Core;
-using Platform.UI;
 using Game.Settings;
 using Game.Strings;
+using Platform.Core;
+using Platform.UI;
 
 namespace Game.Menus.Widgets;
 
