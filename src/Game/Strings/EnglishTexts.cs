@@ -155,5 +155,6 @@ internal static class EnglishTexts
         UiText.HudZoomOut => "ZOOM -",
         UiText.HudZoomOff => "ZOOM  off",
         UiText.HudZoomStep => "ZOOM  {0}/{1}",
+        UiText.HudSettingsDone => "DONE  [Esc]",
     };
 }

@@ -155,5 +155,6 @@ internal static class GermanTexts
         UiText.HudZoomOut => "ZOOM -",
         UiText.HudZoomOff => "ZOOM  aus",
         UiText.HudZoomStep => "ZOOM  {0}/{1}",
+        UiText.HudSettingsDone => "FERTIG  [Esc]",
     };
 }

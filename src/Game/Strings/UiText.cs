@@ -155,4 +155,5 @@ public enum UiText
     HudZoomOut,
     HudZoomOff,
     HudZoomStep,
+    HudSettingsDone,
 }

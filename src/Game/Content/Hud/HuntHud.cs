@@ -6,16 +6,26 @@ using Platform.Core;
 using Platform.Input;
 using Platform.Rendering;
 using Platform.UI;
+using PellaxAdSdk;
 
 namespace Game.Content.Hud;
 
 /// <summary>
-/// The hunt's panels on the 1280 x 720 canvas: the clock and kill counter at the top left, pause at the
-/// top right, the infrared button at the bottom left, and the briefing, paused, success, failed, time-up
-/// and loading panels in the middle. Every button carries its key on its label.
+/// The hunt's HUD on the 1280 x 720 canvas: the clock and kill counter at the top left, pause at the
+/// top right, the infrared button at the bottom left, the rifle's status at the bottom; and on a canvas
+/// above it the briefing, paused, success, failed, loading and settings panels in the middle. The HUD
+/// never needs the free pointer (mouse look keeps it); the panels' canvas frees it while a panel with a
+/// button is open. The pause and outcome panels show the hunt's banner at the top centre, clear of the
+/// HUD's corners; the settings panel, which fills the middle, shows none. Every button carries its key
+/// on its label.
 /// </summary>
 public static class HuntHud
 {
+    /// <summary>The hunt's banner placement (a top banner in the house-ads list).</summary>
+    public const int BannerPlacement = 5;
+    /// <summary>Above the HUD's canvas (sort order 10).</summary>
+    public const int PanelsSortOrder = 20;
+
     private static readonly Color Panel = new(0.04f, 0.05f, 0.04f, 0.82f);
     private static readonly Color Strip = new(0f, 0f, 0f, 0.5f);
     private static readonly Color Go = new(0.16f, 0.5f, 0.2f, 0.95f);
@@ -79,6 +89,9 @@ public static class HuntHud
         pulse.Enabled = false;
         infrared.GameObject.SetActive(false);
 
+        var over = UiParts.Canvas("Hunt Panels", PanelsSortOrder);
+        over.Transform.SetParent(hud.Transform.Parent, worldPositionStays: false);
+
         var timeUp = UiParts.Text("Time Up", hud, new Vector2(0.5f, 0.13f), Vector2.Zero, new Vector2(600f, 90f), UiText.HudTimeUp, 72f, Color.Red);
         timeUp.Bold = true;
         timeUp.GameObject.SetActive(false);
@@ -87,38 +100,39 @@ public static class HuntHud
         failedText.GameObject.SetActive(false);
 
         // Briefing: the typed mission and the button that starts the hunt.
-        var briefing = PanelBox("Briefing", hud, new Vector2(760f, 300f), UiText.Mission, Gold);
+        var briefing = PanelBox("Briefing", over, new Vector2(760f, 300f), UiText.Mission, Gold);
         var briefingText = UiParts.Text("Dialogue", briefing, new Vector2(0.5f, 0f), new Vector2(0f, 86f), new Vector2(680f, 120f), "", 28f, Color.White);
         var ok = Button("OK", briefing, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(260f, 62f), UiText.HudStart, Go);
         ok.OnClick.AddListener(hud.OnObjectiveOk);
 
-        var paused = PanelBox("Paused", hud, new Vector2(520f, 460f), UiText.HudPaused, Color.White);
+        var paused = PanelBox("Paused", over, new Vector2(520f, 460f), UiText.HudPaused, Color.White);
         var resume = Button("Resume", paused, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(320f, 62f), UiText.HudResume, Go);
         resume.OnClick.AddListener(hud.OnTapResume);
         Button("Restart", paused, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(320f, 62f), UiText.HudRestart, Neutral).OnClick.AddListener(hud.OnTapRestart);
         Button("Home", paused, new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(320f, 62f), UiText.HudHome, Neutral).OnClick.AddListener(hud.OnTapHome);
         var settingsButton = Button("Settings", paused, new Vector2(0.5f, 0f), new Vector2(0f, 350f), new Vector2(320f, 62f), UiText.MenuSettings, Neutral);
 
-        var success = PanelBox("Success", hud, new Vector2(560f, 400f), UiText.HudLevelComplete, new Color(0.5f, 1f, 0.5f));
+        var success = PanelBox("Success", over, new Vector2(560f, 400f), UiText.HudLevelComplete, new Color(0.5f, 1f, 0.5f));
         UiParts.Text("Praise", success, new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(500f, 40f), UiText.HudPraise, 28f, Color.White);
         var next = Button("Next", success, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(340f, 62f), UiText.HudNextLevel, Go);
         next.OnClick.AddListener(hud.OnTapNext);
         Button("Replay", success, new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(340f, 62f), UiText.HudReplay, Neutral).OnClick.AddListener(hud.OnTapRestart_Success);
         Button("Home", success, new Vector2(0.5f, 0f), new Vector2(0f, 310f), new Vector2(340f, 62f), UiText.HudHome, Neutral).OnClick.AddListener(hud.OnTapHome);
 
-        var failed = PanelBox("Failed", hud, new Vector2(560f, 340f), UiText.HudLevelFailed, new Color(1f, 0.4f, 0.35f));
+        var failed = PanelBox("Failed", over, new Vector2(560f, 340f), UiText.HudLevelFailed, new Color(1f, 0.4f, 0.35f));
         hud.failedCause = UiParts.Text("Cause", failed, new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(520f, 36f), "", 22f, Color.White);
         var retry = Button("Restart", failed, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(340f, 62f), UiText.HudTryAgain, Warn);
         retry.OnClick.AddListener(hud.OnTapRestart);
         Button("Home", failed, new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(340f, 62f), UiText.HudHome, Neutral).OnClick.AddListener(hud.OnTapHome);
 
-        var loading = PanelBox("Loading", hud, new Vector2(560f, 200f), UiText.HudLoading, Color.White);
+        var loading = PanelBox("Loading", over, new Vector2(560f, 200f), UiText.HudLoading, Color.White);
         UiParts.Image("Bar Back", loading, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(460f, 28f), new Color(0.15f, 0.15f, 0.15f)).RaycastTarget = false;
         var bar = UiParts.Image("Bar", loading, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(460f, 28f), Gold);
         bar.RaycastTarget = false;
         bar.Type = ImageType.Filled;
         bar.FillAmount = 0f;
 
+        foreach (var panel in new[] { paused, success, failed }) panel.GameObject.AddComponent<LoadingAd>().sceneIndex = BannerPlacement;
         foreach (var panel in new[] { paused, success, failed, loading }) panel.GameObject.SetActive(false);
 
         // Earlier bindings win a shared key: the panel's own button before the HUD's.
@@ -149,8 +163,13 @@ public static class HuntHud
         hud.HuntedAnimal = counter;
 
         // Built last so it opens over every other panel.
-        var (settings, _) = Game.Settings.SettingsPanelBuilder.Build(hud);
+        var (settings, done) = Game.Settings.SettingsPanelBuilder.Build(over);
         settingsButton.OnClick.AddListener(() => settings.SetActive(true));
+        settings.AddComponent<PrivacyPolicyAd>().sceneIndex = BannerPlacement;
+        var doneCaption = done.GetComponentInChildren<Text>(includeInactive: true);
+        if (doneCaption != null) LocalizedText.Bind(doneCaption, UiText.HudSettingsDone);
+        keys.Bind(Key.Escape, done);
+        foreach (var panel in new[] { briefing.GameObject, paused.GameObject, success.GameObject, failed.GameObject, loading.GameObject, settings }) keys.Panel(panel);
 
         return new HuntHudParts(clock, timeUp.GameObject, killsText, briefing.GameObject, briefingText, ok, pause, paused.GameObject, resume,
             success.GameObject, next, failed.GameObject, loading.GameObject, bar, failedText, infrared, fill, keys);
