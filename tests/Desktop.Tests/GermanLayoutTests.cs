@@ -12,7 +12,7 @@ using Raylib_cs;
 namespace Desktop.Tests;
 
 /// <summary>
-/// The longer German texts still fit: every label of the menu, credits and hunt scenes is laid out with the
+/// The longer German texts still fit: every label of the consent, menu, credits, season and hunt scenes is laid out with the
 /// shipped font's own metrics at the window size the UI is drawn for, and must keep within its rect, with no
 /// word wider than the rect (which would be broken in the middle).
 /// </summary>
@@ -32,7 +32,7 @@ public class GermanLayoutTests
         {
             var metrics = new RaylibFontMetrics(font);
             var misfits = new List<string>();
-            foreach (string scene in new[] { SceneCatalog.Menu, SceneCatalog.Credits, SceneCatalog.SeasonComplete, SceneCatalog.Hunt })
+            foreach (string scene in new[] { SceneCatalog.Consent, SceneCatalog.Menu, SceneCatalog.Credits, SceneCatalog.SeasonComplete, SceneCatalog.Hunt })
                 misfits.AddRange(Misfits(scene, language, metrics));
             Assert.True(misfits.Count == 0, string.Join("\n", misfits));
         }

@@ -10,6 +10,13 @@ internal static class EnglishTexts
     {
         UiText.LanguageName => "ENGLISH",
 
+        UiText.ConsentText => "Before you hunt\n\nWe show our own ads for our other games, and, if you agree, we record which buttons you press and which levels you play, in a file on this computer, to balance the game. Read the privacy policy for everything we keep and why.",
+        UiText.ConsentAgree => "[  ]  I agree to house ads and to my game events being recorded.",
+        UiText.ConsentOkHint => "tick, then OK",
+        UiText.ConsentPrivacyPolicy => "Privacy policy",
+        UiText.ConsentClose => "Close",
+        UiText.ConsentWithdraw => "Withdraw",
+
         UiText.Back => "BACK",
         UiText.Done => "DONE",
         UiText.On => "ON",

@@ -10,6 +10,13 @@ internal static class GermanTexts
     {
         UiText.LanguageName => "DEUTSCH",
 
+        UiText.ConsentText => "Vor der Jagd\n\nWir zeigen eigene Werbung für unsere anderen Spiele und zeichnen, wenn du zustimmst, in einer Datei auf diesem Computer auf, welche Knöpfe du drückst und welche Level du spielst, um das Spiel abzustimmen. In der Datenschutzerklärung steht, was wir speichern und warum.",
+        UiText.ConsentAgree => "[  ]  Ich stimme Eigenwerbung und der Aufzeichnung meiner Spielereignisse zu.",
+        UiText.ConsentOkHint => "ankreuzen, dann OK",
+        UiText.ConsentPrivacyPolicy => "Datenschutzerklärung",
+        UiText.ConsentClose => "Schließen",
+        UiText.ConsentWithdraw => "Widerrufen",
+
         UiText.Back => "ZURÜCK",
         UiText.Done => "FERTIG",
         UiText.On => "AN",

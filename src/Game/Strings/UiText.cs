@@ -8,6 +8,14 @@ public enum UiText
 {
     LanguageName,
 
+    // Consent screen (drawn when its pictures are missing) and its privacy panel
+    ConsentText,
+    ConsentAgree,
+    ConsentOkHint,
+    ConsentPrivacyPolicy,
+    ConsentClose,
+    ConsentWithdraw,
+
     // Shared words
     Back,
     Done,
