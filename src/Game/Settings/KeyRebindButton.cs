@@ -20,9 +20,18 @@ public sealed class KeyRebindButton : Component
     // The click that starts listening must not be taken as the new binding.
     private int _listenFrom;
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        // A new language renames the mouse buttons.
+        GameSettings.Of(World).Changed += Refresh;
+        Refresh();
+    }
 
-    protected override void OnDisable() => IsListening = false;
+    protected override void OnDisable()
+    {
+        GameSettings.Of(World).Changed -= Refresh;
+        IsListening = false;
+    }
 
     public void Listen()
     {
@@ -43,17 +52,18 @@ public sealed class KeyRebindButton : Component
         }
         if (PressedBinding(input) is not { } binding) return;
         IsListening = false;
-        string? refused = GameSettings.Of(World).Rebind(Action, binding);
         var settings = GameSettings.Of(World);
+        string? refused = settings.Rebind(Action, binding);
         if (Message != null)
-            Message.Value = refused ?? string.Format(System.Globalization.CultureInfo.InvariantCulture, settings.Text(UiText.RebindDone), settings.Text(SettingsPanelBuilder.ActionLabel(Action)), binding.Label);
+            Message.Value = refused != null ? BindingTexts.Refusal(settings, Action, binding, refused) : BindingTexts.Done(settings, Action, binding);
         if (refused != null) World.Logger.Info("Settings: " + refused);
         Refresh();
     }
 
     public void Refresh()
     {
-        if (Label != null && !IsListening) Label.Value = GameSettings.Of(World).Bindings[Action].Label;
+        var settings = GameSettings.Of(World);
+        if (Label != null && !IsListening) Label.Value = BindingTexts.Label(settings, settings.Bindings[Action]);
     }
 
     private static InputBinding? PressedBinding(InputState input)

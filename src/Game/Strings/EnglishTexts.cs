@@ -93,6 +93,11 @@ internal static class EnglishTexts
         UiText.ActionStrafeRight => "Step right",
         UiText.RebindWaiting => "Press a key...",
         UiText.RebindDone => "{0} is now {1}.",
+        UiText.MouseLeft => "Left Mouse",
+        UiText.MouseRight => "Right Mouse",
+        UiText.MouseMiddle => "Middle Mouse",
+        UiText.RebindTaken => "{0} is already bound to {1}.",
+        UiText.RebindWalkingNeedsKey => "Walking needs a key, not a mouse button.",
 
         UiText.Mission => "MISSION",
         UiText.ShopTitle => "GUN SHOP",

@@ -93,6 +93,11 @@ internal static class GermanTexts
         UiText.ActionStrafeRight => "Schritt rechts",
         UiText.RebindWaiting => "Taste drücken...",
         UiText.RebindDone => "{0} liegt jetzt auf {1}.",
+        UiText.MouseLeft => "Linke Maustaste",
+        UiText.MouseRight => "Rechte Maustaste",
+        UiText.MouseMiddle => "Mittlere Maustaste",
+        UiText.RebindTaken => "{0} liegt schon auf {1}.",
+        UiText.RebindWalkingNeedsKey => "Gehen braucht eine Taste, keine Maustaste.",
 
         UiText.Mission => "AUFTRAG",
         UiText.ShopTitle => "WAFFENLADEN",

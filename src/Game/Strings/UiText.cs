@@ -92,6 +92,11 @@ public enum UiText
     ActionStrafeRight,
     RebindWaiting,
     RebindDone,
+    MouseLeft,
+    MouseRight,
+    MouseMiddle,
+    RebindTaken,
+    RebindWalkingNeedsKey,
 
     // Shop, level panel, season screen, wallet and share
     Mission,

@@ -4,6 +4,7 @@ using Game.Settings;
 using Game.Strings;
 using Game.Tests.Menus;
 using Platform.Core;
+using Platform.Input;
 using Platform.Storage;
 using Platform.UI;
 
@@ -99,6 +100,35 @@ public class StringTableTests
         Assert.DoesNotContain("PLAY", texts);
         Assert.DoesNotContain("CHOOSE YOUR GROUND", texts);
         Assert.Contains("WÄHLE DEIN REVIER", texts);
+    }
+
+    [Fact]
+    public void The_controls_list_names_mouse_buttons_and_refusals_in_the_chosen_language()
+    {
+        using var m = new MenuWorld(g => GameSettings.Of(g.World).SetLanguage(Language.German));
+        m.Press("Settings");
+        m.Step();
+        Assert.Equal("Linke Maustaste", Caption(m, "Bind Fire"));
+        m.Press("Bind Fire");
+        m.Step(2);
+        var feed = new InputFeed(m.World);
+        feed.Key(Key.R, true);
+        m.Step();
+        feed.Key(Key.R, false);
+        Assert.Equal("R liegt schon auf Nachladen.", Label(m, "Message", under: "SettingsPanel"));
+        Assert.Equal("Linke Maustaste", Caption(m, "Bind Fire"));
+        m.Press("Bind Forward");
+        m.Step(2);
+        feed.MouseButton(1, true);
+        m.Step();
+        feed.MouseButton(1, false);
+        Assert.Equal("Gehen braucht eine Taste, keine Maustaste.", Label(m, "Message", under: "SettingsPanel"));
+        m.Press("Bind Fire");
+        m.Step(2);
+        feed.Key(Key.F, true);
+        m.Step();
+        feed.Key(Key.F, false);
+        Assert.Equal("Schießen liegt jetzt auf F.", Label(m, "Message", under: "SettingsPanel"));
     }
 
     private static string Caption(MenuWorld m, string button) =>
