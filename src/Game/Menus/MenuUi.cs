@@ -49,7 +49,7 @@ public static class MenuUi
     {
         var button = UiParts.Button(name, parent, anchor, position, size, label, color);
         button.Colors = ButtonTints;
-        var caption = button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+        var caption = UiParts.Caption(button);
         caption.FontSize = fontSize ?? MathF.Min(size.Y * 0.42f, BodySize + 4f);
         caption.Color = TextColor;
         return button;
@@ -66,16 +66,13 @@ public static class MenuUi
     public static Button Button(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, UiText label, Color color, float? fontSize = null)
     {
         var button = Button(name, parent, anchor, position, size, "", color, fontSize);
-        LocalizedText.Bind(Caption(button), label);
+        LocalizedText.Bind(UiParts.Caption(button), label);
         return button;
     }
 
     /// <summary>A label showing one of the game's own texts, kept in the chosen language.</summary>
     public static Text Label(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, UiText value, float fontSize, Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false) =>
         LocalizedText.Bind(Label(name, parent, anchor, position, size, "", fontSize, color, alignment, bold), value);
-
-    /// <summary>The text on a button.</summary>
-    public static Text Caption(Button button) => button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
 
     /// <summary>Adds a listener to the button and returns it, so authoring reads as a list of bindings.</summary>
     public static Button On(this Button button, Action listener)

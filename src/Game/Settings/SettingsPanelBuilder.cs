@@ -128,7 +128,7 @@ public static class SettingsPanelBuilder
             Name(label);
             var button = MenuUi.Button(ObjectName(label), card, MenuUi.TopLeft, new Vector2(origin.X + LabelWidth, _y + 2f), new Vector2(ControlWidth, RowHeight - 6f), "", MenuUi.Neutral, MenuUi.SmallSize);
             button.On(() => next(GameSettingsOf(card)));
-            labels.Add(MenuUi.Caption(button), text);
+            labels.Add(UiParts.Caption(button), text);
             _y += RowHeight;
         }
 
@@ -144,7 +144,7 @@ public static class SettingsPanelBuilder
             var button = MenuUi.Button("Bind " + action, card, MenuUi.TopLeft, new Vector2(origin.X + LabelWidth, _y + 2f), new Vector2(ControlWidth, RowHeight - 8f), "", MenuUi.AccentDark, MenuUi.SmallSize);
             var rebind = button.GameObject.AddComponent<KeyRebindButton>();
             rebind.Action = action;
-            rebind.Label = MenuUi.Caption(button);
+            rebind.Label = UiParts.Caption(button);
             rebind.Message = message;
             button.On(rebind.Listen);
             _y += RowHeight - 4f;

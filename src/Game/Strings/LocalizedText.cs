@@ -6,8 +6,9 @@ using Platform.UI;
 namespace Game.Strings;
 
 /// <summary>
-/// Keeps one label in the chosen language: the text is set when the label is authored, again whenever it
-/// shows, and at once when the player picks another language, so an open panel changes with the setting.
+/// Keeps one label in the chosen language: the text is set when the label is authored and again when the
+/// player picks another language, at once on an open panel and on a closed one when it next shows. A label
+/// whose language did not change is left alone, so a typewriter that owns its text meanwhile keeps it.
 /// </summary>
 public sealed class LocalizedText : Component
 {
@@ -17,6 +18,8 @@ public sealed class LocalizedText : Component
     /// <summary>Fills the key's {0}, for a text that carries a figure fixed when the label is authored.</summary>
     public string? Argument;
 
+    private Language _shown;
+
     /// <summary>Gives <paramref name="label"/> the text of <paramref name="key"/> (with <paramref name="argument"/> as its {0}) and keeps it in the chosen language.</summary>
     public static Text Bind(Text label, UiText key, string? argument = null)
     {
@@ -24,7 +27,7 @@ public sealed class LocalizedText : Component
         localized.Key = key;
         localized.Label = label;
         localized.Argument = argument;
-        label.Value = localized.TextIn(GameSettings.Of(label.GameObject.World ?? World.Require()).Language);
+        localized.Show(GameSettings.Of(label.GameObject.World ?? World.Require()).Language);
         return label;
     }
 
@@ -38,12 +41,15 @@ public sealed class LocalizedText : Component
 
     private void Refresh()
     {
-        if (Label != null) Label.Value = TextIn(GameSettings.Of(World).Language);
+        var language = GameSettings.Of(World).Language;
+        if (language != _shown) Show(language);
     }
 
-    private string TextIn(Language language)
+    private void Show(Language language)
     {
+        _shown = language;
+        if (Label == null) return;
         string text = StringTable.Get(language, Key);
-        return Argument == null ? text : string.Format(CultureInfo.InvariantCulture, text, Argument);
+        Label.Value = Argument == null ? text : string.Format(CultureInfo.InvariantCulture, text, Argument);
     }
 }

@@ -1,4 +1,4 @@
-using Game.Menus;
+using Game.Scenes.Parts;
 using Game.Settings;
 using Game.Strings;
 using Platform.UI;
@@ -24,7 +24,7 @@ public class HuntLanguageTests
         Assert.Equal("ZEIT", Label(h, "Time Label"));
         Assert.Equal("ZOOM  aus", Label(h, "Zoom Step"));
         Assert.Equal("PAUSE", h.World.Find("Paused")!.Transform.Find("Title")!.GameObject.GetComponent<Text>()!.Value);
-        Assert.Equal("FERTIG  [Esc]", MenuUi.Caption(h.World.FindObjectsOfType<Button>().First(b => b.GameObject.Name == "Close")).Value);
+        Assert.Equal("FERTIG  [Esc]", UiParts.Caption(h.World.FindObjectsOfType<Button>().First(b => b.GameObject.Name == "Close")).Value);
         // The failure panel, still closed, opens in German.
         h.Hud.Level_Failed();
         h.Game.Step();

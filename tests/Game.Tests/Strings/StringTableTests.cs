@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Game.Menus;
+using Game.Scenes.Parts;
 using Game.Settings;
 using Game.Strings;
 using Game.Tests.Menus;
@@ -132,7 +132,7 @@ public class StringTableTests
     }
 
     private static string Caption(MenuWorld m, string button) =>
-        MenuUi.Caption(m.World.FindObjectsOfType<Button>().First(b => b.GameObject.Name == button && b.IsActiveAndEnabled)).Value;
+        UiParts.Caption(m.World.FindObjectsOfType<Button>().First(b => b.GameObject.Name == button && b.IsActiveAndEnabled)).Value;
 
     private static string Label(MenuWorld m, string name, string? under = null) =>
         m.World.Objects.First(o => o.Name == name && o.ActiveInHierarchy && (under == null || HasAncestor(o, under))).GetComponent<Text>()!.Value;

@@ -64,9 +64,12 @@ public static class UiParts
     public static Button Button(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, UiText label, Color color)
     {
         var button = Button(name, parent, anchor, position, size, "", color);
-        LocalizedText.Bind(button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!, label);
+        LocalizedText.Bind(Caption(button), label);
         return button;
     }
+
+    /// <summary>The text on a button made here.</summary>
+    public static Text Caption(Button button) => button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
 
     public static Button Button(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, string label, Color color)
     {
