@@ -26,6 +26,15 @@ public static class BindingTexts
         return refused;
     }
 
+    /// <summary>The same for a gamepad button refused for <paramref name="action"/>.</summary>
+    public static string PadRefusal(GameSettings settings, string action, PadButton button, string refused)
+    {
+        foreach (var other in KeyBindings.PadActions)
+            if (other != action && settings.Bindings.Pad(other) == button)
+                return Format(settings, UiText.RebindTaken, button.ToString(), settings.Text(SettingsPanelBuilder.ActionLabel(other)));
+        return refused;
+    }
+
     public static string Done(GameSettings settings, string action, InputBinding binding) =>
         Format(settings, UiText.RebindDone, settings.Text(SettingsPanelBuilder.ActionLabel(action)), Label(settings, binding));
 
