@@ -67,6 +67,7 @@ public class GermanLayoutTests
             {
                 // Closed panels show the values they will show when opened.
                 obj.GetComponent<SettingsLabels>()?.Refresh();
+                obj.GetComponent<RebindButton>()?.Refresh();
                 if (obj.GetComponent<Text>() is not { } text || text.Value.Length == 0) continue;
                 if (obj.GetComponent<RectTransform>() is not { } rectTransform) continue;
                 if (Fault(text, rectTransform, metrics) is { } fault) misfits.Add($"{sceneName} / {PathOf(obj)}: \"{text.Value}\" {fault}");

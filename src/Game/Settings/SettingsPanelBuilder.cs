@@ -165,7 +165,8 @@ public static class SettingsPanelBuilder
         /// <summary>An action's key (unless <paramref name="keyToo"/> is off) and, for the pad's actions, its pad button beside it.</summary>
         public void Rebind(string action, Text message, bool keyToo = true)
         {
-            Name(ActionLabel(action));
+            // The key's button starts left of the other rows' controls: the name gets only the room before it.
+            Name(ActionLabel(action), LabelWidth - 64f);
             bool pad = Contains(KeyBindings.PadActions, action);
             float half = (ControlWidth - 6f) / 2f;
             if (keyToo)
@@ -189,7 +190,7 @@ public static class SettingsPanelBuilder
             _y += RowHeight - 6f;
         }
 
-        private void Name(UiText label) =>
-            MenuUi.Label(ObjectName(label) + " name", card, MenuUi.TopLeft, new Vector2(origin.X, _y), new Vector2(LabelWidth, RowHeight - 4f), label, MenuUi.SmallSize + 1f, MenuUi.TextColor, TextAnchor.MiddleLeft);
+        private void Name(UiText label, float width = LabelWidth) =>
+            MenuUi.Label(ObjectName(label) + " name", card, MenuUi.TopLeft, new Vector2(origin.X, _y), new Vector2(width, RowHeight - 4f), label, MenuUi.SmallSize + 1f, MenuUi.TextColor, TextAnchor.MiddleLeft);
     }
 }

@@ -111,9 +111,9 @@ internal static class GermanTexts
         UiText.ActionPause => "Pause",
         UiText.RebindWaitingPad => "Pad-Taste drücken...",
         UiText.PadBound => "{0} am Pad",
-        UiText.MouseLeft => "Linke Maustaste",
-        UiText.MouseRight => "Rechte Maustaste",
-        UiText.MouseMiddle => "Mittlere Maustaste",
+        UiText.MouseLeft => "Maus links",
+        UiText.MouseRight => "Maus rechts",
+        UiText.MouseMiddle => "Maus Mitte",
         UiText.RebindTaken => "{0} liegt schon auf {1}.",
         UiText.RebindWalkingNeedsKey => "Gehen braucht eine Taste, keine Maustaste.",
 

@@ -108,7 +108,7 @@ public class StringTableTests
         using var m = new MenuWorld(g => GameSettings.Of(g.World).SetLanguage(Language.German));
         m.Press("Settings");
         m.Step();
-        Assert.Equal("Linke Maustaste", Caption(m, "Bind Fire"));
+        Assert.Equal("Maus links", Caption(m, "Bind Fire"));
         m.Press("Bind Fire");
         m.Step(2);
         var feed = new InputFeed(m.World);
@@ -116,7 +116,7 @@ public class StringTableTests
         m.Step();
         feed.Key(Key.R, false);
         Assert.Equal("R liegt schon auf Nachladen.", Label(m, "Message", under: "SettingsPanel"));
-        Assert.Equal("Linke Maustaste", Caption(m, "Bind Fire"));
+        Assert.Equal("Maus links", Caption(m, "Bind Fire"));
         m.Press("Bind Forward");
         m.Step(2);
         feed.MouseButton(1, true);
