@@ -40,6 +40,8 @@ public static class HuntHud
     public static HuntHudParts Build(GamePlay_UI_Handler_PP hud, string quarry, Rifle.Gun gun, Platform.Kit.FirstPersonController hunter, bool showTouchControls)
     {
         var keys = hud.GameObject.AddComponent<HudKeys>();
+        // The clock, kills, pause and map hold the top edge.
+        hud.GameObject.AddComponent<Platform.Gui.LowScreenNotices>();
         foreach (var name in TouchControls) hud.Transform.Find(name)?.GameObject.SetActive(showTouchControls);
 
         var rifle = UiParts.Image("Rifle Status", hud, new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(520f, 52f), Strip);
@@ -136,6 +138,7 @@ public static class HuntHud
         foreach (var panel in new[] { paused, success, failed, loading }) panel.GameObject.SetActive(false);
 
         // Earlier bindings win a shared key: the panel's own button before the HUD's.
+        keys.Modal = briefing.GameObject;
         keys.Bind(Key.Enter, PadButton.South, ok);
         keys.Bind(Key.Enter, PadButton.South, next);
         keys.Bind(Key.Enter, PadButton.South, retry);

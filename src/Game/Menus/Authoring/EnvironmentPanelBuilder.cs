@@ -14,7 +14,8 @@ public static class EnvironmentPanelBuilder
 
     public static GameObject Build(Canvas canvas, LevelSelection_PP selection, IReadOnlyList<Task<Texture>> pictures)
     {
-        var panel = MenuUi.Panel("EnvironmentSelection", canvas, new Color(0.04f, 0.05f, 0.04f, 0.94f));
+        // Opaque: the level panel stays open underneath and must not show through.
+        var panel = MenuUi.Panel("EnvironmentSelection", canvas, new Color(0.04f, 0.05f, 0.04f, 1f));
         selection.EnvirponmentPanel = panel.GameObject;
         MenuUi.Label("Title", panel, MenuUi.Top, new Vector2(0f, 30f), new Vector2(700f, 60f), UiText.EnvironmentTitle, MenuUi.HeadingSize, MenuUi.Accent, bold: true);
         MenuUi.Label("Hint", panel, MenuUi.Top, new Vector2(0f, 88f), new Vector2(700f, 30f), UiText.EnvironmentHint, MenuUi.SmallSize, MenuUi.MutedText);
