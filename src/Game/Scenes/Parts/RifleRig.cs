@@ -163,6 +163,7 @@ public static class RifleRig
         gun.Bullets.GetComponent<bulletRayHit>()!.Session = session;
         gun.Bullets.GetComponent<BallisticBullet>()!.Damage = rifle.Damage;
         gun.ClipSize = gun.Clip = rifle.MagazineSize;
+        gun.Cartridge = rifle.Load;
         SetBoltSeconds(rifleObject, rifle.BoltSeconds);
         gun.Shell = BulletTemplate.Shell();
         gun.ShellSpawn = port;
@@ -189,6 +190,7 @@ public static class RifleRig
         var relay = player.AddComponent<WeaponRelay>();
         relay.Guns.Add(gun);
         relay.Controller = controller;
+        player.AddComponent<Game.Settings.RelaySettings>().Relay = relay;
         WireButtons(hud, gun, relay);
 
         return new RifleRigParts(player, controller, relay, main, gunCamera, followCamera, gun, time, detector, action,
