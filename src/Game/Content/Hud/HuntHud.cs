@@ -37,7 +37,7 @@ public static class HuntHud
     /// <summary>The touch-style controls, which the desktop hides unless the player asks for them.</summary>
     public static readonly string[] TouchControls = ["Fire", "Reload", "Zoom In", "Zoom Out", "Zoom Slider"];
 
-    public static HuntHudParts Build(GamePlay_UI_Handler_PP hud, string quarry, Rifle.Gun gun, Platform.Kit.FirstPersonController hunter, bool showTouchControls)
+    public static HuntHudParts Build(GamePlay_UI_Handler_PP hud, HuntSession session, string quarry, Rifle.Gun gun, Platform.Kit.FirstPersonController hunter, bool showTouchControls)
     {
         var keys = hud.GameObject.AddComponent<HudKeys>();
         // The clock, kills, pause and map hold the top edge.
@@ -162,6 +162,7 @@ public static class HuntHud
         hud.UICanvas = hud.GameObject;
         hud.PauseButton = pause.GameObject;
         var counter = hud.GameObject.AddComponent<KillCounter>();
+        counter.Session = session;
         counter.HuntedAnimal = killsText;
         hud.HuntedAnimal = counter;
 

@@ -46,11 +46,11 @@ public static class RifleRig
     public const int GunLayer = 8;
     public const float EyeHeight = 1.6f;
 
-    /// <summary>The player with the rifle the shop's select control took for this run, in its roster look.</summary>
-    public static RifleRigParts BuildChosen(Vector3 position, float yaw)
+    /// <summary>The player with the rifle the shop's select control took for this run, in its roster look, reporting to <paramref name="session"/>.</summary>
+    public static RifleRigParts BuildChosen(Vector3 position, float yaw, HuntSession session)
     {
         var rifle = RifleTable.GetOrDefault(Game.Menus.Guns_Selection_PP.Carried);
-        return Build(position, yaw, rifle, RosterRifleModel.For(rifle.RosterIndex));
+        return Build(position, yaw, rifle, RosterRifleModel.For(rifle.RosterIndex), session);
     }
 
     /// <summary>The player with the default rifle.</summary>
@@ -61,9 +61,10 @@ public static class RifleRig
     /// <paramref name="model"/> builds the rifle's look (the first-person rifle and the copy shown during
     /// the bullet camera); the standard bolt-action model when absent. A model must carry the "Idle",
     /// "Shoot", "Reload" and "Bolt" clips on its animation and a "Model" child holding what the bullet
-    /// camera hides.
+    /// camera hides. The rifle, its bullet's probe and the HUD report to and show <paramref name="session"/>; a
+    /// scene that builds no hunt leaves it out and they use the scene's.
     /// </summary>
-    public static RifleRigParts Build(Vector3 position, float yaw, RifleSpec rifle, RifleModelBuilder? model = null)
+    public static RifleRigParts Build(Vector3 position, float yaw, RifleSpec rifle, RifleModelBuilder? model = null, HuntSession? session = null)
     {
         ArgumentNullException.ThrowIfNull(rifle);
         model ??= RifleModel.Build;
@@ -144,6 +145,7 @@ public static class RifleRig
         detector.ActionPresets = preset;
 
         var hud = BuildHud(rifle.ZoomSteps.Count, out var reticle, out var scope, out var slider, out var hitText, out var scoreText);
+        if (session != null) hud.Session = session;
         // What attacking animals wear down; its end fails the hunt.
         Game.Wildlife.PlayerHealth.AttachTo(player, Game.Wildlife.PlayerHealth.BuildBar(hud));
 
@@ -157,7 +159,9 @@ public static class RifleRig
         probe.showDistance.GameObject.SetActive(false);
 
         var gun = rifleObject.AddComponent<Gun>();
+        gun.Session = session;
         gun.Bullets = BulletTemplate.Build();
+        gun.Bullets.GetComponent<bulletRayHit>()!.Session = session;
         gun.Bullets.GetComponent<BallisticBullet>()!.Damage = rifle.Damage;
         gun.ClipSize = gun.Clip = rifle.MagazineSize;
         gun.Cartridge = rifle.Load;
