@@ -18,16 +18,18 @@ var screenshot = new Option<string[]>("--screenshot") { Description = "FRAME:PAT
 var inputScript = new Option<string?>("--input-script") { Description = "Replay frame-stamped input from a file." };
 var level = new Option<int?>("--level") { Description = "Hunt level to start on, 0..14." };
 var environment = new Option<string?>("--environment") { Description = "Hunt environment: forest, desert, mountain or snow." };
+var huntingStyle = new Option<string?>("--hunting-style") { Description = "Hunting style for this run: classic or realistic (the saved setting stays)." };
 var bench = new Option<bool>("--bench") { Description = "Print frame-time figures at exit." };
 var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
 var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
 var repeat = new Option<bool>("--repeat") { Description = "Headless: replay the scene each time its bot finishes, until --frames run out (soak runs)." };
+var stateFile = new Option<string?>("--state-file") { Description = "Window: write what the game shows (scene, view, buttons and their rects...) to this JSON file every few frames." };
 var logLevel = new Option<string>("--log-level") { Description = "Lowest level of the lines the game log keeps: debug, information, warning or error.", DefaultValueFactory = _ => "information" };
 var verbose = new Option<bool>("--verbose") { Description = "Echo the game log to standard error (standard output carries only the exit line)." };
 
 var root = new RootCommand("The hunting game. Without options it opens the game window.")
 {
-    headless, frames, fixedDt, dataDir, cacheDir, seed, scene, autoplay, level, environment, screenshot, inputScript, bench, width, height, verbose, logLevel, repeat,
+    headless, frames, fixedDt, dataDir, cacheDir, seed, scene, autoplay, level, environment, huntingStyle, screenshot, inputScript, bench, width, height, verbose, logLevel, repeat, stateFile,
 };
 
 root.SetAction(parse =>
@@ -60,6 +62,7 @@ root.SetAction(parse =>
         Autoplay = parse.GetValue(autoplay),
         Level = parse.GetValue(level),
         Environment = parse.GetValue(environment),
+        HuntingStyle = parse.GetValue(huntingStyle),
         Screenshots = shots,
         InputScript = parse.GetValue(inputScript),
         Bench = parse.GetValue(bench),
@@ -67,6 +70,7 @@ root.SetAction(parse =>
         Height = parse.GetValue(height),
         Verbose = parse.GetValue(verbose),
         Repeat = parse.GetValue(repeat),
+        StateFile = parse.GetValue(stateFile),
     };
     if (options.Problem() is { } problem)
     {

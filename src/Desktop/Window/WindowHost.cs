@@ -84,8 +84,9 @@ public static class WindowHost
             string glRenderer = GlDriver.Renderer();
             bool showLate = GlDriver.IsSoftware(glRenderer);
             log.Info($"GL renderer: {(glRenderer.Length > 0 ? glRenderer : "unknown")}" + (showLate ? "; software rasteriser, so each frame is shown after the next update" : ""));
+            using var meshes = new MeshDraws(gpu, shaders, drawer, log);
             var renderer = new FrameRenderer(
-                new CameraRenderer(sky, shaders, new MeshDraws(gpu, shaders, drawer, log), drawer),
+                new CameraRenderer(sky, shaders, meshes, drawer),
                 new UiRenderer(gpu, metrics), new SceneLightingSource(log), drawer, screenshots, showLate);
             world.Host = renderer;
             preload = new UiPicturePreload(world, gpu, log);
@@ -100,8 +101,9 @@ public static class WindowHost
             var player = script == null ? null : new InputScript.Player(script, feed);
             // A bot or a script plays alone: the pointer's own moves (a re-centring jump late on a busy X server)
             // would otherwise turn its view and make identical runs pay differently.
-            var input = new WindowInput(world, feed) { FeedDevices = player == null && !options.Autoplay };
+            using var input = new WindowInput(world, feed) { FeedDevices = player == null && !options.Autoplay };
             var timing = new RunTiming(options.Bench, options.Frames);
+            var state = options.StateFile is { } statePath ? new StateFile(statePath, session, input) : null;
 
             int frame = 0;
             var clock = Stopwatch.StartNew();
@@ -125,9 +127,11 @@ public static class WindowHost
                 session.FrameShown();
                 audio.Poll();
                 frame++;
-                timing.FrameDone(clock.Elapsed.TotalSeconds - now, world.App.ViewLabel);
+                state?.Frame(frame);
+                timing.FrameDone(clock.Elapsed.TotalSeconds - now, world.App.ViewLabel, renderer.DrawCalls, renderer.Triangles);
             }
             renderer.ShowPending();
+            state?.Frame(frame, last: true);
             timing.Finish();
             world.Host = null;
 

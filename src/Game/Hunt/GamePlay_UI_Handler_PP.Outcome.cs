@@ -96,7 +96,6 @@ public partial class GamePlay_UI_Handler_PP
         World.Settings?.SetInt(PrefKeys.Pressed, 1);
         LevelSucceeded = true;
         if (Look != null) Look.Enabled = false;
-        Analytics.LevelEvent("GamePlay_Success", Level);
     }
 
     /// <summary>The failure panel for a hunt lost by the wrong zone (already decided) or the mission clock.</summary>
@@ -110,10 +109,9 @@ public partial class GamePlay_UI_Handler_PP
         if (Session.Outcome != HuntOutcome.Failed || LevelFailedShown) return;
         LevelFailedShown = true;
         World.TimeControl.Pause(_outcomeHold, FailurePauseTimeScale);
-        if (failedCause != null) failedCause.Value = FailureCauseText.For(Session.Cause, Session.Killer, Level);
+        if (failedCause != null) failedCause.Value = FailureCauseText.For(Session.Cause, Session.Killer, Level, Game.Settings.GameSettings.Of(World).Language);
         failedPanel?.SetActive(true);
         PauseButton?.SetActive(false);
         if (Look != null) Look.Enabled = false;
-        Analytics.LevelEvent("GamePlay_Fail", Level);
     }
 }

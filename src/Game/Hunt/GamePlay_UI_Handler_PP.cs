@@ -63,8 +63,9 @@ public partial class GamePlay_UI_Handler_PP : Component
     protected override void Awake()
     {
         instance = this;
-        Session = HuntState.Of(World).Session;
+        Session = HuntState.SessionOf(World, Session);
         Session.AnimalKilled += OnAnimalKilled;
+        Analytics.Follow(Session);
         ObjectivePanel?.SetActive(true);
         UICanvas?.SetActive(true);
         RifleDisplay.Show(GunsModel, GunsBolt, DummyGuns, Guns_Selection_PP.Carried);
@@ -76,18 +77,19 @@ public partial class GamePlay_UI_Handler_PP : Component
     {
         ObjectivePanel?.SetActive(true);
         UICanvas?.SetActive(true);
-        Analytics.LevelEvent("GamePlay_Start", Level);
+        Analytics.LevelStarted(Level, HuntConditions.Of(World).Style);
     }
 
     protected override void OnDestroy()
     {
         Session.AnimalKilled -= OnAnimalKilled;
+        Analytics.StopFollowing(Session);
         World.TimeControl.Resume(_pauseHold);
         World.TimeControl.Resume(_outcomeHold);
     }
 
-    /// <summary>The hunt this HUD shows and referees.</summary>
-    public HuntSession Session { get; private set; } = null!;
+    /// <summary>The hunt this HUD shows and referees, handed over by the hunt's builder.</summary>
+    public HuntSession Session { get; set; } = null!;
 
     /// <summary>Kills the current level needs (the session's goal).</summary>
     public int KillsNeeded => Session.KillsNeeded;

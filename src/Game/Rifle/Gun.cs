@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Game.Hunt;
 using Game.State;
 using Platform.Animation;
 using Platform.Audio;
@@ -33,6 +34,8 @@ public partial class Gun : Component, IKitWeapon
     public static bool camDetachChk { get => HuntState.Current.DetachFollowCamera; set => HuntState.Current.DetachFollowCamera = value; }
 
     // ---- settings --------------------------------------------------------------------------------
+    /// <summary>The hunt each shot is reported to, handed over by the rig's builder.</summary>
+    public HuntSession? Session;
     public bool Active = true;
     public GameObject? Bullets;
     public GameObject? Shell;
@@ -72,6 +75,8 @@ public partial class Gun : Component, IKitWeapon
     public Transform? followInitialPosition;
     public bool tempChk;
     public ParticleSystem? fireGlow;
+    /// <summary>The cartridge the realistic hunting style flies the bullet by.</summary>
+    public Platform.Kit.Ballistics.BallisticLoad Cartridge = RifleTable.Default.Load;
 
     // ---- run-time state --------------------------------------------------------------------------
     public FirstPersonController? FPSmotor;
@@ -86,6 +91,8 @@ public partial class Gun : Component, IKitWeapon
     public Vector3 positionTemp;
     /// <summary>The most recent bullet; absent once its object is destroyed.</summary>
     public GameObject? bullet;
+    /// <summary>Bullets this rifle has sent out.</summary>
+    public int ShotsFired { get; internal set; }
 
     private Animation? _animation;
     private RifleFireCycle? _fireCycle;

@@ -59,16 +59,20 @@ public static class HuntScene
     {
         var world = b.World;
         // The session comes first: every part laid out below reports to it or listens to it.
-        State.HuntState.Of(world).Begin(setup.Level, setup.Row.KillsNeeded);
+        var session = State.HuntState.Of(world).Begin(setup.Level, setup.Row.KillsNeeded);
         // A hunt starts at normal speed whatever the last scene left held; its clock then freezes it until the briefing types.
         world.TimeControl.Reset();
 
+        // The hunt's own ad facade: its pause and outcome panels carry placements, and its start clears any banner left on screen.
+        b.Create(nameof(PellaxAdSdk.PellaxAds)).AddComponent<PellaxAdSdk.PellaxAds>();
+
         // The clock is created first: the level controller overwrites its default limit when it is created.
         var clock = b.Create("Mission Clock").AddComponent<Game.Hunt.Timer>();
+        Game.Content.Audio.MusicPlayer.Add(b, Game.Content.Audio.MusicTracks.HuntBed);
 
         var row = setup.Row;
         var ground = setup.Ground;
-        var rig = RifleRig.BuildChosen(ground.PlayerPoint, ground.PlayerYaw);
+        var rig = RifleRig.BuildChosen(ground.PlayerPoint, ground.PlayerYaw, session);
         rig.MainCamera.GameObject.Name = LevelsContoller_GZ1.ScopeCameraName;
         var tint = rig.MainCamera.GameObject.AddComponent<ColorTintFilter>();
         tint.Tint = new Color(0.35f, 0.55f, 1f);
@@ -99,7 +103,7 @@ public static class HuntScene
         hud.BloodImage = blood.GameObject;
         hud.CrossHair_Image = rig.Reticle.GameObject;
         bool touch = (world.Settings?.GetInt(TouchControlsKey) ?? 0) != 0;
-        var panels = HuntHud.Build(hud, row.Species.ToString(), rig.Gun, rig.Controller, touch);
+        var panels = HuntHud.Build(hud, session, row.Species.ToString(), rig.Gun, rig.Controller, touch);
         clock.timerText = panels.ClockText;
         clock.Timeup = panels.TimeUp;
         var typing = panels.BriefingPanel.AddComponent<TypingText>();
@@ -108,7 +112,8 @@ public static class HuntScene
         typing.FixedSentence = setup.Briefing;
 
         var levels = b.Create("Levels").AddComponent<LevelsContoller_GZ1>();
-        Game.Content.Hud.Minimap.MinimapBuilder.Build(hud, rig.Controller.Transform, levels.Animals);
+        var minimap = Game.Content.Hud.Minimap.MinimapBuilder.Build(hud, rig.Controller.Transform, levels.Animals);
+        if (HuntConditions.Of(world).Realistic) RealisticHud.Build(hud, rig, minimap, levels.Animals);
         for (int i = 0; i < setup.Levels.Count; i++)
         {
             levels.TargetCount.Add(setup.Levels[i].AnimalsToSpawn);
@@ -130,7 +135,12 @@ public static class HuntScene
         {
             GameObject template;
             if (LevelTable.TemplateSpecies[i] is { } species && row.AnimalsToSpawn > 0)
+            {
                 template = HuntAnimals.Create(species, Vector3.Zero, 0f, radius: 15f, home: false);
+                // The animals the level controller copies from it report their deaths to this hunt.
+                template.GetComponent<Game.Wildlife.DamageManager>()!.Session = session;
+                if (HuntConditions.Of(world).Realistic) Game.Wildlife.RealisticWildlife.Apply(template, species);
+            }
             else
                 template = new GameObject("Unused " + i);
             template.SetActive(false);
@@ -150,8 +160,8 @@ public static class HuntScene
         panels.Infrared.OnClick.AddListener(() => levels.Infra_Active(panels.Infrared));
 
         var report = b.Create("Hunt Report");
-        report.AddComponent<HuntReport>();
-        var parts = new HuntParts(setup, rig, panels, clock, typing, levels, targets, templates);
+        report.AddComponent<HuntReport>().Session = session;
+        var parts = new HuntParts(setup, rig, panels, clock, typing, levels, targets, templates, session);
         report.AddComponent<HuntLayout>().Parts = parts;
         return parts;
     }

@@ -60,8 +60,21 @@ public sealed class UISystem : IWorldSystem
 
     public void PointerUp(Vector2 screenPosition) => _pointer.Up(screenPosition);
 
+    /// <summary>The pointer no longer points into the UI (the host captured it): nothing is hovered, a press in
+    /// progress ends without a click, and <see cref="IsPointerOverUI"/> reads false until the next report.</summary>
+    public void PointerLost() => _pointer.Lost();
+
     /// <summary>The latest reported pointer position.</summary>
     public Vector2 PointerPosition => _pointer.Position;
+
+    /// <summary>Every text's size is multiplied by this (the player's text-size setting); 1 draws them as authored.</summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+
+    private float _textScale = 1f;
 
     /// <summary>True when a raycast UI graphic is under the pointer now, so the game should leave the click to the UI.</summary>
     public bool IsPointerOverUI => _pointer.HasPosition && Raycast(_pointer.Position) != null;

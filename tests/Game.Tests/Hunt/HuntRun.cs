@@ -12,9 +12,18 @@ namespace Game.Tests.Hunt;
 internal sealed class HuntRun : IDisposable
 {
     /// <param name="shipped">On the real hunting grounds (slow to build); otherwise the same hunt on a small plain.</param>
-    public HuntRun(int level, HuntEnvironment environment = HuntEnvironment.Forest, bool autoplay = false, int seed = 1, bool shipped = false)
+    /// <param name="shippedAds">With the house-ads placement list the game ships (its banners' places and sizes).</param>
+    public HuntRun(int level, HuntEnvironment environment = HuntEnvironment.Forest, bool autoplay = false, int seed = 1, bool shipped = false, bool shippedAds = false,
+        global::Game.Settings.HuntingStyle style = global::Game.Settings.HuntingStyle.Classic)
     {
         Game = new GameTestWorld(seed);
+        global::Game.Settings.GameSettings.Of(Game.World).SetHuntingStyle(style);
+        if (shippedAds)
+        {
+            string content = Directory.CreateDirectory(Path.Combine(Game.Folder, "content")).FullName;
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "Publisher", "Shipped", Platform.Ads.HouseAdsSettings.FileName), Path.Combine(content, Platform.Ads.HouseAdsSettings.FileName));
+            World.Folders = new Platform.Storage.DataFolders(content, Game.Folder);
+        }
         if (shipped)
         {
             SceneCatalog.Register(World.Scenes.List);
