@@ -4,6 +4,7 @@ using Game.Content.Hud;
 using Game.Hunt;
 using Game.Progress;
 using Game.Rifle;
+using Game.Strings;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Kit;
@@ -238,9 +239,12 @@ public static class RifleRig
     private static void WireButtons(GamePlay_UI_Handler_PP hud, Gun gun, WeaponRelay relay)
     {
         var grey = new Color(0.1f, 0.1f, 0.1f, 0.55f);
-        UiParts.Button("Fire", hud, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f), "FIRE", new Color(0.6f, 0.1f, 0.05f, 0.6f)).OnClick.AddListener(relay.Fire);
-        UiParts.Button("Reload", hud, new Vector2(1f, 1f), new Vector2(-190f, -40f), new Vector2(110f, 60f), "RELOAD", grey).OnClick.AddListener(gun.Reload);
-        UiParts.Button("Zoom In", hud, new Vector2(1f, 0.5f), new Vector2(-40f, -90f), new Vector2(110f, 50f), "ZOOM +", grey).OnClick.AddListener(gun.ZoomButton);
-        UiParts.Button("Zoom Out", hud, new Vector2(1f, 0.5f), new Vector2(-40f, 90f), new Vector2(110f, 50f), "ZOOM -", grey).OnClick.AddListener(gun.ZoomButton1);
+        var fire = UiParts.Button("Fire", hud, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f), UiText.HudFire, new Color(0.6f, 0.1f, 0.05f, 0.6f));
+        fire.OnClick.AddListener(relay.Fire);
+        // Sized for the longest caption of every language rather than the button's height.
+        fire.GetComponentInChildren<Text>()!.FontSize = 40f;
+        UiParts.Button("Reload", hud, new Vector2(1f, 1f), new Vector2(-190f, -40f), new Vector2(110f, 60f), UiText.HudReload, grey).OnClick.AddListener(gun.Reload);
+        UiParts.Button("Zoom In", hud, new Vector2(1f, 0.5f), new Vector2(-40f, -90f), new Vector2(110f, 50f), UiText.HudZoomIn, grey).OnClick.AddListener(gun.ZoomButton);
+        UiParts.Button("Zoom Out", hud, new Vector2(1f, 0.5f), new Vector2(-40f, 90f), new Vector2(110f, 50f), UiText.HudZoomOut, grey).OnClick.AddListener(gun.ZoomButton1);
     }
 }
