@@ -5,7 +5,8 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// A raylib window with its GL context, opened in the test process on the test display. raylib keeps one window
-/// per process, so every test class that opens one joins the <see cref="Collection"/> and they run one at a time.
+/// per process, so every test class that opens one joins the <see cref="Collection"/> and they run one at a time;
+/// so does every class that makes a world in this process, since the current world is process-wide.
 /// </summary>
 public static class InProcessWindow
 {

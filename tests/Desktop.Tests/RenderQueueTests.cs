@@ -9,6 +9,8 @@ namespace Desktop.Tests;
 /// <summary>What a camera draws is grouped by mesh and material, and the groups' storage is kept: a camera
 /// turning back to ground it left long ago (the bullet's ride over the land) gets its groups without
 /// allocating. Needs no window: the queue is built from the world's own visibility.</summary>
+// It makes a world in this process, and the current world is process-wide: it runs apart from the others that do.
+[Collection(InProcessWindow.Collection)]
 public sealed class RenderQueueTests
 {
     private const int MeshesPerSide = 40;

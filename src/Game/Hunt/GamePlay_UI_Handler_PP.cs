@@ -3,7 +3,6 @@ using Game.Menus;
 using Game.Progress;
 using Game.Scenes;
 using Game.State;
-using Game.Wildlife;
 using Platform.Core;
 using Platform.Kit;
 using Platform.UI;
@@ -172,7 +171,7 @@ public partial class GamePlay_UI_Handler_PP : Component
         }
         if (loadingimage != null) loadingimage.FillAmount = 0f;
         loading = true;
-        DamageManager.KilledAnimal = 0;
+        Session.SetKills(0);
     }
 
     public void OnTapRestart_Success()
@@ -203,7 +202,7 @@ public partial class GamePlay_UI_Handler_PP : Component
     private void LeaveHunt()
     {
         World.TimeControl.Reset();
-        DamageManager.KilledAnimal = 0;
+        Session.SetKills(0);
     }
 
     private static bool PanelOpen(GameObject? panel) => panel != null && panel.ActiveSelf;

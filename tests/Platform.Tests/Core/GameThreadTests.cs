@@ -21,6 +21,14 @@ public sealed class GameThreadTests : IDisposable
 
     public void Dispose() => _t.Dispose();
 
+    // The check is compiled into Debug builds only.
+    private static void RequireDebugBuild()
+    {
+#if !DEBUG
+        Assert.Skip("Release builds leave the game-thread check out.");
+#endif
+    }
+
     /// <summary>Runs <paramref name="work"/> on a thread of its own (never the game thread, as a pool thread might be) and returns what it threw.</summary>
     private static Exception? OnAnotherThread(Action work)
     {
@@ -53,6 +61,7 @@ public sealed class GameThreadTests : IDisposable
     [MemberData(nameof(WorkOnObjects))]
     public void A_worker_is_refused_and_the_world_is_left_as_it_was_while_the_game_thread_may(string work)
     {
+        RequireDebugBuild();
         int objects = _t.World.Objects.Count;
         var refused = Assert.IsType<InvalidOperationException>(OnAnotherThread(() => Do(work)));
         Assert.StartsWith($"Cannot {work} '", refused.Message);
@@ -69,6 +78,7 @@ public sealed class GameThreadTests : IDisposable
     [Fact]
     public void A_template_is_a_scene_object_too_and_a_world_handed_to_another_thread_is_that_threads()
     {
+        RequireDebugBuild();
         var refused = Assert.IsType<InvalidOperationException>(OnAnotherThread(() => GameObject.CreateTemplate("Scratch")));
         Assert.StartsWith("Cannot create 'Scratch'", refused.Message);
         var bone = GameObject.CreateTemplate("Bone");
