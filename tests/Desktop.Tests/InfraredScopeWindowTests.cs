@@ -1,9 +1,9 @@
 namespace Desktop.Tests;
 
 /// <summary>
-/// The infrared view through the scope as the window draws it, on the first level's stag: the bot turns
-/// the scope onto the stag and the player zooms in; a frame before the infrared key shows no organ, one
-/// after it shows the red heart and the pink lungs over the stag's hide.
+/// The infrared view through the scope as the window draws it, on the first level's nearest stag: the player
+/// confirms the briefing, turns onto the stag, raises the scope and zooms in; a frame before the infrared key
+/// shows no organ, one after it shows the red heart and the pink lungs over the stag's hide.
 /// </summary>
 public sealed class InfraredScopeWindowTests
 {
@@ -19,11 +19,22 @@ public sealed class InfraredScopeWindowTests
         try
         {
             string script = Path.Combine(folder, "input.txt");
-            File.WriteAllText(script, "170 scroll 1\n178 scroll 1\n195 press I\n");
+            // The player aims, not the bot, so no shot drops the scope before the frames compared. With the seed and
+            // the fixed frame length the stag stands in the same place each run: a turn of about 29 degrees to the
+            // left of the start's heading, some 87 m out.
+            File.WriteAllText(script, """
+                30 press Enter
+                50 look -766 -2
+                70 down right
+                71 up right
+                80 scroll 1
+                84 scroll 1
+                140 press I
+                """);
             string before = Path.Combine(folder, "before.png"), after = Path.Combine(folder, "after.png");
-            using var run = GameRun.Start(["--scene", "Game_Play_PPP", "--level", "0", "--environment", "forest", "--autoplay",
-                "--fixed-dt", "0.0166667", "--frames", "214", "--input-script", script,
-                "--screenshot", $"192:{before}", "--screenshot", $"212:{after}"]);
+            using var run = GameRun.Start(["--scene", "Game_Play_PPP", "--level", "0", "--environment", "forest", "--seed", "1",
+                "--fixed-dt", "0.0166667", "--frames", "164", "--input-script", script,
+                "--screenshot", $"136:{before}", "--screenshot", $"160:{after}"]);
             run.SuccessfulReport();
 
             var plain = PngImage.Load(before);
