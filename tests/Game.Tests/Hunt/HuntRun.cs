@@ -12,9 +12,10 @@ namespace Game.Tests.Hunt;
 internal sealed class HuntRun : IDisposable
 {
     /// <param name="shipped">On the real hunting grounds (slow to build); otherwise the same hunt on a small plain.</param>
-    public HuntRun(int level, HuntEnvironment environment = HuntEnvironment.Forest, bool autoplay = false, int seed = 1, bool shipped = false)
+    /// <param name="folder">The data folder to play on, kept after the run (see <see cref="GameTestWorld"/>).</param>
+    public HuntRun(int level, HuntEnvironment environment = HuntEnvironment.Forest, bool autoplay = false, int seed = 1, bool shipped = false, string? folder = null)
     {
-        Game = new GameTestWorld(seed);
+        Game = new GameTestWorld(seed, folder);
         if (shipped)
         {
             SceneCatalog.Register(World.Scenes.List);

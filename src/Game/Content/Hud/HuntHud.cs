@@ -98,18 +98,24 @@ public static class HuntHud
         Button("Home", paused, new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(320f, 62f), "MENU  [H]", Neutral).OnClick.AddListener(hud.OnTapHome);
         var settingsButton = Button("Settings", paused, new Vector2(0.5f, 0f), new Vector2(0f, 350f), new Vector2(320f, 62f), "SETTINGS", Neutral);
 
-        var success = PanelBox("Success", hud, new Vector2(560f, 400f), "LEVEL COMPLETE", new Color(0.5f, 1f, 0.5f));
+        // Each outcome panel carries the hunt's summary under its own texts, written when the outcome is decided.
+        var success = PanelBox("Success", hud, new Vector2(560f, 400f + ReportHeight), "LEVEL COMPLETE", new Color(0.5f, 1f, 0.5f));
         UiParts.Text("Praise", success, new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(500f, 40f), "Clean hunting.", 28f, Color.White);
-        var next = Button("Next", success, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(340f, 62f), "NEXT LEVEL  [Enter]", Go);
+        var successReport = Report(success, 140f);
+        var next = Button("Next", success, new Vector2(0.5f, 0f), new Vector2(0f, 150f + ReportHeight), new Vector2(340f, 62f), "NEXT LEVEL  [Enter]", Go);
         next.OnClick.AddListener(hud.OnTapNext);
-        Button("Replay", success, new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(340f, 62f), "REPLAY  [F5]", Neutral).OnClick.AddListener(hud.OnTapRestart_Success);
-        Button("Home", success, new Vector2(0.5f, 0f), new Vector2(0f, 310f), new Vector2(340f, 62f), "MENU  [H]", Neutral).OnClick.AddListener(hud.OnTapHome);
+        Button("Replay", success, new Vector2(0.5f, 0f), new Vector2(0f, 230f + ReportHeight), new Vector2(340f, 62f), "REPLAY  [F5]", Neutral).OnClick.AddListener(hud.OnTapRestart_Success);
+        Button("Home", success, new Vector2(0.5f, 0f), new Vector2(0f, 310f + ReportHeight), new Vector2(340f, 62f), "MENU  [H]", Neutral).OnClick.AddListener(hud.OnTapHome);
 
-        var failed = PanelBox("Failed", hud, new Vector2(560f, 340f), "LEVEL FAILED", new Color(1f, 0.4f, 0.35f));
+        var failed = PanelBox("Failed", hud, new Vector2(560f, 340f + ReportHeight), "LEVEL FAILED", new Color(1f, 0.4f, 0.35f));
         hud.failedCause = UiParts.Text("Cause", failed, new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(520f, 36f), "", 22f, Color.White);
-        var retry = Button("Restart", failed, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(340f, 62f), "TRY AGAIN  [Enter]", Warn);
+        var failedReport = Report(failed, 124f);
+        var retry = Button("Restart", failed, new Vector2(0.5f, 0f), new Vector2(0f, 130f + ReportHeight), new Vector2(340f, 62f), "TRY AGAIN  [Enter]", Warn);
         retry.OnClick.AddListener(hud.OnTapRestart);
-        Button("Home", failed, new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(340f, 62f), "MENU  [H]", Neutral).OnClick.AddListener(hud.OnTapHome);
+        Button("Home", failed, new Vector2(0.5f, 0f), new Vector2(0f, 210f + ReportHeight), new Vector2(340f, 62f), "MENU  [H]", Neutral).OnClick.AddListener(hud.OnTapHome);
+        var summary = hud.GameObject.AddComponent<Game.Hunt.Report.HuntSummaryView>();
+        summary.SuccessReport = successReport;
+        summary.FailedReport = failedReport;
 
         var loading = PanelBox("Loading", hud, new Vector2(560f, 200f), "LOADING", Color.White);
         UiParts.Image("Bar Back", loading, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(460f, 28f), new Color(0.15f, 0.15f, 0.15f)).RaycastTarget = false;
@@ -153,6 +159,16 @@ public static class HuntHud
 
         return new HuntHudParts(clock, timeUp.GameObject, killsText, briefing.GameObject, briefingText, ok, pause, paused.GameObject, resume,
             success.GameObject, next, failed.GameObject, loading.GameObject, bar, failedText, infrared, fill, keys);
+    }
+
+    // Three lines of the hunt's summary: shots and hits, the zones struck, the longest kill.
+    private const float ReportHeight = 88f;
+
+    private static Text Report(Component panel, float top)
+    {
+        var report = UiParts.Text("Report", panel, new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(520f, ReportHeight - 8f), "", 20f, new Color(0.9f, 0.88f, 0.8f));
+        report.RaycastTarget = false;
+        return report;
     }
 
     private static void BindAll(HudKeys keys, Key key, string name, GameObject panel)

@@ -20,8 +20,8 @@ public static class MainPanelBuilder
         "Menu and hunt events are written to a local log to help us fix problems; nothing leaves this machine " +
         "unless you choose to share it.\n\nYou can reset your progress from the main menu at any time.";
 
-    /// <summary>Builds the main panel; returns its settings button, which the scene points at the settings panel built later (so it draws on top).</summary>
-    public static Button Build(Canvas canvas, MainMenuScript_PP menu)
+    /// <summary>Builds the main panel; returns its settings and records buttons, which the scene points at the panels built later (so they draw on top).</summary>
+    public static (Button Settings, Button Records) Build(Canvas canvas, MainMenuScript_PP menu)
     {
         var panel = UiParts.Fill("MainMenuPanel", canvas).GameObject;
         menu.MainMenuPanel = panel;
@@ -52,6 +52,7 @@ public static class MainPanelBuilder
         Add("NewGame", "NEW GAME", MenuUi.Neutral).On(menu.OnClickNewGame);
         Add("Reset", "RESET MISSION", MenuUi.Neutral).On(menu.OnReset);
         var settings = Add("Settings", "SETTINGS", MenuUi.Neutral);
+        var records = Add("Records", "HUNTING RECORD", MenuUi.Neutral);
         var rate = Add("Rate", "RATE US", MenuUi.AccentDark).On(menu.OnRateButtonClicked);
         rate.GameObject.AddComponent<RateUS>();
         menu.RateBtn = rate.GameObject;
@@ -83,7 +84,7 @@ public static class MainPanelBuilder
         var mini = icon.GameObject.AddComponent<MiniADdIcon_script>();
         mini.switchadicon = true;
         icon.GameObject.AddComponent<Button>().OnClick.AddListener(mini.OnMiniaddicon);
-        return settings;
+        return (settings, records);
     }
 
     public static void BuildExit(Canvas canvas, MainMenuScript_PP menu)
