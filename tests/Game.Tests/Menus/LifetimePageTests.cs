@@ -1,0 +1,56 @@
+using Game.Content.Animals;
+using Game.Hunt;
+using Game.Hunt.Report;
+using Game.Menus;
+using Game.Progress;
+using Game.State;
+using Platform.Core;
+using Platform.Input;
+using Platform.UI;
+
+namespace Game.Tests.Menus;
+
+public class LifetimePageTests
+{
+    [Fact]
+    public void The_keyboard_reaches_the_record_page_which_shows_the_saved_record_and_escape_goes_back()
+    {
+        var zones = new int[HuntSummary.ZoneCount];
+        zones[(int)HitZone.Heart] = 2;
+        zones[(int)HitZone.Body] = 1;
+        using var m = new MenuWorld(g =>
+        {
+            var record = new LifetimeRecord(g.World);
+            record.Record(new HuntSummary(HuntOutcome.Succeeded, 5, 3, zones, [new AnimalKilled("Stag", "Heart", 212.4f), new AnimalKilled("Stag", "Body", 96f)]));
+            record.Record(new HuntSummary(HuntOutcome.Failed, 2, 0, new int[HuntSummary.ZoneCount], []));
+        });
+        var nav = m.World.FindObjectOfType<MenuKeyboardNavigation>()!;
+        for (int i = 0; i < 20 && nav.Focused?.GameObject.Name != "Records"; i++) Tap(m, Key.DownArrow);
+        Assert.Equal("Records", nav.Focused?.GameObject.Name);
+        Tap(m, Key.Enter);
+
+        var page = m.World.Find("LifetimePanel")!;
+        Assert.True(m.IsShown(page));
+        Assert.Equal(
+            "Hunts 2   Won 1   Kills 2\nShots 7   Hits 3   Accuracy 43 %\nZones struck: HEART 2, BODY 1",
+            TextOn(page, "Totals"));
+        Assert.Equal("212 m   HEART", TextOn(page, "Best Stag"));
+        Assert.Equal(LifetimeReadout.NoBest, TextOn(page, "Best Bear"));
+        Assert.Equal(LifetimeReadout.Species.Count, LevelTable.Rows.Select(r => r.Species).Distinct().Count());
+
+        Tap(m, Key.Escape);
+        Assert.False(m.IsShown(page));
+        Assert.True(m.IsShown(m.Menu.MainMenuPanel));
+    }
+
+    private static void Tap(MenuWorld m, Key key)
+    {
+        m.World.Input.SetKey(key, true);
+        m.Step();
+        m.World.Input.SetKey(key, false);
+        m.Step();
+    }
+
+    private static string TextOn(GameObject page, string name) =>
+        (page.Transform.FindDeep(name) ?? throw new InvalidOperationException($"no {name} on the page")).GameObject.GetComponent<Text>()!.Value;
+}
