@@ -31,6 +31,7 @@ public class LifetimePageTests
 
         var page = m.World.Find("LifetimePanel")!;
         Assert.True(m.IsShown(page));
+        Assert.Null(nav.Focused); // the main panel's focus frame is not left over the page
         Assert.Equal(
             "Hunts 2   Won 1   Kills 2\nShots 7   Hits 3   Accuracy 43 %\nZones struck: HEART 2, BODY 1",
             TextOn(page, "Totals"));
