@@ -57,4 +57,5 @@ public static class ExitLine
 [JsonSerializable(typeof(string[]))]
 [JsonSerializable(typeof(List<int>))]
 [JsonSerializable(typeof(List<string>))]
+[JsonSerializable(typeof(List<Dictionary<string, object>>))]
 internal sealed partial class ExitLineJson : JsonSerializerContext;

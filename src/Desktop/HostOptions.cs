@@ -78,6 +78,8 @@ public sealed record HostOptions
     public bool Repeat { get; init; }
     /// <summary>Echo the game log to standard error.</summary>
     public bool Verbose { get; init; }
+    /// <summary>The window writes what it shows and did here every few frames, for tests that play it with real input.</summary>
+    public string? StateFile { get; init; }
     /// <summary>Lowest level of the lines the game log keeps.</summary>
     public Platform.Core.LogLevel LogLevel { get; init; } = Platform.Core.LogLevel.Info;
 
@@ -108,6 +110,8 @@ public sealed record HostOptions
         if (DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) return "--data-dir is empty.";
         if (CacheDir is { } cache && string.IsNullOrWhiteSpace(cache)) return "--cache-dir is empty.";
         if (Scene is { } scene && string.IsNullOrWhiteSpace(scene)) return "--scene is empty.";
+        if (StateFile is { } state && string.IsNullOrWhiteSpace(state)) return "--state-file is empty.";
+        if (StateFile != null && Headless) return "--state-file reports a window; it cannot be used with --headless.";
         return null;
     }
 }

@@ -22,12 +22,13 @@ var bench = new Option<bool>("--bench") { Description = "Print frame-time figure
 var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
 var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
 var repeat = new Option<bool>("--repeat") { Description = "Headless: replay the scene each time its bot finishes, until --frames run out (soak runs)." };
+var stateFile = new Option<string?>("--state-file") { Description = "Window: write what the game shows (scene, view, buttons and their rects...) to this JSON file every few frames." };
 var logLevel = new Option<string>("--log-level") { Description = "Lowest level of the lines the game log keeps: debug, information, warning or error.", DefaultValueFactory = _ => "information" };
 var verbose = new Option<bool>("--verbose") { Description = "Echo the game log to standard error (standard output carries only the exit line)." };
 
 var root = new RootCommand("The hunting game. Without options it opens the game window.")
 {
-    headless, frames, fixedDt, dataDir, cacheDir, seed, scene, autoplay, level, environment, screenshot, inputScript, bench, width, height, verbose, logLevel, repeat,
+    headless, frames, fixedDt, dataDir, cacheDir, seed, scene, autoplay, level, environment, screenshot, inputScript, bench, width, height, verbose, logLevel, repeat, stateFile,
 };
 
 root.SetAction(parse =>
@@ -67,6 +68,7 @@ root.SetAction(parse =>
         Height = parse.GetValue(height),
         Verbose = parse.GetValue(verbose),
         Repeat = parse.GetValue(repeat),
+        StateFile = parse.GetValue(stateFile),
     };
     if (options.Problem() is { } problem)
     {

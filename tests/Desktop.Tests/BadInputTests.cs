@@ -23,6 +23,8 @@ public sealed class BadInputTests : IDisposable
         { ["--screenshot", "5:/tmp"], "--screenshot 5:/tmp: '/tmp' is a folder" },
         { ["--input-script", "/no/such/script.txt"], "does not exist" },
         { ["--input-script", "/tmp"], "is a folder" },
+        { ["--state-file", "state.json"], "--state-file reports a window" },
+        { ["--state-file", " "], "--state-file is empty" },
         { ["--no-such-flag"], "--no-such-flag" },
         { ["--log-level", "loud"], "--log-level must be debug, information, warning or error, got \"loud\"" },
         { ["--cache-dir", " "], "--cache-dir is empty" },

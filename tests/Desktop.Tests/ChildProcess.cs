@@ -30,6 +30,22 @@ public static class ChildProcess
     /// <summary>Runs the dotnet host itself (a build, a program) in <paramref name="folder"/>.</summary>
     public static Result Dotnet(IEnumerable<string> arguments, string folder, bool display, IReadOnlyDictionary<string, string>? environment, TimeSpan limit)
     {
+        using var running = Start(arguments, folder, display ? TestDisplay.Available ? TestDisplay.Display : null : "", environment);
+        return running.WaitForExit(limit);
+    }
+
+    /// <summary>Starts <paramref name="dllName"/> (next to the tests) and returns at once. <paramref name="display"/>:
+    /// the X display it opens its window on.</summary>
+    public static Running Launch(string dllName, IEnumerable<string> arguments, string display)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, dllName);
+        if (!File.Exists(dll)) throw new FileNotFoundException($"{dllName} is not next to the tests; is the project reference missing?", dll);
+        return Start(["exec", dll, .. arguments], AppContext.BaseDirectory, display, null);
+    }
+
+    // display: empty hides every display; null leaves the environment's.
+    private static Running Start(IEnumerable<string> arguments, string folder, string? display, IReadOnlyDictionary<string, string>? environment)
+    {
         // Under `dotnet test` the host path points at the dotnet executable that runs us.
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet)
@@ -41,24 +57,49 @@ public static class ChildProcess
         };
         foreach (string argument in arguments) start.ArgumentList.Add(argument);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
-        if (!display)
+        if (display == "")
         {
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
-        else if (TestDisplay.Available)
+        else if (display != null)
         {
-            start.Environment["DISPLAY"] = TestDisplay.Display;
+            start.Environment["DISPLAY"] = display;
+        }
+        return new Running(Process.Start(start)!, $"dotnet {string.Join(' ', start.ArgumentList)}");
+    }
+
+    /// <summary>A started program; disposing it ends one that is still running.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process _process;
+        private readonly Task<string> _output, _errors;
+        private readonly string _what;
+
+        internal Running(Process process, string what)
+        {
+            _process = process;
+            _what = what;
+            _output = process.StandardOutput.ReadToEndAsync();
+            _errors = process.StandardError.ReadToEndAsync();
         }
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(limit))
+        public bool HasExited => _process.HasExited;
+
+        public Result WaitForExit(TimeSpan limit)
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"dotnet {string.Join(' ', start.ArgumentList)} did not finish within {limit.TotalMinutes} minutes.");
+            if (!_process.WaitForExit(limit))
+            {
+                _process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"{_what} did not finish within {limit.TotalMinutes} minutes.");
+            }
+            return new Result(_process.ExitCode, _output.Result, _errors.Result);
         }
-        return new Result(process.ExitCode, output.Result, errors.Result);
+
+        public void Dispose()
+        {
+            if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+            _process.Dispose();
+        }
     }
 }

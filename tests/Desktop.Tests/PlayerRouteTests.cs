@@ -8,6 +8,7 @@ namespace Desktop.Tests;
 /// tests' Debug build, whose engine refuses scene-object work off the game thread. The seams between scenes, the
 /// work done ahead on workers and the JIT's optimised code meet there and nowhere else.
 /// </summary>
+[Collection(nameof(PlayerRouteTests))]
 public sealed class PlayerRouteTests(ReleaseGame game) : IClassFixture<ReleaseGame>
 {
     private const int ReleaseRuns = 8;
@@ -57,3 +58,8 @@ public sealed class PlayerRouteTests(ReleaseGame game) : IClassFixture<ReleaseGa
         return null;
     }
 }
+
+/// <summary>The route's runs load the machine as much as its four at a time can: they run on their own, not beside
+/// the other window and process tests, whose runs count frames against pictures and pages arriving in real time.</summary>
+[CollectionDefinition(nameof(PlayerRouteTests), DisableParallelization = true)]
+public sealed class PlayerRouteCollection;

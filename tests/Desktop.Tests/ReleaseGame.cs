@@ -9,10 +9,11 @@ public sealed class ReleaseGame : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("release-game-").FullName;
 
+    /// <summary>Builds from the packages the tests' own build restored (the same lock files name them).</summary>
     public ReleaseGame()
     {
         string project = Path.Combine(RepositoryRoot(), "src", "Desktop", "Desktop.csproj");
-        var build = ChildProcess.Dotnet(["build", project, "-c", "Release", "-o", Folder, "--nologo", "-v", "q", "-nodeReuse:false"],
+        var build = ChildProcess.Dotnet(["build", project, "-c", "Release", "--no-restore", "-o", Folder, "--nologo", "-v", "q", "-nodeReuse:false"],
             AppContext.BaseDirectory, display: false, environment: null, TimeSpan.FromMinutes(10));
         if (build.ExitCode != 0 || !File.Exists(Path.Combine(Folder, "Desktop.dll")))
             throw new InvalidOperationException($"The Release build of the game failed.\n{build.Describe()}");

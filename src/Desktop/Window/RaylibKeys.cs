@@ -8,6 +8,14 @@ internal static class RaylibKeys
 {
     public static readonly (Key Key, KeyboardKey Raylib)[] Map = Build();
 
+    /// <summary>Where <paramref name="key"/> is in <see cref="Map"/>, or -1 for a key the game does not know.</summary>
+    public static int IndexOf(KeyboardKey key)
+    {
+        for (int i = 0; i < Map.Length; i++)
+            if (Map[i].Raylib == key) return i;
+        return -1;
+    }
+
     private static (Key, KeyboardKey)[] Build()
     {
         var map = new List<(Key, KeyboardKey)>(110);

@@ -100,8 +100,9 @@ public static class WindowHost
             var player = script == null ? null : new InputScript.Player(script, feed);
             // A bot or a script plays alone: the pointer's own moves (a re-centring jump late on a busy X server)
             // would otherwise turn its view and make identical runs pay differently.
-            var input = new WindowInput(world, feed) { FeedDevices = player == null && !options.Autoplay };
+            using var input = new WindowInput(world, feed) { FeedDevices = player == null && !options.Autoplay };
             var timing = new RunTiming(options.Bench, options.Frames);
+            var state = options.StateFile is { } statePath ? new StateFile(statePath, session, input) : null;
 
             int frame = 0;
             var clock = Stopwatch.StartNew();
@@ -125,9 +126,11 @@ public static class WindowHost
                 session.FrameShown();
                 audio.Poll();
                 frame++;
+                state?.Frame(frame);
                 timing.FrameDone(clock.Elapsed.TotalSeconds - now, world.App.ViewLabel);
             }
             renderer.ShowPending();
+            state?.Frame(frame, last: true);
             timing.Finish();
             world.Host = null;
 

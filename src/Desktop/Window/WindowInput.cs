@@ -8,13 +8,16 @@ namespace Desktop.Window;
 
 /// <summary>
 /// Reads the window's mouse and keyboard once a frame and feeds what changed through the world's
-/// <see cref="InputFeed"/>. The pointer is captured (hidden, relative motion only) while the game asks
-/// for a locked cursor, the window has focus and no UI control is on screen to be clicked; losing
-/// focus releases the capture and every held key, whose releases would otherwise never arrive.
+/// <see cref="InputFeed"/>. This is the one place that captures the pointer (hidden, relative motion
+/// only): while the game asks for a locked cursor, the window has focus and no UI control that needs the
+/// pointer is on screen. Losing focus releases the capture and every held key, whose releases would
+/// otherwise never arrive. The first motion after a capture, and after the pointer comes back into the
+/// window while captured, is where the pointer was put, not the player's hand, so it never turns the view;
+/// nor does a report of a place the pointer was put at (<see cref="PointerPlacement"/>).
 /// With <see cref="FeedDevices"/> off (an input script or a bot is playing) only the capture and focus follow
 /// the window, so recorded runs replay exactly.
 /// </summary>
-internal sealed class WindowInput
+internal sealed class WindowInput : IDisposable
 {
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Extra];
 
@@ -26,6 +29,9 @@ internal sealed class WindowInput
     private bool _captured;
     private bool _userReleased;
     private int _settleFrames;
+    private bool _awaitFirstMotion;
+    private bool _onScreen = true;
+    private readonly PointerPlacement _placement = new();
     private bool _focused = true;
 
     public WindowInput(World world, InputFeed feed)
@@ -57,9 +63,14 @@ internal sealed class WindowInput
         if (_captured)
         {
             var delta = Raylib.GetMouseDelta();
-            // Capturing recentres the pointer; that jump is not the player's motion.
+            bool onScreen = PointerInWindow();
+            // Back in the window: the pointer was placed there, which is a jump, not a turn.
+            if (onScreen && !_onScreen) Settle();
+            _onScreen = onScreen;
             if (_settleFrames > 0) _settleFrames--;
-            else if (delta != Vector2.Zero) _feed.LookDelta(delta);
+            else if (delta == Vector2.Zero || _placement.IsPlacement(delta, WindowRect())) { }
+            else if (_awaitFirstMotion) _awaitFirstMotion = false;
+            else if (onScreen) _feed.LookDelta(delta);
         }
         else
         {
@@ -88,21 +99,32 @@ internal sealed class WindowInput
             _keyHeld[i] = down;
             _feed.Key(keys[i].Key, down);
         }
+        // A key struck and let go within one slow frame reads as up here; raylib still queues the press.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            int i = RaylibKeys.IndexOf((KeyboardKey)code);
+            if (i < 0 || _keyHeld[i]) continue;
+            _feed.Key(keys[i].Key, true);
+            _feed.Key(keys[i].Key, false);
+        }
     }
 
     private void UpdateCapture()
     {
-        // Escape frees the pointer (to reach on-screen buttons or leave the window); a click into the
-        // view that no UI takes captures it again.
-        if (_captured && Raylib.IsKeyPressed(KeyboardKey.Escape)) _userReleased = true;
+        bool gameWants = _world.Input.CursorLocked && _focused && !UiWantsPointer();
+        // Escape frees the pointer (to leave the window where the game has no pause); a click into the
+        // view that no UI takes captures it again. A release lasts until the game itself lets go.
+        if (!gameWants) _userReleased = false;
+        else if (_captured && Raylib.IsKeyPressed(KeyboardKey.Escape)) _userReleased = true;
         else if (!_captured && _userReleased && Raylib.IsMouseButtonPressed(MouseButton.Left) && !_world.UI.IsPointerOverUI) _userReleased = false;
-        bool want = _world.Input.CursorLocked && _focused && !_userReleased && !UiWantsPointer();
+        bool want = gameWants && !_userReleased;
         if (want == _captured) return;
         _captured = want;
         if (want)
         {
             Raylib.DisableCursor();
-            _settleFrames = 2;
+            _onScreen = PointerInWindow();
+            Settle();
         }
         else
         {
@@ -110,7 +132,26 @@ internal sealed class WindowInput
             // The pointer reappears where the system puts it; report it afresh.
             _lastPointer = new Vector2(float.NaN);
         }
+        if (FeedDevices) _feed.PointerCaptured(want);
     }
+
+    // Capturing recentres the pointer over a frame or two, and the first motion after it is the jump from
+    // wherever the pointer was: neither is the player's.
+    private void Settle()
+    {
+        _settleFrames = 2;
+        _awaitFirstMotion = true;
+    }
+
+    private static bool PointerInWindow() => Raylib.IsCursorOnScreen();
+
+    private static Vector4 WindowRect()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new Vector4(at.X, at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    public void Dispose() => _placement.Dispose();
 
     /// <summary>Some enabled canvas shows a control that can be clicked, so the pointer must stay free.</summary>
     private bool UiWantsPointer()

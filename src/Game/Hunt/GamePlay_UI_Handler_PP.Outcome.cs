@@ -96,7 +96,6 @@ public partial class GamePlay_UI_Handler_PP
         World.Settings?.SetInt(PrefKeys.Pressed, 1);
         LevelSucceeded = true;
         if (Look != null) Look.Enabled = false;
-        Analytics.LevelEvent("GamePlay_Success", Level);
     }
 
     /// <summary>The failure panel for a hunt lost by the wrong zone (already decided) or the mission clock.</summary>
@@ -114,6 +113,5 @@ public partial class GamePlay_UI_Handler_PP
         failedPanel?.SetActive(true);
         PauseButton?.SetActive(false);
         if (Look != null) Look.Enabled = false;
-        Analytics.LevelEvent("GamePlay_Fail", Level);
     }
 }

@@ -65,6 +65,7 @@ public partial class GamePlay_UI_Handler_PP : Component
         instance = this;
         Session = HuntState.Of(World).Session;
         Session.AnimalKilled += OnAnimalKilled;
+        Analytics.Follow(Session);
         ObjectivePanel?.SetActive(true);
         UICanvas?.SetActive(true);
         RifleDisplay.Show(GunsModel, GunsBolt, DummyGuns, Guns_Selection_PP.Carried);
@@ -82,6 +83,7 @@ public partial class GamePlay_UI_Handler_PP : Component
     protected override void OnDestroy()
     {
         Session.AnimalKilled -= OnAnimalKilled;
+        Analytics.StopFollowing(Session);
         World.TimeControl.Resume(_pauseHold);
         World.TimeControl.Resume(_outcomeHold);
     }

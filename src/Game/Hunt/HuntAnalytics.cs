@@ -4,13 +4,27 @@ using Platform.Core;
 namespace Game.Hunt;
 
 /// <summary>
-/// Where the hunt reports its level events ("GamePlay_Success" with the level index). Until the
-/// publisher's analytics service is wired in, the events go to the game log, and the last ones are kept
-/// for whoever checks them.
+/// Where the hunt reports its level events ("GamePlay_Success" with the level index): the buttons' events
+/// as they are pressed, and the outcome's as the hunt session decides it (once, so a lost hunt never
+/// reports a success nor a won one a failure). The events go to the publisher's analytics and the game
+/// log, and are kept for whoever checks them.
 /// </summary>
 public sealed class HuntAnalytics
 {
     private readonly List<string> _events = new();
+    private int _level;
+
+    /// <summary>Reports <paramref name="session"/>'s outcome when it is decided.</summary>
+    public void Follow(HuntSession session)
+    {
+        _level = session.Level;
+        session.OutcomeDecided += OutcomeDecided;
+    }
+
+    public void StopFollowing(HuntSession session) => session.OutcomeDecided -= OutcomeDecided;
+
+    private void OutcomeDecided(OutcomeDecided decided) =>
+        LevelEvent(decided.Outcome == Game.State.HuntOutcome.Succeeded ? "GamePlay_Success" : "GamePlay_Fail", _level);
 
     public IReadOnlyList<string> Events => _events;
 

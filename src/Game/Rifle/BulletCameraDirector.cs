@@ -35,6 +35,9 @@ internal sealed class BulletCameraDirector
     /// <summary>A ride the player may cut short: riding, and the settings ask for a skippable ride.</summary>
     public bool Skippable => Riding && Game.Settings.GameSettings.Of(_gun.GameWorld).BulletCamera == Game.Settings.BulletCameraMode.Skippable;
 
+    /// <summary>The frame the current ride began: a press that began in it is the one that fired the shot.</summary>
+    public int RideFrame { get; private set; } = -1;
+
     /// <summary>Spawns one bullet; a followed one starts the timeline, any other flies a hundredth of a second later.</summary>
     public void Launch()
     {
@@ -49,6 +52,7 @@ internal sealed class BulletCameraDirector
         var spawn = camera != null ? camera.ScreenToWorldPoint(new Vector3(screen.ScreenWidth / 2, screen.ScreenHeight / 2, 0f)) : g.Transform.Position;
         var rotation = camera != null ? camera.Transform.Rotation : g.Transform.Rotation;
         g.bullet = EngineObject.Instantiate(g.Bullets!, spawn, rotation);
+        g.ShotsFired++;
         var forward = camera != null ? camera.Transform.Forward : g.Transform.Forward;
         var random = world.Random;
         int r1 = random.Range(-g.Spread, g.Spread), r2 = random.Range(-g.Spread, g.Spread), r3 = random.Range(-g.Spread, g.Spread);
@@ -59,6 +63,7 @@ internal sealed class BulletCameraDirector
         _rideShown = follow.followChk && Game.Settings.GameSettings.Of(world).BulletCamera != Game.Settings.BulletCameraMode.Off;
         if (_rideShown && BulletExists)
         {
+            RideFrame = world.Time.FrameCount;
             StartFollowing(camera);
             return;
         }
@@ -235,7 +240,8 @@ internal sealed class BulletCameraDirector
         if (g.NormalCamera != null && !g.NormalCamera.Enabled)
         {
             g.NormalCamera.Enabled = true;
-            if (g.gunCam != null) g.gunCam.Enabled = true;
+            // Back to a raised scope, the rifle stays hidden behind the lens.
+            if (g.gunCam != null) g.gunCam.Enabled = !g.Zooming;
         }
         if (g.followCam != null) g.followCam.Enabled = false;
     }

@@ -86,6 +86,8 @@ public partial class Gun : Component, IKitWeapon
     public Vector3 positionTemp;
     /// <summary>The most recent bullet; absent once its object is destroyed.</summary>
     public GameObject? bullet;
+    /// <summary>Bullets this rifle has sent out.</summary>
+    public int ShotsFired { get; internal set; }
 
     private Animation? _animation;
     private RifleFireCycle? _fireCycle;

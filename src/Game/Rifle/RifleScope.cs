@@ -13,17 +13,29 @@ internal sealed class RifleScope
 
     public RifleScope(Gun gun) => _gun = gun;
 
+    /// <summary>A wheel notch: toward the screen from the open view raises the scope at its first step, as the
+    /// right button does; then each notch steps in or out, and out past the first step lowers the scope.</summary>
     public void Delta(int plus)
     {
         var g = _gun;
-        if (!g.Active) return;
+        if (!g.Active || plus == 0) return;
+        if (!g.Zooming)
+        {
+            if (plus > 0 && g.ZoomFOVLists.Length > 1) Toggle();
+            return;
+        }
         if (plus > 0)
         {
             if (g.IndexZoom < g.ZoomFOVLists.Length - 1) g.IndexZoom++;
         }
-        else if (g.IndexZoom > 0)
+        else if (g.IndexZoom > 1)
         {
             g.IndexZoom--;
+        }
+        else
+        {
+            g.Zooming = false;
+            g.IndexZoom = 0;
         }
     }
 

@@ -12,17 +12,14 @@ namespace Game.Rifle;
 /// <summary>
 /// The ray probe that rides on a fired bullet: each physics step it looks ahead along the bullet to see
 /// whether it is heading for an animal, keeps or ends the bullet camera, and just before impact scores
-/// the hit zone, pays its coins once per bullet and raises the organ flags. A bullet that strikes its zone
-/// from farther than the reward ray's length in one step (the step grows when the slow motion eases) is
-/// paid for the zone it struck when it ends, so the reward never depends on the step length.
+/// raises the organ flags and asks for the final slow motion. The hit zone is judged once, by the strike:
+/// the collider the followed bullet strikes is the zone that is paid (once per bullet), shown, and logged
+/// with the kill, and the one the damage goes to; so the reward never depends on the step length.
 /// </summary>
-public partial class bulletRayHit : Component, IBulletEndOfLife
+public partial class bulletRayHit : Component, IBulletStrike
 {
     public const float LookAheadLength = 2000f;
     public const float RunningLength = 30f;
-    /// <summary>Distance at which the zone the bullet is about to strike is paid.</summary>
-    public const float RewardLength = 1f;
-    public const float ZoneTagLength = 2000f;
     /// <summary>Distance at which the organ flags are raised and the final slow motion starts.</summary>
     public const float ImpactLength = 10f;
     public const float ImpactTimeScale = 0.015f;
@@ -102,8 +99,6 @@ public partial class bulletRayHit : Component, IBulletEndOfLife
 
     private void ImpactCheck()
     {
-        if (Physics.Raycast(Transform.Position, Transform.Forward, out _, RewardLength)) PayZone();
-
         switch (ProbeRays.Cast(Transform, ImpactLength, out var hit))
         {
             case ProbeResult.Nothing:
@@ -125,23 +120,15 @@ public partial class bulletRayHit : Component, IBulletEndOfLife
         hitTarget = true;
     }
 
-    /// <summary>Pays the zone the bullet is about to strike: HUD texts, coins and the once-per-bullet flag.</summary>
-    private void PayZone()
+    /// <summary>The followed bullet strikes: its zone is paid here, before the strike's damage, so the kill it may
+    /// make is logged with the zone that made it.</summary>
+    public void BulletStruck(BallisticBullet bullet, Collider struck)
     {
-        if (Bullet_hitted || _paid) return;
-        var struck = ProbeRays.LastAlong(Transform, ZoneTagLength);
-        if (struck == null || !ZoneRewards.TryFind(struck.GameObject.Tag, out var zone)) return;
-        Pay(zone, struck);
-        // Set even when the store failed, so a broken store does not retry (and log) every physics step.
-        Bullet_hitted = true;
-    }
-
-    /// <summary>The followed bullet ends: a zone it struck without being paid on the way in is paid now.</summary>
-    public void BulletEnded(BallisticBullet bullet)
-    {
-        if (_paid || !runningDetect || bullet.LastStruck is not { } struck || struck.IsDestroyed) return;
+        if (_paid || Bullet_hitted || !runningDetect) return;
         if (!ZoneRewards.TryFind(struck.GameObject.Tag, out var zone)) return;
         Pay(zone, struck);
+        // Set even when the store failed, so a broken store does not retry.
+        Bullet_hitted = true;
     }
 
     private void Pay(ZoneReward zone, Collider struck)

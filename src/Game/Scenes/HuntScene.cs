@@ -63,6 +63,9 @@ public static class HuntScene
         // A hunt starts at normal speed whatever the last scene left held; its clock then freezes it until the briefing types.
         world.TimeControl.Reset();
 
+        // The hunt's own ad facade: its pause and outcome panels carry placements, and its start clears any banner left on screen.
+        b.Create(nameof(PellaxAdSdk.PellaxAds)).AddComponent<PellaxAdSdk.PellaxAds>();
+
         // The clock is created first: the level controller overwrites its default limit when it is created.
         var clock = b.Create("Mission Clock").AddComponent<Game.Hunt.Timer>();
 

@@ -31,6 +31,9 @@ public sealed class HouseAds : IWorldSystem
     public bool IsInitialized { get; private set; }
     public bool UserConsent { get; private set; }
 
+    /// <summary>Taps on ads so far.</summary>
+    public int ClickCount { get; private set; }
+
     /// <summary>Requests received so far, of every kind.</summary>
     public int RequestCount { get; private set; }
 
@@ -159,6 +162,7 @@ public sealed class HouseAds : IWorldSystem
     public void Click(AdPlacement placement)
     {
         Record($"click {placement.Index}");
+        ClickCount++;
         if (placement.Link.Length > 0) _world.App.OpenUrl(placement.Link);
     }
 
@@ -180,9 +184,14 @@ public sealed class HouseAds : IWorldSystem
 
     void IWorldSystem.SceneUnloaded()
     {
-        // Native and icon ads live inside the scene's objects and go with them.
+        // Native and icon ads live inside the scene's objects and go with them. A banner belongs to the
+        // screen that asked for it (also when it asked while going away): the next scene starts without one.
         _natives.Clear();
         _icons.Clear();
+        if (BannerPlacement is null) return;
+        _world.Logger.Info($"HouseAds: banner {BannerPlacement} ends with its scene");
+        BannerPlacement = null;
+        _overlay.HideBanner();
     }
 
     private bool SkippedForHideAds()

@@ -7,13 +7,16 @@ using Platform.UI;
 namespace Platform.Ads;
 
 /// <summary>
-/// Draws the house ads with the UI toolkit: banner, interstitial and rewarded video on a canvas of
-/// their own above the game's (it survives scene loads, like the SDK), native and icon ads as
-/// children of the objects the game names. Built on first use.
+/// Draws the house ads with the UI toolkit: interstitial and rewarded video on a canvas of their own
+/// above the game's, which needs the free pointer while one shows (they must be closed); the banner on a
+/// canvas that never asks for the pointer, so it can be tapped only where the game has freed the pointer
+/// for its own panels; native and icon ads as children of the objects the game names. Both canvases
+/// survive scene loads, like the SDK, and are built on first use.
 /// </summary>
 public sealed class HouseAdsOverlay
 {
     public const string CanvasName = "HouseAds";
+    public const string BannerCanvasName = "HouseAds Banner";
     public const string NativeViewName = "HouseNativeAd";
     public const string IconViewName = "HouseIconAd";
     public const int SortOrder = 900;
@@ -24,7 +27,7 @@ public sealed class HouseAdsOverlay
 
     private readonly World _world;
     private readonly HouseAds _ads;
-    private Canvas? _canvas;
+    private Canvas? _canvas, _bannerCanvas;
     private GameObject? _banner, _interstitial, _rewarded;
     private Text? _countdown;
     private GameObject? _rewardedClose;
@@ -39,11 +42,15 @@ public sealed class HouseAdsOverlay
     public void ShowBanner(AdPlacement ad)
     {
         HideBanner();
-        var root = Root();
-        var strip = Panel("Banner", root, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(728f, 90f), ParseColour(ad.Colour));
+        var root = Root(ref _bannerCanvas, BannerCanvasName, holdsPointer: false);
+        bool top = ad.Banner == AdPlacement.TopBanner;
+        // The bottom strip is the standard 728 x 90; at the top the 468 x 60 fits between a HUD's corners.
+        var size = top ? new Vector2(468f, 60f) : new Vector2(728f, 90f);
+        var strip = Panel("Banner", root, new Vector2(0.5f, top ? 0f : 1f), new Vector2(0f, top ? 6f : -6f), size, ParseColour(ad.Colour));
+        float scale = size.Y / 90f;
         Label(strip, "Tag", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(44f, 26f), "AD", 16f, Accent, TextAnchor.MiddleCenter);
-        Label(strip, "Headline", new Vector2(0f, 0f), new Vector2(64f, 10f), new Vector2(600f, 36f), ad.Headline, 26f, Ink, TextAnchor.MiddleLeft);
-        Label(strip, "Body", new Vector2(0f, 0f), new Vector2(64f, 48f), new Vector2(640f, 30f), ad.Body, 17f, Ink, TextAnchor.MiddleLeft);
+        Label(strip, "Headline", new Vector2(0f, 0f), new Vector2(64f, 10f * scale), new Vector2(size.X - 128f, 36f * scale), ad.Headline, 26f * scale, Ink, TextAnchor.MiddleLeft);
+        Label(strip, "Body", new Vector2(0f, 0f), new Vector2(64f, 48f * scale), new Vector2(size.X - 88f, 30f * scale), ad.Body, 17f * MathF.Max(scale, 0.8f), Ink, TextAnchor.MiddleLeft);
         strip.AddComponent<Button>().OnClick.AddListener(() => _ads.Click(ad));
         _banner = strip;
     }
@@ -163,20 +170,21 @@ public sealed class HouseAdsOverlay
         return count == 0 ? "AD" : new string(letters[..count]);
     }
 
-    private Transform Root()
+    private Transform Root(ref Canvas? canvas, string name, bool holdsPointer)
     {
-        if (_canvas is { IsDestroyed: false }) return _canvas.Transform;
-        var obj = new GameObject(CanvasName);
+        if (canvas is { IsDestroyed: false }) return canvas.Transform;
+        var obj = new GameObject(name);
         EngineObject.DontDestroyOnLoad(obj);
-        _canvas = obj.AddComponent<Canvas>();
-        _canvas.SortOrder = SortOrder;
+        canvas = obj.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        canvas.HoldsPointer = holdsPointer;
         RectTransform.Ensure(obj);
-        return _canvas.Transform;
+        return canvas.Transform;
     }
 
     private GameObject FullScreen(string name)
     {
-        var cover = Child(name, Root());
+        var cover = Child(name, Root(ref _canvas, CanvasName, holdsPointer: true));
         RectTransform.Ensure(cover).StretchToParent();
         cover.AddComponent<Image>().Color = Dim;
         return cover;

@@ -53,6 +53,9 @@ public sealed class AppServices
         set => _qualityLevel = Math.Clamp(value, 0, QualityNames.Count - 1);
     }
 
+    /// <summary>Links handed to the opener so far.</summary>
+    public int LinksOpened { get; private set; }
+
     /// <summary>Opens an http, https, market or mailto link; anything else is refused with a log line. Returns whether it was handed on.</summary>
     public bool OpenUrl(string? url)
     {
@@ -69,6 +72,7 @@ public sealed class AppServices
         try
         {
             UrlOpener.Open(uri);
+            LinksOpened++;
             return true;
         }
         catch (Exception ex)

@@ -20,7 +20,7 @@ public sealed class GameObject : EngineObject
     private GameObject(string name, World? world, bool template)
     {
         _name = name;
-        if (!template) GameThreadCheck.Require("create", this);
+        GameThreadCheck.Require("create", this);
         Transform = new Transform();
         Transform._gameObject = this;
         _components.Add(Transform);
@@ -72,7 +72,7 @@ public sealed class GameObject : EngineObject
 
     public void SetActive(bool value)
     {
-        if (!IsTemplate) GameThreadCheck.Require("switch", this);
+        GameThreadCheck.Require("switch", this);
         if (_activeSelf == value) return;
         _activeSelf = value;
         if (World != null) World.Lifecycle.RefreshActive(this);
@@ -92,7 +92,7 @@ public sealed class GameObject : EngineObject
 
     private Component Attach(Component component)
     {
-        if (!IsTemplate) GameThreadCheck.Require("add a component to", this);
+        GameThreadCheck.Require("add a component to", this);
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed object '{Name}'.");
         component._gameObject = this;
         component._mask = CallbackRegistry.MaskOf(component.GetType());

@@ -160,7 +160,7 @@ public sealed class Transform : Component
     /// <summary>Re-parents; with <paramref name="worldPositionStays"/> the world pose is kept, otherwise the local values are.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
-        if (!GameObject.IsTemplate) GameThreadCheck.Require("parent", this);
+        GameThreadCheck.Require("parent", this);
         if (parent == _parent) return;
         for (var p = parent; p != null; p = p._parent)
             if (p == this) throw new InvalidOperationException($"Cannot parent '{Name}' under its own child '{parent!.Name}'.");

@@ -352,7 +352,8 @@ public sealed class World : IDisposable
             var obj = _objects[i];
             if (obj.Transform.Parent == null && !obj.SurvivesSceneLoad) DestroyObjectNow(obj);
         }
-        _destroyQueue.Clear();
+        // A destroy asked for an object that survives the load (a child of a kept canvas) still happens.
+        _destroyQueue.RemoveAll(static o => o.IsDestroyed);
         _timedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
         // In registration order; a system that ends with the scene may remove itself meanwhile.
         for (int i = 0; i < _systems.Count; i++)

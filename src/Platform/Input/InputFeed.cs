@@ -11,8 +11,20 @@ namespace Platform.Input;
 public sealed class InputFeed
 {
     private readonly World _world;
+    // A left press the UI was told of, so its release reaches the UI too.
+    private bool _uiPressed;
 
     public InputFeed(World world) => _world = world;
+
+    /// <summary>The host captured the pointer (or freed it). A captured pointer points at nothing, so the UI
+    /// loses it, and until it is freed no click reaches anything on screen.</summary>
+    public void PointerCaptured(bool captured)
+    {
+        _world.Input.SetPointerCaptured(captured);
+        if (!captured) return;
+        _uiPressed = false;
+        _world.UI.PointerLost();
+    }
 
     public void PointerMoved(Vector2 position)
     {
@@ -34,6 +46,9 @@ public sealed class InputFeed
     {
         _world.Input.SetMouseButton(button, down);
         if (button != 0) return;
+        if (down && _world.Input.PointerCaptured) return;
+        if (!down && !_uiPressed) return;
+        _uiPressed = down;
         var at = _world.Input.MousePosition;
         if (down) _world.UI.PointerDown(at);
         else _world.UI.PointerUp(at);

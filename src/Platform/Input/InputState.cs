@@ -58,6 +58,13 @@ public sealed class InputState
 
     public bool CursorVisible { get; set; } = true;
 
+    /// <summary>The host holds the pointer captured now (mouse look): it has no place on screen and clicks go to the
+    /// game, never to the UI. Reported by a window host; false without one.</summary>
+    public bool PointerCaptured { get; private set; }
+
+    /// <summary>The host captured or freed the pointer.</summary>
+    public void SetPointerCaptured(bool captured) => PointerCaptured = captured;
+
     // ---- configuration -------------------------------------------------------------------------
     /// <summary>Adds an axis, replacing one of the same name.</summary>
     public InputAxis RegisterAxis(InputAxis axis)

@@ -127,6 +127,9 @@ public sealed class BallisticBullet : Component
         LastStruck = hit.Collider;
         // Animals near the strike hear it land.
         AnimalAI.AnimalAI.NotifyDisturbance(World, hit.Point, DisturbanceRadius);
+        var hooks = GameObject.Components;
+        for (int i = 0; i < hooks.Count; i++)
+            if (hooks[i] is IBulletStrike hook) hook.BulletStruck(this, hit.Collider);
         var receiver = hit.Collider.GetComponent<BulletHitReceiver>();
         if (receiver != null)
         {

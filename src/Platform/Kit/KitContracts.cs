@@ -1,3 +1,4 @@
+using Platform.Physics;
 using System.Numerics;
 using Platform.UI;
 
@@ -38,4 +39,11 @@ public interface IKitWeapon
 public interface IBulletEndOfLife
 {
     void BulletEnded(BallisticBullet bullet);
+}
+
+/// <summary>Told when a bullet strikes a collider, before a hit receiver there takes the strike: the moment the
+/// zone the bullet struck is known for certain, for whatever rides on the bullet and judges it.</summary>
+public interface IBulletStrike
+{
+    void BulletStruck(BallisticBullet bullet, Collider struck);
 }

@@ -48,7 +48,7 @@ public sealed class WeaponRelay : Component
     {
         if (!ReadDesktopInput) return;
         var input = World.Input;
-        bool overUi = World.UI.IsPointerOverUI && !input.CursorLocked;
+        bool overUi = World.UI.IsPointerOverUI;
         if (input.GetButtonDown(KeyBindings.Fire) && !overUi) Fire();
         if (input.GetButtonUp(KeyBindings.Zoom)) ZoomToggle();
         float wheel = input.MouseScrollDelta;

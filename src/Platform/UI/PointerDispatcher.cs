@@ -11,7 +11,7 @@ namespace Platform.UI;
 /// </summary>
 internal sealed class PointerDispatcher
 {
-    private enum Kind { Move, Down, Up }
+    private enum Kind { Move, Down, Up, Lost }
 
     private readonly record struct Report(Kind Kind, Vector2 Position);
 
@@ -82,6 +82,13 @@ internal sealed class PointerDispatcher
         _known = true;
     }
 
+    public void Lost()
+    {
+        _queue.Add(new Report(Kind.Lost, _reportedPosition));
+        _reportedDown = false;
+        _known = false;
+    }
+
     /// <summary>Forgets the hover and press targets (their scene is gone); queued reports stay.</summary>
     public void ForgetTargets()
     {
@@ -91,7 +98,7 @@ internal sealed class PointerDispatcher
 
     public void Process()
     {
-        if (!_known) return;
+        if (_queue.Count == 0 && !_known) return;
         if (_queue.Count == 0)
         {
             Hover(_ui.FindPointerTarget(_position));
@@ -100,6 +107,13 @@ internal sealed class PointerDispatcher
         for (int i = 0; i < _queue.Count; i++)
         {
             var report = _queue[i];
+            if (report.Kind == Kind.Lost)
+            {
+                Hover(null);
+                _pressed = null;
+                _pressAccepted = false;
+                continue;
+            }
             var delta = report.Position - _position;
             _position = report.Position;
             Hover(_ui.FindPointerTarget(_position));

@@ -60,6 +60,10 @@ public sealed class UISystem : IWorldSystem
 
     public void PointerUp(Vector2 screenPosition) => _pointer.Up(screenPosition);
 
+    /// <summary>The pointer no longer points into the UI (the host captured it): nothing is hovered, a press in
+    /// progress ends without a click, and <see cref="IsPointerOverUI"/> reads false until the next report.</summary>
+    public void PointerLost() => _pointer.Lost();
+
     /// <summary>The latest reported pointer position.</summary>
     public Vector2 PointerPosition => _pointer.Position;
 

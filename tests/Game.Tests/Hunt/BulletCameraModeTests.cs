@@ -37,6 +37,24 @@ public class BulletCameraModeTests
     }
 
     [Fact]
+    public void The_click_that_fires_does_not_skip_the_ride_a_later_click_does_and_the_rifle_stays_hidden_behind_the_scope()
+    {
+        using var gw = new GameTestWorld();
+        GameSettings.Of(gw.World).SetBulletCamera(BulletCameraMode.Skippable);
+        var meadow = new MeadowMarksman(gw) { SkipRide = true, UseLeftButton = true };
+        var stag = gw.World.Find(Species.Stag.ToString())!;
+        meadow.StandBeside(stag, 15f);
+
+        Assert.True(meadow.Shoot(stag, HitZone.Heart, range: 20f, budgetFrames: 1200), "the stag's heart never came into the scope");
+
+        // The button was still held from the shot for the ride's first frames; only the new press ended it.
+        Assert.True(meadow.RideFrames >= 3, $"the ride showed {meadow.RideFrames} frames");
+        Assert.True(meadow.BackInScopeAfterSkip, "the second click did not bring the scope back");
+        Assert.False(meadow.RifleOverScope, "the unscoped rifle was drawn over the raised scope");
+        Assert.Equal(150, Prefs.GetInt(PrefKeys.Coins));
+    }
+
+    [Fact]
     public void Space_does_not_cut_short_a_ride_the_settings_want_watched()
     {
         using var gw = new GameTestWorld();

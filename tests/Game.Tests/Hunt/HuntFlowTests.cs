@@ -127,6 +127,7 @@ public class HuntFlowTests
         Assert.True(h.Hunt.Player.PlayerDied);
         Assert.False(h.Parts.Hud.FailedPanel.ActiveSelf);
         Assert.DoesNotContain("GamePlay_Fail 0", h.Hud.Analytics.Events);
+        Assert.Single(h.Hud.Analytics.Events, e => e == "GamePlay_Success 0");
         Assert.Equal((HuntOutcome.Succeeded, OutcomeCause.GoalReached), (h.Hunt.Outcome, h.Hunt.Session.Cause));
         Assert.Equal(1, h.Game.Store.GetInt(PrefKeys.Unlocked));
     }

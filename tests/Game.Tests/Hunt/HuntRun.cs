@@ -12,10 +12,17 @@ namespace Game.Tests.Hunt;
 internal sealed class HuntRun : IDisposable
 {
     /// <param name="shipped">On the real hunting grounds (slow to build); otherwise the same hunt on a small plain.</param>
+    /// <param name="shippedAds">With the house-ads placement list the game ships (its banners' places and sizes).</param>
     /// <param name="folder">The data folder to play on, kept after the run (see <see cref="GameTestWorld"/>).</param>
-    public HuntRun(int level, HuntEnvironment environment = HuntEnvironment.Forest, bool autoplay = false, int seed = 1, bool shipped = false, string? folder = null)
+    public HuntRun(int level, HuntEnvironment environment = HuntEnvironment.Forest, bool autoplay = false, int seed = 1, bool shipped = false, bool shippedAds = false, string? folder = null)
     {
         Game = new GameTestWorld(seed, folder);
+        if (shippedAds)
+        {
+            string content = Directory.CreateDirectory(Path.Combine(Game.Folder, "content")).FullName;
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "Publisher", "Shipped", Platform.Ads.HouseAdsSettings.FileName), Path.Combine(content, Platform.Ads.HouseAdsSettings.FileName));
+            World.Folders = new Platform.Storage.DataFolders(content, Game.Folder);
+        }
         if (shipped)
         {
             SceneCatalog.Register(World.Scenes.List);

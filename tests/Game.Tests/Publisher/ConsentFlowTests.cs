@@ -89,27 +89,35 @@ public sealed class ConsentFlowTests
         public Task Made => Done.Task;
     }
 
-    private static void Press(PublisherRig rig)
+    /// <summary>A key, or a click of the mouse's left button, held for one frame.</summary>
+    private static void Press(PublisherRig rig, bool click = false)
     {
-        rig.World.Input.SetKey(Key.Space, true);
+        SetPressed(rig, click, true);
         rig.Game.Step();
-        rig.World.Input.SetKey(Key.Space, false);
+        SetPressed(rig, click, false);
+    }
+
+    private static void SetPressed(PublisherRig rig, bool click, bool down)
+    {
+        if (click) rig.World.Input.SetMouseButton(0, down);
+        else rig.World.Input.SetKey(Key.Space, down);
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_press_during_the_splash_goes_on_once_the_menu_is_made_and_without_one_the_splash_keeps_its_six_seconds(bool press)
+    [InlineData("none")]
+    [InlineData("key")]
+    [InlineData("click")]
+    public void A_press_during_the_splash_goes_on_once_the_menu_is_made_and_without_one_the_splash_keeps_its_six_seconds(string press)
     {
         var work = new MenuWork();
         using var rig = Rig(consent: 1, menuWork: _ => work);
         Start(rig);
         work.Done.SetResult();
         rig.Game.Step(FramesPerSecond);
-        if (press) Press(rig);
+        if (press != "none") Press(rig, click: press == "click");
         rig.Game.Step(2);
-        Assert.Equal(press, OnMenu(rig));
-        if (press) return;
+        Assert.Equal(press != "none", OnMenu(rig));
+        if (press != "none") return;
         rig.Game.Step(FramesPerSecond * 5 - 8);
         Assert.False(OnMenu(rig));
         rig.Game.Step(12);

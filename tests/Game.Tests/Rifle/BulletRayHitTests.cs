@@ -50,16 +50,17 @@ public class BulletRayHitTests
     [InlineData("Heart", "HEART SHOT", "$150", 150, "heart")]
     [InlineData("Lungs", "LUNGS SHOT", "$150", 150, "lung")]
     [InlineData("Body", "BODY SHOT", "$50", 50, "")]
-    public void A_probe_just_short_of_a_zone_pays_its_table_row_into_absent_coins_and_raises_only_its_organ(string tag, string shot, string score, int coins, string organ)
+    public void A_followed_bullet_pays_the_zone_it_strikes_into_absent_coins_and_raises_only_its_organ(string tag, string shot, string score, int coins, string organ)
     {
         using var gw = new GameTestWorld();
         var range = new ShotRange(gw);
         range.Zone(tag, new Vector3(0, 0, 20));
-        ShotRange.Probe(new Vector3(0, 0, 19.1f)); // 0.4 short of the front face
-        follow.followChk = true;
+        Followed();
         Assert.False(Prefs.HasKey(PrefKeys.Coins));
+        range.Run(1);
 
-        range.Run(3);
+        var bullet = ShotRange.Fire(Vector3.Zero, speed: 500f);
+        for (int frame = 0; frame < 500 && !bullet.GameObject.IsDestroyed; frame++) range.Run(1);
 
         Assert.Equal(coins, Prefs.GetInt(PrefKeys.Coins));
         Assert.Equal(shot, range.HitText.Value);
@@ -73,18 +74,26 @@ public class BulletRayHitTests
     {
         using var gw = new GameTestWorld();
         var range = new ShotRange(gw);
-        range.Zone("Body", new Vector3(0, 0, 10));
-        range.Zone("Heart", new Vector3(0, 0, 12));
-        var probe = ShotRange.Probe(new Vector3(0, 0, 9.2f));
-        follow.followChk = true;
-
-        range.Run(1);
-        probe.Transform.Position = new Vector3(0, 0, 11.2f); // through the body, now short of the heart
+        range.Zone("Body", new Vector3(0, 0, 20));
+        range.Zone("Heart", new Vector3(0, 0, 22));
+        Followed();
         range.Run(1);
 
+        var bullet = ShotRange.Fire(Vector3.Zero, speed: 500f);
+        bullet.DestroyOnHit = false; // it goes on through the body into the heart
+        for (int frame = 0; frame < 800 && bullet.HitCount < 2 && !bullet.GameObject.IsDestroyed; frame++) range.Run(1);
+
+        Assert.Equal(2, range.Damage.Strikes.Count);
         Assert.Equal(50, Prefs.GetInt(PrefKeys.Coins));
         Assert.Equal("BODY SHOT", range.HitText.Value);
         Assert.True(bulletRayHit.Heart_s); // the organ flags are not once-only
+    }
+
+    // The bullet camera's preset and its action camera: a shot that sees an animal is followed and probed.
+    private static void Followed()
+    {
+        var camera = new GameObject("ActionCam").AddComponent<ActionCamera>();
+        camera.Presets.Add(new GameObject("Follow").AddComponent<follow>());
     }
 
     [Fact]

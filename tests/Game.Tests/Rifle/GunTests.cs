@@ -106,6 +106,24 @@ public class GunTests
     }
 
     [Fact]
+    public void The_wheel_raises_the_scope_from_the_open_view_steps_it_and_lowers_it_past_the_first_step()
+    {
+        using var f = new RifleFixture();
+        var gun = f.Gun;
+        gun.ZoomFOVLists = [30f, 15f, 7f];
+        gun.ZoomDelta(-1); // away from the screen with the scope down: nothing to lower
+        Assert.False(gun.Zooming);
+        var steps = new List<(bool, int)>();
+        foreach (int notch in new[] { 1, 1, 1, -1, -1 })
+        {
+            gun.ZoomDelta(notch);
+            steps.Add((gun.Zooming, gun.IndexZoom));
+        }
+        // In as the right button does (its first step), up to the last, then back out and down.
+        Assert.Equal([(true, 1), (true, 2), (true, 2), (true, 1), (false, 0)], steps);
+    }
+
+    [Fact]
     public void A_green_reticle_shot_runs_the_slow_motion_timeline_and_time_returns_to_1_when_the_bullet_goes()
     {
         using var f = new RifleFixture();

@@ -56,6 +56,16 @@ internal sealed class MeadowMarksman
     /// <summary>When set, the marksman presses Space on the ride's first frame to skip it.</summary>
     public bool SkipRide { get; set; }
 
+    /// <summary>Fire as a player's hand does, with the left button through the input (held a few frames),
+    /// and skip with a new left press rather than Space.</summary>
+    public bool UseLeftButton { get; set; }
+
+    /// <summary>Frames the ride showed after the shot.</summary>
+    public int RideFrames { get; private set; }
+
+    /// <summary>Whether the rifle's own camera (the unscoped rifle) showed over the raised scope after the shot.</summary>
+    public bool RifleOverScope { get; private set; }
+
     /// <summary>After the skip press: the player's camera showed, the follow camera did not, and no slow motion was left.</summary>
     public bool BackInScopeAfterSkip { get; private set; }
 
@@ -87,7 +97,10 @@ internal sealed class MeadowMarksman
         ViewsSeen.Clear();
         AimTextsOverBulletCamera = false;
         BackInScopeAfterSkip = false;
+        RideFrames = 0;
+        RifleOverScope = false;
         bool skipped = false;
+        int held = 0;
         Frames = 0;
         var last = ZonePoint(animal, zone);
         bool fired = false;
@@ -110,8 +123,16 @@ internal sealed class MeadowMarksman
                     if (gun.gunState == Gun.StateReady && gun.Zooming && aim.OnAnimal && aim.Zone?.Tag == tag
                         && aim.Distance <= range && aim.Target!.Transform.Root == animal.Transform)
                     {
-                        rig.Relay.Fire();
-                        fired = gun.bullet.Exists();
+                        if (UseLeftButton)
+                        {
+                            _input.MouseButton(0, true);
+                            held = 3;
+                        }
+                        else
+                        {
+                            rig.Relay.Fire();
+                            fired = gun.bullet.Exists();
+                        }
                     }
                 }
                 else if (!gun.bullet.Exists() && !rig.FollowCamera.Enabled)
@@ -119,14 +140,20 @@ internal sealed class MeadowMarksman
                     return true;
                 }
                 _gw.Step();
+                if (held > 0 && --held == 0) _input.MouseButton(0, false);
+                if (UseLeftButton && !fired) fired = gun.bullet.Exists();
                 BulletCameraRan |= rig.FollowCamera.Enabled;
+                if (rig.FollowCamera.Enabled) RideFrames++;
+                RifleOverScope |= fired && gun.Zooming && rig.GunCamera.Enabled && gun.crossHairOwnUse!.GameObject.ActiveInHierarchy;
                 ViewsSeen.Add(_gw.World.App.ViewLabel);
-                if (SkipRide && !skipped && rig.FollowCamera.Enabled)
+                if (SkipRide && !skipped && rig.FollowCamera.Enabled && held == 0)
                 {
                     skipped = true;
-                    _input.Key(Key.Space, true);
+                    if (UseLeftButton) _input.MouseButton(0, true);
+                    else _input.Key(Key.Space, true);
                     _gw.Step();
-                    _input.Key(Key.Space, false);
+                    if (UseLeftButton) _input.MouseButton(0, false);
+                    else _input.Key(Key.Space, false);
                     BackInScopeAfterSkip = rig.MainCamera.Enabled && !rig.FollowCamera.Enabled
                         && _gw.World.TimeControl.SlowMotionScale == 1f && gun.bullet.Exists();
                 }

@@ -47,6 +47,34 @@ public class StrikeRewardTests
     }
 
     [Fact]
+    public void A_kill_is_logged_with_the_zone_the_killing_bullet_struck_and_was_paid_for()
+    {
+        using var gw = new GameTestWorld();
+        var range = new ShotRange(gw);
+        range.WithoutSlowMotion(); // 10-unit steps: the last from 5 short of the heart to inside it
+        var stag = new GameObject("Stag");
+        var health = stag.AddComponent<DamageManager>();
+        health.hp = 10;
+        var heart = new GameObject("Heart") { Tag = "Heart" };
+        heart.Transform.SetParent(stag.Transform);
+        heart.Transform.Position = new Vector3(0, 0, 45.5f);
+        heart.AddComponent<Platform.Physics.BoxCollider>().Size = Vector3.One;
+        heart.AddComponent<Hit_Heart>();
+        var camera = new GameObject("ActionCam").AddComponent<ActionCamera>();
+        camera.Presets.Add(new GameObject("Follow").AddComponent<follow>());
+        range.Run(1);
+
+        var bullet = ShotRange.Fire(Vector3.Zero, speed: 500f);
+        for (int frame = 0; frame < 50 && !bullet.GameObject.IsDestroyed; frame++) range.Run(1);
+
+        var session = Game.State.HuntState.Of(gw.World).Session;
+        Assert.True(health.isDead);
+        Assert.Equal(("Stag", "Heart"), (Assert.Single(session.KillLog).Species, session.KillLog[0].Zone));
+        Assert.Equal(150, session.CoinsThisHunt);
+        Assert.Equal(150, Prefs.GetInt(PrefKeys.Coins));
+    }
+
+    [Fact]
     public void A_bullet_that_misses_is_not_paid_when_it_ends()
     {
         using var gw = new GameTestWorld();

@@ -21,6 +21,20 @@ public sealed class GameThreadTests : IDisposable
 
     public void Dispose() => _t.Dispose();
 
+    /// <summary>Runs <paramref name="work"/> on a thread of its own (never the game thread, as a pool thread might be) and returns what it threw.</summary>
+    private static Exception? OnAnotherThread(Action work)
+    {
+        Exception? thrown = null;
+        var thread = new Thread(() =>
+        {
+            try { work(); }
+            catch (Exception ex) { thrown = ex; }
+        });
+        thread.Start();
+        thread.Join();
+        return thrown;
+    }
+
     public static TheoryData<string> WorkOnObjects => ["create", "add a component to", "parent", "switch", "copy"];
 
     private void Do(string work)
@@ -35,27 +49,12 @@ public sealed class GameThreadTests : IDisposable
         }
     }
 
-    /// <summary>Runs <paramref name="work"/> on a new thread and rethrows what it threw there.</summary>
-    private static void OnWorker(Action work)
-    {
-        Exception? thrown = null;
-        var worker = new Thread(() =>
-        {
-            try { work(); }
-            catch (Exception ex) { thrown = ex; }
-        });
-        worker.Start();
-        worker.Join();
-        if (thrown is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(thrown);
-    }
-
     [Theory]
     [MemberData(nameof(WorkOnObjects))]
     public void A_worker_is_refused_and_the_world_is_left_as_it_was_while_the_game_thread_may(string work)
     {
         int objects = _t.World.Objects.Count;
-        // A thread of its own: a pool task may run on the very pool thread that made the world and owns it.
-        var refused = Assert.Throws<InvalidOperationException>(() => OnWorker(() => Do(work)));
+        var refused = Assert.IsType<InvalidOperationException>(OnAnotherThread(() => Do(work)));
         Assert.StartsWith($"Cannot {work} '", refused.Message);
         Assert.Contains("game thread", refused.Message);
         Assert.Equal(objects, _t.World.Objects.Count);
@@ -68,31 +67,20 @@ public sealed class GameThreadTests : IDisposable
     }
 
     [Fact]
-    public async Task A_worker_may_build_a_detached_template_as_its_own_scratch_and_a_world_handed_to_it_is_its_own()
+    public void A_template_is_a_scene_object_too_and_a_world_handed_to_another_thread_is_that_threads()
     {
-        var scratch = await Task.Run(() =>
-        {
-            var root = GameObject.CreateTemplate("Scratch");
-            GameObject.CreateTemplate("Bone").Transform.SetParent(root.Transform);
-            root.AddComponent<MeshRenderer>();
-            return root;
-        });
-        Assert.Single(scratch.Transform.Children);
+        var refused = Assert.IsType<InvalidOperationException>(OnAnotherThread(() => GameObject.CreateTemplate("Scratch")));
+        Assert.StartsWith("Cannot create 'Scratch'", refused.Message);
+        var bone = GameObject.CreateTemplate("Bone");
+        Assert.StartsWith("Cannot parent 'Bone'", OnAnotherThread(() => bone.Transform.SetParent(_template.Transform))?.Message);
+        Assert.Null(bone.Transform.Parent);
 
         // The host's hand-over: the thread that takes the world plays it, and any other is refused.
-        Exception? onNewThread = null;
-        var host = new Thread(() =>
+        Assert.Null(OnAnotherThread(() =>
         {
-            try
-            {
-                _t.World.ClaimGameThread();
-                _ = new GameObject("Made by the new game thread");
-            }
-            catch (Exception ex) { onNewThread = ex; }
-        });
-        host.Start();
-        host.Join();
-        Assert.Null(onNewThread);
+            _t.World.ClaimGameThread();
+            _ = new GameObject("Made by the new game thread");
+        }));
         Assert.Throws<InvalidOperationException>(() => new GameObject("Made by another"));
     }
 }

@@ -44,6 +44,27 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_kept_object_destroyed_in_the_frame_that_replaces_the_scene_is_gone_after_the_load()
+    {
+        using var tw = new TestWorld();
+        var world = NewWorldWithScenes(tw);
+        world.Scenes.LoadImmediately("First");
+        var keeper = new GameObject("keeper");
+        EngineObject.DontDestroyOnLoad(keeper);
+        var strip = new GameObject("strip");
+        strip.Transform.SetParent(keeper.Transform, worldPositionStays: false);
+
+        // As a panel going away with its scene takes its banner down.
+        world.Destroy(strip, 0f);
+        world.Scenes.LoadImmediately("Second");
+        tw.Step();
+
+        Assert.True(strip.IsDestroyed);
+        Assert.Null(GameObject.Find("strip"));
+        Assert.NotNull(GameObject.Find("keeper"));
+    }
+
+    [Fact]
     public void Background_load_holds_at_0_9_until_activation_is_allowed()
     {
         using var tw = new TestWorld();

@@ -5,7 +5,8 @@ namespace Game.Content.Hud;
 
 /// <summary>
 /// The skip button of a skippable bullet-camera ride: on screen only while such a ride is on; it, its key
-/// or the fire button ends the ride, and the shot scores as it would have when watched.
+/// or a press of the left button that begins after the shot ends the ride (the press that fired it does
+/// not), and the shot scores as it would have when watched.
 /// </summary>
 public sealed class BulletCameraSkip : Component
 {
@@ -22,7 +23,7 @@ public sealed class BulletCameraSkip : Component
     {
         if (!Button.Exists()) return;
         bool show = Gun.Exists() && Gun.Director.Skippable;
-        if (show && World.Input.GetMouseButtonDown(0))
+        if (show && World.Input.GetMouseButtonDown(0) && World.Time.FrameCount > Gun!.Director.RideFrame)
         {
             Skip();
             show = false;

@@ -5,16 +5,26 @@ using Platform.Core;
 using Platform.Input;
 using Platform.Rendering;
 using Platform.UI;
+using PellaxAdSdk;
 
 namespace Game.Content.Hud;
 
 /// <summary>
-/// The hunt's panels on the 1280 x 720 canvas: the clock and kill counter at the top left, pause at the
-/// top right, the infrared button at the bottom left, and the briefing, paused, success, failed, time-up
-/// and loading panels in the middle. Every button carries its key on its label.
+/// The hunt's HUD on the 1280 x 720 canvas: the clock and kill counter at the top left, pause at the
+/// top right, the infrared button at the bottom left, the rifle's status at the bottom; and on a canvas
+/// above it the briefing, paused, success, failed, loading and settings panels in the middle. The HUD
+/// never needs the free pointer (mouse look keeps it); the panels' canvas frees it while a panel with a
+/// button is open. The pause and outcome panels show the hunt's banner at the top centre, clear of the
+/// HUD's corners; the settings panel, which fills the middle, shows none. Every button carries its key
+/// on its label.
 /// </summary>
 public static class HuntHud
 {
+    /// <summary>The hunt's banner placement (a top banner in the house-ads list).</summary>
+    public const int BannerPlacement = 5;
+    /// <summary>Above the HUD's canvas (sort order 10).</summary>
+    public const int PanelsSortOrder = 20;
+
     private static readonly Color Panel = new(0.04f, 0.05f, 0.04f, 0.82f);
     private static readonly Color Strip = new(0f, 0f, 0f, 0.5f);
     private static readonly Color Go = new(0.16f, 0.5f, 0.2f, 0.95f);
@@ -78,6 +88,9 @@ public static class HuntHud
         pulse.Enabled = false;
         infrared.GameObject.SetActive(false);
 
+        var over = UiParts.Canvas("Hunt Panels", PanelsSortOrder);
+        over.Transform.SetParent(hud.Transform.Parent, worldPositionStays: false);
+
         var timeUp = UiParts.Text("Time Up", hud, new Vector2(0.5f, 0.13f), Vector2.Zero, new Vector2(600f, 90f), "TIME UP", 72f, Color.Red);
         timeUp.Bold = true;
         timeUp.GameObject.SetActive(false);
@@ -86,12 +99,12 @@ public static class HuntHud
         failedText.GameObject.SetActive(false);
 
         // Briefing: the typed mission and the button that starts the hunt.
-        var briefing = PanelBox("Briefing", hud, new Vector2(760f, 300f), "MISSION", Gold);
+        var briefing = PanelBox("Briefing", over, new Vector2(760f, 300f), "MISSION", Gold);
         var briefingText = UiParts.Text("Dialogue", briefing, new Vector2(0.5f, 0f), new Vector2(0f, 86f), new Vector2(680f, 120f), "", 28f, Color.White);
         var ok = Button("OK", briefing, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(260f, 62f), "START  [Enter]", Go);
         ok.OnClick.AddListener(hud.OnObjectiveOk);
 
-        var paused = PanelBox("Paused", hud, new Vector2(520f, 460f), "PAUSED", Color.White);
+        var paused = PanelBox("Paused", over, new Vector2(520f, 460f), "PAUSED", Color.White);
         var resume = Button("Resume", paused, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(320f, 62f), "RESUME  [Esc]", Go);
         resume.OnClick.AddListener(hud.OnTapResume);
         Button("Restart", paused, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(320f, 62f), "RESTART  [F5]", Neutral).OnClick.AddListener(hud.OnTapRestart);
@@ -99,7 +112,7 @@ public static class HuntHud
         var settingsButton = Button("Settings", paused, new Vector2(0.5f, 0f), new Vector2(0f, 350f), new Vector2(320f, 62f), "SETTINGS", Neutral);
 
         // Each outcome panel carries the hunt's summary under its own texts, written when the outcome is decided.
-        var success = PanelBox("Success", hud, new Vector2(560f, 400f + ReportHeight), "LEVEL COMPLETE", new Color(0.5f, 1f, 0.5f));
+        var success = PanelBox("Success", over, new Vector2(560f, 400f + ReportHeight), "LEVEL COMPLETE", new Color(0.5f, 1f, 0.5f));
         UiParts.Text("Praise", success, new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(500f, 40f), "Clean hunting.", 28f, Color.White);
         var successReport = Report(success, 140f);
         var next = Button("Next", success, new Vector2(0.5f, 0f), new Vector2(0f, 150f + ReportHeight), new Vector2(340f, 62f), "NEXT LEVEL  [Enter]", Go);
@@ -107,7 +120,7 @@ public static class HuntHud
         Button("Replay", success, new Vector2(0.5f, 0f), new Vector2(0f, 230f + ReportHeight), new Vector2(340f, 62f), "REPLAY  [F5]", Neutral).OnClick.AddListener(hud.OnTapRestart_Success);
         Button("Home", success, new Vector2(0.5f, 0f), new Vector2(0f, 310f + ReportHeight), new Vector2(340f, 62f), "MENU  [H]", Neutral).OnClick.AddListener(hud.OnTapHome);
 
-        var failed = PanelBox("Failed", hud, new Vector2(560f, 340f + ReportHeight), "LEVEL FAILED", new Color(1f, 0.4f, 0.35f));
+        var failed = PanelBox("Failed", over, new Vector2(560f, 340f + ReportHeight), "LEVEL FAILED", new Color(1f, 0.4f, 0.35f));
         hud.failedCause = UiParts.Text("Cause", failed, new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(520f, 36f), "", 22f, Color.White);
         var failedReport = Report(failed, 124f);
         var retry = Button("Restart", failed, new Vector2(0.5f, 0f), new Vector2(0f, 130f + ReportHeight), new Vector2(340f, 62f), "TRY AGAIN  [Enter]", Warn);
@@ -117,13 +130,14 @@ public static class HuntHud
         summary.SuccessReport = successReport;
         summary.FailedReport = failedReport;
 
-        var loading = PanelBox("Loading", hud, new Vector2(560f, 200f), "LOADING", Color.White);
+        var loading = PanelBox("Loading", over, new Vector2(560f, 200f), "LOADING", Color.White);
         UiParts.Image("Bar Back", loading, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(460f, 28f), new Color(0.15f, 0.15f, 0.15f)).RaycastTarget = false;
         var bar = UiParts.Image("Bar", loading, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(460f, 28f), Gold);
         bar.RaycastTarget = false;
         bar.Type = ImageType.Filled;
         bar.FillAmount = 0f;
 
+        foreach (var panel in new[] { paused, success, failed }) panel.GameObject.AddComponent<LoadingAd>().sceneIndex = BannerPlacement;
         foreach (var panel in new[] { paused, success, failed, loading }) panel.GameObject.SetActive(false);
 
         // Earlier bindings win a shared key: the panel's own button before the HUD's.
@@ -154,8 +168,13 @@ public static class HuntHud
         hud.HuntedAnimal = counter;
 
         // Built last so it opens over every other panel.
-        var (settings, _) = Game.Settings.SettingsPanelBuilder.Build(hud);
+        var (settings, done) = Game.Settings.SettingsPanelBuilder.Build(over);
         settingsButton.OnClick.AddListener(() => settings.SetActive(true));
+        settings.AddComponent<PrivacyPolicyAd>().sceneIndex = BannerPlacement;
+        var doneCaption = done.GetComponentInChildren<Text>(includeInactive: true);
+        if (doneCaption != null) doneCaption.Value = "DONE  [Esc]";
+        keys.Bind(Key.Escape, done);
+        foreach (var panel in new[] { briefing.GameObject, paused.GameObject, success.GameObject, failed.GameObject, loading.GameObject, settings }) keys.Panel(panel);
 
         return new HuntHudParts(clock, timeUp.GameObject, killsText, briefing.GameObject, briefingText, ok, pause, paused.GameObject, resume,
             success.GameObject, next, failed.GameObject, loading.GameObject, bar, failedText, infrared, fill, keys);
