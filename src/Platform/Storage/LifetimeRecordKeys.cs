@@ -7,6 +7,9 @@ namespace Platform.Storage;
 /// </summary>
 public static class LifetimeRecordKeys
 {
+    /// <summary>What every key of the record starts with.</summary>
+    public const string Prefix = "Lifetime.";
+
     public const string Hunts = "Lifetime.Hunts";
     public const string Wins = "Lifetime.Wins";
     public const string Shots = "Lifetime.Shots";
@@ -22,7 +25,7 @@ public static class LifetimeRecordKeys
     public static IReadOnlyList<string> Totals { get; } =
         [Hunts, Wins, Shots, Hits, Kills, HeadStrikes, BrainStrikes, HeartStrikes, LungsStrikes, BodyStrikes];
 
-    private const string BestPrefix = "Lifetime.Best.";
+    private const string BestPrefix = Prefix + "Best.";
 
     /// <summary>The longest kill of <paramref name="species"/>, in whole centimetres (absent: none yet).</summary>
     public static string BestCentimetres(string species) => BestPrefix + species + ".cm";
