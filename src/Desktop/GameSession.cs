@@ -174,6 +174,7 @@ public sealed class GameSession : IDisposable
                 MeshCacheFolder = cache,
                 Level = options.Level,
                 Environment = options.Environment,
+                HuntingStyle = options.HuntingStyle,
             });
             return (store, world);
         }

@@ -71,6 +71,8 @@ public sealed record HostOptions
     public bool Autoplay { get; init; }
     public int? Level { get; init; }
     public string? Environment { get; init; }
+    /// <summary>"classic" or "realistic" for this run; null plays the saved setting.</summary>
+    public string? HuntingStyle { get; init; }
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
     public string? InputScript { get; init; }
     public bool Bench { get; init; }
@@ -110,6 +112,7 @@ public sealed record HostOptions
         if (DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) return "--data-dir is empty.";
         if (CacheDir is { } cache && string.IsNullOrWhiteSpace(cache)) return "--cache-dir is empty.";
         if (Scene is { } scene && string.IsNullOrWhiteSpace(scene)) return "--scene is empty.";
+        if (HuntingStyle is { } style && !Game.Settings.HuntingStyles.TryParse(style, out _)) return $"--hunting-style must be classic or realistic, got \"{style}\".";
         if (StateFile is { } state && string.IsNullOrWhiteSpace(state)) return "--state-file is empty.";
         if (StateFile != null && Headless) return "--state-file reports a window; it cannot be used with --headless.";
         return null;

@@ -18,6 +18,7 @@ var screenshot = new Option<string[]>("--screenshot") { Description = "FRAME:PAT
 var inputScript = new Option<string?>("--input-script") { Description = "Replay frame-stamped input from a file." };
 var level = new Option<int?>("--level") { Description = "Hunt level to start on, 0..14." };
 var environment = new Option<string?>("--environment") { Description = "Hunt environment: forest, desert, mountain or snow." };
+var huntingStyle = new Option<string?>("--hunting-style") { Description = "Hunting style for this run: classic or realistic (the saved setting stays)." };
 var bench = new Option<bool>("--bench") { Description = "Print frame-time figures at exit." };
 var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
 var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
@@ -28,7 +29,7 @@ var verbose = new Option<bool>("--verbose") { Description = "Echo the game log t
 
 var root = new RootCommand("The hunting game. Without options it opens the game window.")
 {
-    headless, frames, fixedDt, dataDir, cacheDir, seed, scene, autoplay, level, environment, screenshot, inputScript, bench, width, height, verbose, logLevel, repeat, stateFile,
+    headless, frames, fixedDt, dataDir, cacheDir, seed, scene, autoplay, level, environment, huntingStyle, screenshot, inputScript, bench, width, height, verbose, logLevel, repeat, stateFile,
 };
 
 root.SetAction(parse =>
@@ -61,6 +62,7 @@ root.SetAction(parse =>
         Autoplay = parse.GetValue(autoplay),
         Level = parse.GetValue(level),
         Environment = parse.GetValue(environment),
+        HuntingStyle = parse.GetValue(huntingStyle),
         Screenshots = shots,
         InputScript = parse.GetValue(inputScript),
         Bench = parse.GetValue(bench),

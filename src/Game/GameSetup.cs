@@ -26,6 +26,8 @@ public sealed record GameStartOptions
     public int? Level { get; init; }
     /// <summary>Hunt environment to start in ("forest", "desert", "mountain", "snow"); null chooses none.</summary>
     public string? Environment { get; init; }
+    /// <summary>Hunting style for this run ("classic", "realistic"); null plays the saved setting.</summary>
+    public string? HuntingStyle { get; init; }
 }
 
 public static class GameSetup
@@ -70,6 +72,12 @@ public static class GameSetup
                 throw new ArgumentException($"--environment must be one of {string.Join(", ", HuntEnvironments.Names)}, got \"{name}\".");
             world.MakeCurrent();
             Game_Controller_GZ1.Select(environment);
+        }
+        if (options.HuntingStyle is { } styleName)
+        {
+            if (!Settings.HuntingStyles.TryParse(styleName, out var style))
+                throw new ArgumentException($"--hunting-style must be classic or realistic, got \"{styleName}\".");
+            Settings.GameSettings.Of(world).UseHuntingStyleForRun(style);
         }
     }
 

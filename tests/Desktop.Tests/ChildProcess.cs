@@ -15,8 +15,8 @@ public static class ChildProcess
     }
 
     /// <summary>Runs <paramref name="dllName"/> with <paramref name="arguments"/>; <paramref name="display"/> false hides every display from it.</summary>
-    public static Result Run(string dllName, IEnumerable<string> arguments, bool display = true) =>
-        RunIn(AppContext.BaseDirectory, dllName, arguments, display);
+    public static Result Run(string dllName, IEnumerable<string> arguments, bool display = true, IReadOnlyDictionary<string, string>? environment = null) =>
+        RunIn(AppContext.BaseDirectory, dllName, arguments, display, environment);
 
     /// <summary>Runs <paramref name="dllName"/> of <paramref name="folder"/>, with <paramref name="environment"/> added to the child's variables.</summary>
     public static Result RunIn(string folder, string dllName, IEnumerable<string> arguments, bool display = true,

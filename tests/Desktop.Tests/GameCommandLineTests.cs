@@ -37,6 +37,17 @@ public sealed class GameCommandLineTests
     }
 
     [Theory]
+    [InlineData("realistic", "realistic")]
+    [InlineData(null, "classic")]
+    public void The_hunts_exit_line_says_which_hunting_style_was_played(string? flag, string played)
+    {
+        string[] arguments = ["--headless", "--frames", "30", "--scene", "Game_Play_PPP", "--level", "0", "--environment", "forest"];
+        using var run = GameRun.Start(flag == null ? arguments : [.. arguments, "--hunting-style", flag], display: false);
+        Assert.Equal(played, run.SuccessfulReport().GetProperty("hunting_style").GetString());
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless", "--frames", "10", "--hunting-style", "arcade" }, 2, "--hunting-style must be classic or realistic")]
     [InlineData(new[] { "--headless", "--frames", "10", "--scene", "Moon" }, 2, "Unknown scene \"Moon\". Scenes: Consent, MainMenu_PPP, Game_Play_PPP")]
     [InlineData(new[] { "--headless" }, 2, "--headless needs --frames N")]
     [InlineData(new[] { "--frames", "10" }, 3, "Cannot open the game window: no display")]

@@ -23,10 +23,10 @@ public sealed class GameRun : IDisposable
     public ChildProcess.Result Result { get; }
     public JsonDocument? Report { get; }
 
-    public static GameRun Start(IEnumerable<string> arguments, bool display = true)
+    public static GameRun Start(IEnumerable<string> arguments, bool display = true, IReadOnlyDictionary<string, string>? environment = null)
     {
         string dataDir = Directory.CreateTempSubdirectory("game-run-").FullName;
-        var result = ChildProcess.Run("Desktop.dll", ["--data-dir", dataDir, .. arguments], display);
+        var result = ChildProcess.Run("Desktop.dll", ["--data-dir", dataDir, .. arguments], display, environment);
         return new GameRun(dataDir, result);
     }
 

@@ -7,7 +7,8 @@ namespace Desktop.Window;
 /// Plays the audio model through raylib's device. Each clip becomes one raylib Sound made from its
 /// float samples; every voice plays on an alias of it, so one-shots of the same clip overlap. A voice
 /// that starts part-way in (a seek) gets a trimmed copy of the clip. Raylib sounds do not loop by
-/// themselves, so <see cref="Poll"/> restarts looping voices that reached their end. Without a device
+/// themselves, so <see cref="Poll"/> restarts looping voices that reached their end. Each voice carries
+/// its volume and pan, which the model updates as a positioned source or the listener moves. Without a device
 /// <see cref="Available"/> is false and the host reports the game silent.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
@@ -51,6 +52,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         Raylib.SetSoundVolume(playing.Sound, voice.Volume);
         Raylib.SetSoundPitch(playing.Sound, voice.Pitch);
+        Raylib.SetSoundPan(playing.Sound, RaylibPan(voice.Pan));
         Raylib.PlaySound(playing.Sound);
         _playing[voice] = playing;
     }
@@ -82,6 +84,14 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (_playing.TryGetValue(voice, out var playing)) Raylib.SetSoundPitch(playing.Sound, pitch);
     }
 
+    public void SetPan(Voice voice, float pan)
+    {
+        if (_playing.TryGetValue(voice, out var playing)) Raylib.SetSoundPan(playing.Sound, RaylibPan(pan));
+    }
+
+    // Raylib's pan runs from 1 (left) through 0.5 (centre) to 0 (right).
+    private static float RaylibPan(float pan) => 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f);
+
     /// <summary>Once a frame: looping voices that ran out start again from the top of the clip.</summary>
     public void Poll()
     {
@@ -99,6 +109,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 playing.Trimmed = false;
                 Raylib.SetSoundVolume(playing.Sound, voice.Volume);
                 Raylib.SetSoundPitch(playing.Sound, voice.Pitch);
+                Raylib.SetSoundPan(playing.Sound, RaylibPan(voice.Pan));
             }
             Raylib.PlaySound(playing.Sound);
         }

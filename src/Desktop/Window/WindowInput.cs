@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace Desktop.Window;
 
 /// <summary>
-/// Reads the window's mouse and keyboard once a frame and feeds what changed through the world's
+/// Reads the window's mouse, keyboard and gamepad once a frame and feeds what changed through the world's
 /// <see cref="InputFeed"/>. This is the one place that captures the pointer (hidden, relative motion
 /// only): while the game asks for a locked cursor, the window has focus and no UI control that needs the
 /// pointer is on screen. Losing focus releases the capture and every held key, whose releases would
@@ -33,11 +33,13 @@ internal sealed class WindowInput : IDisposable
     private bool _onScreen = true;
     private readonly PointerPlacement _placement = new();
     private bool _focused = true;
+    private readonly WindowPad _pad;
 
     public WindowInput(World world, InputFeed feed)
     {
         _world = world;
         _feed = feed;
+        _pad = new WindowPad(feed);
     }
 
     /// <summary>Real mouse and keyboard reach the game (off while a script replays).</summary>
@@ -53,12 +55,14 @@ internal sealed class WindowInput : IDisposable
             _feed.ReleaseAll();
             Array.Clear(_buttonHeld);
             Array.Clear(_keyHeld);
+            _pad.Forget();
         }
         // A replayed script stays exact: only real devices report the focus.
         if (FeedDevices && focused != _focused) _feed.Focus(focused);
         _focused = focused;
         UpdateCapture();
         if (!FeedDevices || !focused) return;
+        _pad.Poll();
 
         if (_captured)
         {

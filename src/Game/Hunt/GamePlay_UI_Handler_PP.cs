@@ -77,7 +77,7 @@ public partial class GamePlay_UI_Handler_PP : Component
     {
         ObjectivePanel?.SetActive(true);
         UICanvas?.SetActive(true);
-        Analytics.LevelEvent("GamePlay_Start", Level);
+        Analytics.LevelStarted(Level, HuntConditions.Of(World).Style);
     }
 
     protected override void OnDestroy()

@@ -35,4 +35,15 @@ public sealed class HuntAnalytics
         Log.Info("Analytics: level event " + entry);
         PellaxAdSdk.CustomAnalytics.logLevelStarted(label, level.ToString(CultureInfo.InvariantCulture));
     }
+
+    /// <summary>The hunt's start ("GamePlay_Start"), sent with the hunting style it is played in.</summary>
+    public void LevelStarted(int level, Game.Settings.HuntingStyle style)
+    {
+        const string label = "GamePlay_Start";
+        string levelNo = level.ToString(CultureInfo.InvariantCulture);
+        string styleName = Game.Settings.HuntingStyles.Name(style);
+        _events.Add(label + " " + levelNo);
+        Log.Info("Analytics: level event " + label + " " + levelNo + " (" + styleName + ")");
+        PellaxAdSdk.CustomAnalytics.logLevelStarted(label, levelNo, new KeyValuePair<string, string>("hunting_style", styleName));
+    }
 }

@@ -16,6 +16,7 @@ public sealed class HuntReport : Component, IRunReport
         report["kills"] = hunt.KilledAnimal;
         report["coins"] = World.Settings?.GetInt(PrefKeys.Coins) ?? 0;
         report["unlocked"] = World.Settings?.GetInt(PrefKeys.Unlocked) ?? 0;
+        report["hunting_style"] = Game.Settings.HuntingStyles.Name(HuntConditions.Of(World).Style);
         report["outcome"] = hunt.Outcome switch
         {
             HuntOutcome.Succeeded => "success",

@@ -38,10 +38,13 @@ public sealed class MenuKeyboardNavigation : Component
     protected override void Update()
     {
         var input = World.Input;
-        int step = input.GetKeyDown(Key.DownArrow) || input.GetKeyDown(Key.RightArrow) || input.GetKeyDown(Key.Tab) ? 1
-            : input.GetKeyDown(Key.UpArrow) || input.GetKeyDown(Key.LeftArrow) ? -1 : 0;
-        bool press = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter) || input.GetKeyDown(Key.Space);
-        bool back = input.GetKeyDown(Key.Escape);
+        // A gamepad's D-pad moves the focus like the arrows; South presses, East goes back.
+        int step = input.GetKeyDown(Key.DownArrow) || input.GetKeyDown(Key.RightArrow) || input.GetKeyDown(Key.Tab)
+            || input.GetPadButtonDown(PadButton.DPadDown) || input.GetPadButtonDown(PadButton.DPadRight) ? 1
+            : input.GetKeyDown(Key.UpArrow) || input.GetKeyDown(Key.LeftArrow)
+            || input.GetPadButtonDown(PadButton.DPadUp) || input.GetPadButtonDown(PadButton.DPadLeft) ? -1 : 0;
+        bool press = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter) || input.GetKeyDown(Key.Space) || input.GetPadButtonDown(PadButton.South);
+        bool back = input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.East);
         if (step == 0 && !press && !back)
         {
             if (_focus != null && !_focus.IsActiveAndEnabled) Unfocus();

@@ -22,10 +22,15 @@ public static class CustomAnalytics
     }
 
     /// <summary>Blanks in <paramref name="level"/> are kept.</summary>
-    public static void logLevelStarted(string level, string levelNo) => Guard(() =>
+    public static void logLevelStarted(string level, string levelNo) => Started(level, levelNo, null);
+
+    /// <summary>As the two-part start, with one parameter sent along (the hunt's style).</summary>
+    public static void logLevelStarted(string level, string levelNo, KeyValuePair<string, string> parameter) => Started(level, levelNo, [parameter]);
+
+    private static void Started(string level, string levelNo, IReadOnlyList<KeyValuePair<string, string>>? parameters) => Guard(() =>
     {
         Log.Info("level  " + level);
-        Send("level_started_" + level + "_" + levelNo);
+        Events.Send("level_started_" + level + "_" + levelNo, parameters);
         Log.Info("Analytics: level_started" + level + "_" + levelNo);
         Log.Info("Analytics: logLevelStarted:" + level + ":" + levelNo);
     });

@@ -72,6 +72,8 @@ public partial class Gun : Component, IKitWeapon
     public Transform? followInitialPosition;
     public bool tempChk;
     public ParticleSystem? fireGlow;
+    /// <summary>The cartridge the realistic hunting style flies the bullet by.</summary>
+    public Platform.Kit.Ballistics.BallisticLoad Cartridge = RifleTable.Default.Load;
 
     // ---- run-time state --------------------------------------------------------------------------
     public FirstPersonController? FPSmotor;

@@ -68,6 +68,7 @@ public static class HuntScene
 
         // The clock is created first: the level controller overwrites its default limit when it is created.
         var clock = b.Create("Mission Clock").AddComponent<Game.Hunt.Timer>();
+        Game.Content.Audio.MusicPlayer.Add(b, Game.Content.Audio.MusicTracks.HuntBed);
 
         var row = setup.Row;
         var ground = setup.Ground;
@@ -111,7 +112,8 @@ public static class HuntScene
         typing.FixedSentence = setup.Briefing;
 
         var levels = b.Create("Levels").AddComponent<LevelsContoller_GZ1>();
-        Game.Content.Hud.Minimap.MinimapBuilder.Build(hud, rig.Controller.Transform, levels.Animals);
+        var minimap = Game.Content.Hud.Minimap.MinimapBuilder.Build(hud, rig.Controller.Transform, levels.Animals);
+        if (HuntConditions.Of(world).Realistic) RealisticHud.Build(hud, rig, minimap, levels.Animals);
         for (int i = 0; i < setup.Levels.Count; i++)
         {
             levels.TargetCount.Add(setup.Levels[i].AnimalsToSpawn);
@@ -133,7 +135,10 @@ public static class HuntScene
         {
             GameObject template;
             if (LevelTable.TemplateSpecies[i] is { } species && row.AnimalsToSpawn > 0)
+            {
                 template = HuntAnimals.Create(species, Vector3.Zero, 0f, radius: 15f, home: false);
+                if (HuntConditions.Of(world).Realistic) Game.Wildlife.RealisticWildlife.Apply(template, species);
+            }
             else
                 template = new GameObject("Unused " + i);
             template.SetActive(false);

@@ -29,6 +29,7 @@ public static class MainMenuScene
         click.Clip = GameSounds.UiClick;
         click.PlayOnAwake = false;
         click.IgnoreListenerPause = true;
+        MusicPlayer.Add(b, MusicTracks.MenuTheme);
 
         // The menu's own ad facade: the first scene's went with it.
         b.Create(nameof(PellaxAds)).AddComponent<PellaxAds>();

@@ -43,6 +43,8 @@ public static class SceneCatalog
         list.Add(AnimalDetailScene.Name, AnimalDetailScene.Build);
         list.Add(MeadowScene.Name, MeadowScene.Build);
         list.Add(RifleLineupScene.Name, RifleLineupScene.Build);
+        list.Add(SoundStageScene.Name, SoundStageScene.Build);
+        list.Add(BloodTrailScene.Name, BloodTrailScene.Build);
         HuntingGroundsScene.Register(list);
     }
 

@@ -54,13 +54,51 @@ public sealed class GameSettings : IWorldSystem
     public bool VSync { get; private set; } = true;
     public int ResolutionIndex { get; private set; }
     public float MasterVolume { get; private set; } = 1f;
+    public HuntingStyle HuntingStyle { get; private set; } = HuntingStyle.Classic;
+
+    /// <summary>Degrees a second the view turns with the right stick pushed all the way.</summary>
+    public float PadLookDegreesPerSecond { get; private set; } = DefaultPadLookDegreesPerSecond;
+
+    public const float DefaultPadLookDegreesPerSecond = 120f;
+    public const float MinPadLookDegreesPerSecond = 30f;
+    public const float MaxPadLookDegreesPerSecond = 360f;
+
+    /// <summary>Pushing the right stick up looks down.</summary>
+    public bool PadInvertY { get; private set; }
+
+    /// <summary>The hold-breath control toggles the hold rather than holding while pressed.</summary>
+    public bool BreathToggle { get; private set; }
+
+    /// <summary>Text sizes a player can pick for the HUD and the menus (1 = as designed).</summary>
+    public static readonly IReadOnlyList<float> TextSizes = [0.85f, 1f, 1.2f, 1.4f];
+
+    /// <summary>Index into <see cref="TextSizes"/>.</summary>
+    public int TextSizeIndex { get; private set; } = 1;
+
+    public float TextScale => TextSizes[TextSizeIndex];
     public KeyBindings Bindings { get; } = new();
 
     /// <summary>All sound paused by the sound switch (this run only).</summary>
     public bool SoundOff { get; set; }
 
-    /// <summary>The music switch (this run only; nothing plays music yet).</summary>
-    public bool MusicOff { get; set; }
+    /// <summary>The music switch (this run only): off silences the menu theme and the hunt bed.</summary>
+    public bool MusicOff
+    {
+        get => _musicOff;
+        set
+        {
+            if (_musicOff == value) return;
+            _musicOff = value;
+            Changed?.Invoke();
+        }
+    }
+
+    private bool _musicOff;
+
+    /// <summary>Loudness of the music, 0..1, under the master volume.</summary>
+    public float MusicVolume { get; private set; } = DefaultMusicVolume;
+
+    public const float DefaultMusicVolume = 0.5f;
 
     /// <summary>Look speed while zoomed at a field of view of <paramref name="zoomedFov"/> degrees: scaled with the tangent of half the angle.</summary>
     public float ScopedDegreesPerCount(float zoomedFov) =>
@@ -79,6 +117,31 @@ public sealed class GameSettings : IWorldSystem
     public void SetVSync(bool on) => Change(SettingKeys.VSync, (VSync = on) ? 1 : 0);
     public void SetResolution(int index) => Change(SettingKeys.Resolution, ResolutionIndex = Math.Clamp(index, 0, Resolutions.Count - 1));
     public void SetMasterVolume(float volume) => ChangeMicro(SettingKeys.VolumePercent, MasterVolume = Math.Clamp(volume, 0f, 1f), 100f);
+    public void SetPadLookSpeed(float degreesPerSecond) => Change(SettingKeys.PadLook, (int)MathF.Round(PadLookDegreesPerSecond = Math.Clamp(degreesPerSecond, MinPadLookDegreesPerSecond, MaxPadLookDegreesPerSecond)));
+    public void SetPadInvertY(bool on) => Change(SettingKeys.PadInvertY, (PadInvertY = on) ? 1 : 0);
+
+    /// <summary>Binds a gamepad button to an action; null on success, otherwise why it was refused (nothing changes then).</summary>
+    public string? RebindPad(string action, PadButton button)
+    {
+        string? refused = Bindings.TryBindPad(action, button);
+        if (refused != null) return refused;
+        _world.Settings?.SetString(SettingKeys.PadBinding(action), button.ToString());
+        Apply();
+        Changed?.Invoke();
+        return null;
+    }
+
+    public void SetBreathToggle(bool on) => Change(SettingKeys.BreathToggle, (BreathToggle = on) ? 1 : 0);
+    public void SetTextSize(int index) => Change(SettingKeys.TextSize, TextSizeIndex = Math.Clamp(index, 0, TextSizes.Count - 1));
+    public void SetMusicVolume(float volume) => ChangeMicro(SettingKeys.MusicPercent, MusicVolume = Math.Clamp(volume, 0f, 1f), 100f);
+    public void SetHuntingStyle(HuntingStyle style) => Change(SettingKeys.HuntingStyle, (int)(HuntingStyle = style));
+
+    /// <summary>Plays this run in <paramref name="style"/> without saving it (the command line's choice).</summary>
+    public void UseHuntingStyleForRun(HuntingStyle style)
+    {
+        HuntingStyle = style;
+        Changed?.Invoke();
+    }
 
     /// <summary>Rebinds an action; null on success, otherwise the reason it was refused (nothing changes then).</summary>
     public string? Rebind(string action, InputBinding binding)
@@ -96,14 +159,22 @@ public sealed class GameSettings : IWorldSystem
     {
         var input = _world.Input;
         float axisSensitivity = LookDegreesPerCount / ControllerDegreesPerUnit;
-        if (input.FindAxis("Mouse X") is { } x) x.Sensitivity = axisSensitivity;
+        float padRate = PadLookDegreesPerSecond / ControllerDegreesPerUnit;
+        if (input.FindAxis("Mouse X") is { } x)
+        {
+            x.Sensitivity = axisSensitivity;
+            x.PadRate = padRate;
+        }
         if (input.FindAxis("Mouse Y") is { } y)
         {
             y.Sensitivity = axisSensitivity;
             y.Invert = InvertY;
+            y.PadRate = padRate;
+            y.PadInvert = PadInvertY;
         }
         Bindings.ApplyTo(input);
         _world.Audio.Volume = MasterVolume;
+        _world.UI.TextScale = TextScale;
         _world.App.QualityLevel = Quality;
     }
 
@@ -128,6 +199,19 @@ public sealed class GameSettings : IWorldSystem
         VSync = store.GetInt(SettingKeys.VSync, 1) == 1;
         ResolutionIndex = Math.Clamp(store.GetInt(SettingKeys.Resolution, 0), 0, Resolutions.Count - 1);
         MasterVolume = Math.Clamp(store.GetInt(SettingKeys.VolumePercent, 100) / 100f, 0f, 1f);
+        HuntingStyle = ReadEnum(store, SettingKeys.HuntingStyle, HuntingStyle.Classic);
+        BreathToggle = store.GetInt(SettingKeys.BreathToggle, 0) == 1;
+        PadLookDegreesPerSecond = Math.Clamp(store.GetInt(SettingKeys.PadLook, (int)DefaultPadLookDegreesPerSecond), MinPadLookDegreesPerSecond, MaxPadLookDegreesPerSecond);
+        PadInvertY = store.GetInt(SettingKeys.PadInvertY, 0) == 1;
+        foreach (var action in KeyBindings.PadActions)
+        {
+            string stored = store.GetString(SettingKeys.PadBinding(action));
+            if (stored.Length == 0) continue;
+            string? refused = Enum.TryParse<PadButton>(stored, out var button) && Enum.IsDefined(button) ? Bindings.TryBindPad(action, button) : "it names no gamepad button";
+            if (refused != null) _world.Logger.Warning($"Settings: the stored pad binding \"{stored}\" of {action} is not used ({refused}); the default stays.");
+        }
+        TextSizeIndex = Math.Clamp(store.GetInt(SettingKeys.TextSize, 1), 0, TextSizes.Count - 1);
+        MusicVolume = Math.Clamp(store.GetInt(SettingKeys.MusicPercent, (int)(DefaultMusicVolume * 100f)) / 100f, 0f, 1f);
         foreach (var action in KeyBindings.Actions)
         {
             string stored = store.GetString(SettingKeys.Binding(action));

@@ -1,58 +1,22 @@
-using Platform.Core;
 using Platform.Input;
-using Platform.UI;
 
 namespace Game.Settings;
 
-/// <summary>
-/// One action's row in the controls list: a click waits for the next key or mouse button and binds it;
-/// Escape gives up. A binding another action holds is refused and the message says which.
-/// </summary>
-public sealed class KeyRebindButton : Component
+/// <summary>One action's key in the controls list: binds the next key or mouse button pressed.</summary>
+public sealed class KeyRebindButton : RebindButton
 {
-    public const string Waiting = "Press a key...";
+    protected override string Waiting => "Press a key...";
 
-    public string Action = KeyBindings.Fire;
-    public Text? Label;
-    public Text? Message;
+    protected override string Bound => GameSettings.Of(World).Bindings[Action].Label;
 
-    public bool IsListening { get; private set; }
-
-    // The click that starts listening must not be taken as the new binding.
-    private int _listenFrom;
-
-    protected override void OnEnable() => Refresh();
-
-    protected override void OnDisable() => IsListening = false;
-
-    public void Listen()
+    protected override bool TryBind(InputState input, out string? refused, out string bound)
     {
-        IsListening = true;
-        _listenFrom = World.Time.FrameCount + 1;
-        if (Label != null) Label.Value = Waiting;
-    }
-
-    protected override void Update()
-    {
-        if (!IsListening || World.Time.FrameCount < _listenFrom) return;
-        var input = World.Input;
-        if (input.GetKeyDown(Key.Escape))
-        {
-            IsListening = false;
-            Refresh();
-            return;
-        }
-        if (PressedBinding(input) is not { } binding) return;
-        IsListening = false;
-        string? refused = GameSettings.Of(World).Rebind(Action, binding);
-        if (Message != null) Message.Value = refused ?? $"{Action} is now {binding.Label}.";
-        if (refused != null) World.Logger.Info("Settings: " + refused);
-        Refresh();
-    }
-
-    public void Refresh()
-    {
-        if (Label != null && !IsListening) Label.Value = GameSettings.Of(World).Bindings[Action].Label;
+        refused = null;
+        bound = "";
+        if (PressedBinding(input) is not { } binding) return false;
+        refused = GameSettings.Of(World).Rebind(Action, binding);
+        bound = binding.Label;
+        return true;
     }
 
     private static InputBinding? PressedBinding(InputState input)

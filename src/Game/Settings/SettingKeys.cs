@@ -16,6 +16,15 @@ public static class SettingKeys
     public const string VSync = "Settings.VSync";
     public const string Resolution = "Settings.Resolution";
     public const string VolumePercent = "Settings.MasterVolumePercent";
+    public const string HuntingStyle = "Settings.HuntingStyle";
+    public const string MusicPercent = "Settings.MusicVolumePercent";
+    public const string BreathToggle = "Settings.BreathToggle";
+    public const string TextSize = "Settings.TextSize";
+    public const string PadLook = "Settings.PadLookDegreesPerSecond";
+    public const string PadInvertY = "Settings.PadInvertY";
+
+    /// <summary>The key of one action's gamepad button.</summary>
+    public static string PadBinding(string action) => "Settings.Pad." + action;
 
     /// <summary>The key of one action's binding.</summary>
     public static string Binding(string action) => "Settings.Bind." + action;

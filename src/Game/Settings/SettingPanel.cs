@@ -15,7 +15,7 @@ public sealed class SettingPanel : Component
         set => GameSettings.Of(World.Require()).SoundOff = value;
     }
 
-    /// <summary>The music switch; nothing else reads it.</summary>
+    /// <summary>The music switch: true while it has the music off (this run only).</summary>
     public static bool ismusic
     {
         get => World.Current is { } w && GameSettings.Of(w).MusicOff;

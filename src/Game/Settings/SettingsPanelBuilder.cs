@@ -15,39 +15,48 @@ namespace Game.Settings;
 /// </summary>
 public static class SettingsPanelBuilder
 {
-    private const float RowHeight = 40f;
+    private const float RowHeight = 31f;
     private const float LabelWidth = 230f;
     private const float ControlWidth = 220f;
 
     public static (GameObject Panel, Button Close) Build(Component canvas)
     {
         var panel = MenuUi.Panel("SettingsPanel", canvas, new Platform.Rendering.Color(0f, 0f, 0f, 0.6f));
-        var card = UiParts.Image("Card", panel, MenuUi.Center, Vector2.Zero, new Vector2(1100f, 650f), MenuUi.CardColor);
+        var card = UiParts.Image("Card", panel, MenuUi.Center, Vector2.Zero, new Vector2(1100f, 690f), MenuUi.CardColor);
         var labels = panel.GameObject.AddComponent<SettingsLabels>();
         var settingPanel = panel.GameObject.AddComponent<SettingPanel>();
         MenuUi.Label("Title", card, MenuUi.Top, new Vector2(0f, 18f), new Vector2(600f, 50f), "SETTINGS", MenuUi.HeadingSize, MenuUi.Accent, bold: true);
         var message = MenuUi.Label("Message", card, MenuUi.Bottom, new Vector2(0f, -78f), new Vector2(900f, 30f), "", MenuUi.SmallSize, MenuUi.Accent);
 
-        var left = new Rows(card, new Vector2(40f, 90f), labels);
+        var left = new Rows(card, new Vector2(40f, 80f), labels);
         settingPanel.MySLider = left.Slider("Graphics quality", 0f, 3f, s => s.Quality, s => Platform.App.AppServices.QualityNames[s.Quality]);
         settingPanel.MySLider.OnValueChanged.AddListener(_ => settingPanel.QualityFun());
         left.Cycle("Sound", _ => SettingPanel.issound ? "OFF" : "ON", _ => settingPanel.Soundfun());
         left.Slider("Master volume", 0f, 1f, s => s.MasterVolume, s => Percent(s.MasterVolume)).OnValueChanged.AddListener(v => GameSettingsOf(card).SetMasterVolume(v));
+        left.Cycle("Music", s => OnOff(!s.MusicOff), _ => settingPanel.Musicfun());
+        left.Slider("Music volume", 0f, 1f, s => s.MusicVolume, s => Percent(s.MusicVolume)).OnValueChanged.AddListener(v => GameSettingsOf(card).SetMusicVolume(v));
         left.Slider("Mouse sensitivity", 0.01f, 0.15f, s => s.LookDegreesPerCount, s => (s.LookDegreesPerCount * 100f).ToString("0.0", CultureInfo.InvariantCulture)).OnValueChanged.AddListener(v => GameSettingsOf(card).SetLookDegreesPerCount(v));
         left.Slider("Scope sensitivity", 0.2f, 2f, s => s.ScopeSensitivity, s => Percent(s.ScopeSensitivity)).OnValueChanged.AddListener(v => GameSettingsOf(card).SetScopeSensitivity(v));
         left.Slider("Field of view", GameSettings.MinFieldOfView, GameSettings.MaxFieldOfView, s => s.FieldOfView, s => s.FieldOfView.ToString("0", CultureInfo.InvariantCulture) + " deg", wholeNumbers: true).OnValueChanged.AddListener(v => GameSettingsOf(card).SetFieldOfView(v));
         left.Cycle("Invert mouse Y", s => OnOff(s.InvertY), s => s.SetInvertY(!s.InvertY));
+        left.Slider("Pad look speed", GameSettings.MinPadLookDegreesPerSecond, GameSettings.MaxPadLookDegreesPerSecond, s => s.PadLookDegreesPerSecond, s => s.PadLookDegreesPerSecond.ToString("0", CultureInfo.InvariantCulture) + " deg/s", wholeNumbers: true).OnValueChanged.AddListener(v => GameSettingsOf(card).SetPadLookSpeed(v));
+        left.Cycle("Invert pad Y", s => OnOff(s.PadInvertY), s => s.SetPadInvertY(!s.PadInvertY));
         left.Cycle("Head bob", s => OnOff(s.HeadBob), s => s.SetHeadBob(!s.HeadBob));
         left.Cycle("Scope sway", s => OnOff(s.ScopeSway), s => s.SetScopeSway(!s.ScopeSway));
         left.Cycle("Bullet camera", s => s.BulletCamera.ToString().ToUpperInvariant(), s => s.SetBulletCamera((BulletCameraMode)(((int)s.BulletCamera + 1) % 3)));
         left.Cycle("Reticle colours", s => s.Reticle == ReticleScheme.Standard ? "STANDARD" : "COLOUR-BLIND", s => s.SetReticle(s.Reticle == ReticleScheme.Standard ? ReticleScheme.ColourBlind : ReticleScheme.Standard));
 
-        var right = new Rows(card, new Vector2(580f, 90f), labels);
+        var right = new Rows(card, new Vector2(580f, 80f), labels);
         right.Cycle("Fullscreen", s => OnOff(s.Fullscreen), s => s.SetFullscreen(!s.Fullscreen));
         right.Cycle("Vertical sync", s => OnOff(s.VSync), s => s.SetVSync(!s.VSync));
         right.Cycle("Resolution", s => $"{GameSettings.Resolutions[s.ResolutionIndex].Width} x {GameSettings.Resolutions[s.ResolutionIndex].Height}", s => s.SetResolution((s.ResolutionIndex + 1) % GameSettings.Resolutions.Count));
+        right.Cycle("Hold breath", s => s.BreathToggle ? "TOGGLE" : "HOLD", s => s.SetBreathToggle(!s.BreathToggle));
+        right.Cycle("Text size", s => Percent(s.TextScale), s => s.SetTextSize((s.TextSizeIndex + 1) % GameSettings.TextSizes.Count));
+        right.Cycle("Hunting style", s => StyleLabel(s.HuntingStyle), s => s.SetHuntingStyle(NextStyle(s.HuntingStyle)));
         right.Heading("CONTROLS");
         foreach (var action in KeyBindings.Actions) right.Rebind(action, message);
+        foreach (var action in KeyBindings.PadActions)
+            if (!Contains(KeyBindings.Actions, action)) right.Rebind(action, message, keyToo: false);
 
         var close = MenuUi.Button("Close", card, MenuUi.Bottom, new Vector2(0f, -20f), new Vector2(220f, 50f), "DONE", MenuUi.Accent);
         close.On(() => panel.GameObject.SetActive(false));
@@ -55,15 +64,30 @@ public static class SettingsPanelBuilder
         return (panel.GameObject, close);
     }
 
+    private static bool Contains(IReadOnlyList<string> list, string item)
+    {
+        foreach (var entry in list)
+            if (entry == item) return true;
+        return false;
+    }
+
     private static GameSettings GameSettingsOf(Component any) => GameSettings.Of(any.GameObject.World ?? World.Require());
 
     private static string OnOff(bool on) => on ? "ON" : "OFF";
+
+    /// <summary>How a hunting style reads on a control.</summary>
+    public static string StyleLabel(HuntingStyle style) => style == HuntingStyle.Realistic ? "REALISTIC" : "CLASSIC";
+
+    public static HuntingStyle NextStyle(HuntingStyle style) => style == HuntingStyle.Realistic ? HuntingStyle.Classic : HuntingStyle.Realistic;
 
     private static string Percent(float share) => MathF.Round(share * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
 
     private static string ActionLabel(string action) => action switch
     {
         KeyBindings.HoldBreath => "Hold breath",
+        KeyBindings.Range => "Range finder",
+        KeyBindings.Infrared => "Infrared",
+        KeyBindings.Pause => "Pause",
         KeyBindings.Backward => "Walk back",
         KeyBindings.Forward => "Walk forward",
         KeyBindings.StrafeLeft => "Step left",
@@ -103,16 +127,31 @@ public static class SettingsPanelBuilder
             _y += RowHeight;
         }
 
-        public void Rebind(string action, Text message)
+        /// <summary>An action's key (unless <paramref name="keyToo"/> is off) and, for the pad's actions, its pad button beside it.</summary>
+        public void Rebind(string action, Text message, bool keyToo = true)
         {
             Name(ActionLabel(action));
-            var button = MenuUi.Button("Bind " + action, card, MenuUi.TopLeft, new Vector2(origin.X + LabelWidth, _y + 2f), new Vector2(ControlWidth, RowHeight - 8f), "", MenuUi.AccentDark, MenuUi.SmallSize);
-            var rebind = button.GameObject.AddComponent<KeyRebindButton>();
-            rebind.Action = action;
-            rebind.Label = button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
-            rebind.Message = message;
-            button.On(rebind.Listen);
-            _y += RowHeight - 4f;
+            bool pad = Contains(KeyBindings.PadActions, action);
+            float half = (ControlWidth - 6f) / 2f;
+            if (keyToo)
+            {
+                var button = MenuUi.Button("Bind " + action, card, MenuUi.TopLeft, new Vector2(origin.X + LabelWidth - 60f, _y + 2f), new Vector2(half + 30f, RowHeight - 8f), "", MenuUi.AccentDark, MenuUi.SmallSize);
+                var rebind = button.GameObject.AddComponent<KeyRebindButton>();
+                rebind.Action = action;
+                rebind.Label = button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
+                rebind.Message = message;
+                button.On(rebind.Listen);
+            }
+            if (pad)
+            {
+                var button = MenuUi.Button("Pad " + action, card, MenuUi.TopLeft, new Vector2(origin.X + LabelWidth + half - 24f, _y + 2f), new Vector2(half + 24f, RowHeight - 8f), "", MenuUi.Neutral, MenuUi.SmallSize - 2f);
+                var rebind = button.GameObject.AddComponent<PadRebindButton>();
+                rebind.Action = action;
+                rebind.Label = button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>();
+                rebind.Message = message;
+                button.On(rebind.Listen);
+            }
+            _y += RowHeight - 6f;
         }
 
         private void Name(string label) =>

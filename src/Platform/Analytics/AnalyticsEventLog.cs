@@ -5,7 +5,7 @@ namespace Platform.Analytics;
 
 /// <summary>
 /// Our analytics SDK's event sink: each event is appended to a JSON-lines file in the writable data
-/// folder as <c>{"time": ..., "name": ...}</c>. It keeps no consent of its own: it reads the consent
+/// folder as <c>{"time": ..., "name": ...}</c>, with <c>"params": {...}</c> when the event carries some. It keeps no consent of its own: it reads the consent
 /// source it is given. Until the player has chosen, events are held (up to <see cref="MaxHeldEvents"/>)
 /// and written when consent arrives; a withdrawal drops what is held, and events sent while consent is
 /// withdrawn are never written. Safe to call from any thread.
@@ -19,7 +19,7 @@ public sealed class AnalyticsEventLog
     private readonly string? _path;
     private readonly Logger _log;
     private readonly Func<DateTimeOffset> _clock;
-    private readonly List<(DateTimeOffset Time, string Name)> _held = [];
+    private readonly List<(DateTimeOffset Time, string Name, IReadOnlyList<KeyValuePair<string, string>>? Params)> _held = [];
     private readonly IConsentSource _consent;
     private bool _reportedWriteFailure;
 
@@ -44,7 +44,10 @@ public sealed class AnalyticsEventLog
     public bool Consented => _consent.State == ConsentState.Given;
 
     /// <summary>Sends one event. An empty or missing name is refused with an exception, as the service would.</summary>
-    public void Send(string name)
+    public void Send(string name) => Send(name, null);
+
+    /// <summary>Sends one event with named text parameters.</summary>
+    public void Send(string name, IReadOnlyList<KeyValuePair<string, string>>? parameters)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         var now = _clock();
@@ -53,10 +56,10 @@ public sealed class AnalyticsEventLog
             switch (_consent.State)
             {
                 case ConsentState.Given:
-                    Append([(now, name)]);
+                    Append([(now, name, parameters)]);
                     break;
                 case ConsentState.Undecided:
-                    if (_held.Count < MaxHeldEvents) _held.Add((now, name));
+                    if (_held.Count < MaxHeldEvents) _held.Add((now, name, parameters));
                     break;
             }
         }
@@ -75,7 +78,7 @@ public sealed class AnalyticsEventLog
         }
     }
 
-    private void Append(IReadOnlyList<(DateTimeOffset Time, string Name)> events)
+    private void Append(IReadOnlyList<(DateTimeOffset Time, string Name, IReadOnlyList<KeyValuePair<string, string>>? Params)> events)
     {
         if (_path is null) { WrittenCount += events.Count; return; }
         try
@@ -83,11 +86,17 @@ public sealed class AnalyticsEventLog
             // Never through a link: an event log pointing elsewhere would have the game write outside its folder.
             using var file = Platform.Storage.DataFile.OpenAppend(_path);
             using var writer = new Utf8JsonWriter(file);
-            foreach (var (time, name) in events)
+            foreach (var (time, name, parameters) in events)
             {
                 writer.WriteStartObject();
                 writer.WriteString("time", time.UtcDateTime.ToString("O"));
                 writer.WriteString("name", name);
+                if (parameters is { Count: > 0 })
+                {
+                    writer.WriteStartObject("params");
+                    foreach (var (key, value) in parameters) writer.WriteString(key, value);
+                    writer.WriteEndObject();
+                }
                 writer.WriteEndObject();
                 writer.Flush();
                 file.WriteByte((byte)'\n');

@@ -37,6 +37,10 @@ public sealed class AnimalAI : Component
     private float _playerSearchWait;
     private float _stateTime;
     private float _pauseSeconds;
+    private bool _attending;
+    private bool _soundOnItsWay;
+    private float _heardIn;
+    private Vector3 _heardFrom;
     private float _legSecondsLeft;
     private float _swingTime;
     private Vector3 _home;
@@ -118,6 +122,18 @@ public sealed class AnimalAI : Component
     /// <summary>Hunts the player (lion, bear, wolf and the aggressive variants) instead of only fleeing.</summary>
     public bool Predator { get; set; }
 
+    /// <summary>A shot heard makes it stop and turn toward the sound rather than flee (a predator that comes to look).</summary>
+    public bool TurnsTowardSounds { get; set; }
+
+    /// <summary>A shot reaches it at the speed of sound rather than at once (so a bullet can arrive before the bang).</summary>
+    public bool HearsAtSoundSpeed { get; set; }
+
+    /// <summary>Metres per second a shot's sound travels.</summary>
+    public const float SpeedOfSound = 343f;
+
+    /// <summary>Seconds it stands facing a sound it heard.</summary>
+    public float AttendSeconds { get; set; } = 5f;
+
     public float SightRadius { get; set; } = 35f;
 
     /// <summary>A predator gives up the chase once the player is farther than this.</summary>
@@ -163,7 +179,7 @@ public sealed class AnimalAI : Component
     public event Action<AnimalAI>? Died;
 
     // ---- the rifle's and bullets' notifications -----------------------------------------------
-    /// <summary>A shot fired at <paramref name="position"/>: animals that hear it flee. Returns how many reacted.</summary>
+    /// <summary>A shot fired at <paramref name="position"/>: animals that hear it flee (or turn toward it, see <see cref="TurnsTowardSounds"/>). Returns how many reacted.</summary>
     public static int NotifyGunshot(World world, Vector3 position) => AnimalRoster.Of(world).Gunshot(position);
 
     /// <summary>Something alarming at <paramref name="position"/> (a bullet strike): animals within <paramref name="radius"/> flee. Returns how many reacted.</summary>
@@ -213,6 +229,33 @@ public sealed class AnimalAI : Component
         Disturb(shooter?.Position ?? Transform.Position - Transform.Forward);
     }
 
+    /// <summary>Stops and turns toward a sound at <paramref name="sound"/>; a dead animal or one already after the player ignores it. True when it reacted.</summary>
+    public bool Attend(Vector3 sound)
+    {
+        if (IsDead || _move == null || IsHunting) return false;
+        SetState(AnimalAIState.Pause);
+        _move.Halt();
+        _pauseSeconds = AttendSeconds;
+        _attending = true;
+        Threat = sound;
+        _clips.Play(AnimalClips.Idle, AnimalClips.Graze);
+        return true;
+    }
+
+    /// <summary>Reacts to a shot heard at <paramref name="sound"/>: turns toward it or flees it.</summary>
+    public bool Hear(Vector3 sound) => TurnsTowardSounds ? Attend(sound) : Disturb(sound);
+
+    /// <summary>A shot fired at <paramref name="sound"/>: heard now, or once its sound has come this far (<see cref="HearsAtSoundSpeed"/>).</summary>
+    public bool HearShot(Vector3 sound)
+    {
+        if (!HearsAtSoundSpeed) return Hear(sound);
+        if (IsDead) return false;
+        _heardIn = Vector3.Distance(sound, Transform.Position) / SpeedOfSound;
+        _heardFrom = sound;
+        _soundOnItsWay = true;
+        return true;
+    }
+
     private bool IsHunting => State is AnimalAIState.Stalk or AnimalAIState.Charge or AnimalAIState.Attack;
 
     // ---- lifecycle ----------------------------------------------------------------------------
@@ -246,6 +289,11 @@ public sealed class AnimalAI : Component
         float dt = World.Time.DeltaTime;
         if (dt <= 0f) return;
         _stateTime += dt;
+        if (_soundOnItsWay && (_heardIn -= dt) <= 0f)
+        {
+            _soundOnItsWay = false;
+            Hear(_heardFrom);
+        }
         if (Predator) WatchPlayer(dt);
         switch (State)
         {
@@ -255,6 +303,7 @@ public sealed class AnimalAI : Component
                 if (move.Arrived || _legSecondsLeft <= 0f) EnterPause();
                 break;
             case AnimalAIState.Pause:
+                if (_attending) move.Face(Threat, dt);
                 if (_stateTime >= _pauseSeconds) EnterWander();
                 break;
             case AnimalAIState.Flee:
@@ -275,6 +324,7 @@ public sealed class AnimalAI : Component
     // ---- states ---------------------------------------------------------------------------------
     private void SetState(AnimalAIState next)
     {
+        _attending = false;
         if (State == AnimalAIState.Attack && next != AnimalAIState.Attack) AttackVolume?.SetActive(false);
         State = next;
         _stateTime = 0f;

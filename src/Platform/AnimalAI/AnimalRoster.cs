@@ -30,7 +30,7 @@ public sealed class AnimalRoster : IWorldSystem
         for (int i = 0; i < _animals.Count; i++)
         {
             var animal = _animals[i];
-            if (Vector3.Distance(animal.Transform.Position, position) <= animal.HearingRadius && animal.Disturb(position)) reacted++;
+            if (Vector3.Distance(animal.Transform.Position, position) <= animal.HearingRadius && animal.HearShot(position)) reacted++;
         }
         return reacted;
     }

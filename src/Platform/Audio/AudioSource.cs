@@ -89,12 +89,18 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>0 plays flat (2D), 1 fully positioned at the object (3D); the renderer pans and attenuates.</summary>
+    /// <summary>0 plays flat (2D), 1 fully positioned at the object (3D): panned toward its side of the listener and quieter with distance.</summary>
     public float SpatialBlend
     {
         get => _spatialBlend;
         set => _spatialBlend = MathUtil.Clamp01(float.IsNaN(value) ? 0f : value);
     }
+
+    /// <summary>Metres within which a positioned sound plays at full loudness; past it the loudness falls as near / distance.</summary>
+    public float MinDistance { get; set; } = 1f;
+
+    /// <summary>Metres past which a positioned sound is not heard.</summary>
+    public float MaxDistance { get; set; } = 500f;
 
     /// <summary>Keeps playing through the global pause (menu sounds).</summary>
     public bool IgnoreListenerPause { get; set; }

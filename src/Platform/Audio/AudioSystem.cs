@@ -6,7 +6,8 @@ namespace Platform.Audio;
 /// The audio model of a world: every voice playing, advanced in real time each frame and ended at its
 /// clip's end. It forwards starts, stops, pauses and volume or pitch changes to the backend the host
 /// installs (<see cref="UseBackend"/>); without a device it keeps modelling silently, so tests and
-/// the headless host still see what played.
+/// the headless host still see what played. Voices of positioned sources are panned and attenuated
+/// from the listener each frame.
 /// </summary>
 public sealed class AudioSystem : IWorldSystem
 {
@@ -109,6 +110,7 @@ public sealed class AudioSystem : IWorldSystem
                 End(v);
                 continue;
             }
+            if (v.Source.SpatialBlend > 0f) UpdateMix(v);
             _voices[write++] = v;
         }
         if (write < count) _voices.RemoveRange(write, count - write);
@@ -141,6 +143,7 @@ public sealed class AudioSystem : IWorldSystem
             IgnoresListenerPause = source.IgnoreListenerPause,
         };
         v.Volume = MixedVolume(v);
+        v.Pan = PanOf(v);
         v.IsHeld = IsHeld(v);
         _voices.Add(v);
         source._soundingVoices++;
@@ -239,6 +242,12 @@ public sealed class AudioSystem : IWorldSystem
 
     private void UpdateMix(Voice v)
     {
+        float pan = PanOf(v);
+        if (MathF.Abs(pan - v.Pan) > 1e-3f)
+        {
+            v.Pan = pan;
+            _backend.SetPan(v, pan);
+        }
         float volume = MixedVolume(v);
         if (volume == v.Volume) return;
         v.Volume = volume;
@@ -256,5 +265,17 @@ public sealed class AudioSystem : IWorldSystem
 
     private bool IsHeld(Voice v) => v.IsPaused || (_paused && !v.IgnoresListenerPause);
 
-    private float MixedVolume(Voice v) => v.Source.Mute ? 0f : v.Source.Volume * v.VolumeScale * _volume;
+    private float MixedVolume(Voice v) => v.Source.Mute ? 0f : v.Source.Volume * v.VolumeScale * _volume * Spatial(v).Gain;
+
+    private float PanOf(Voice v) => Spatial(v).Pan;
+
+    // A positioned source is heard from the first enabled listener; with none, or a flat source, it plays as is.
+    private (float Gain, float Pan) Spatial(Voice v)
+    {
+        var source = v.Source;
+        var listener = Listener;
+        if (!(source.SpatialBlend > 0f) || listener == null || source.IsDestroyed) return (1f, 0f);
+        var ears = listener.Transform;
+        return SpatialMix.Compute(ears.Position, ears.Right, source.Transform.Position, source.SpatialBlend, source.MinDistance, source.MaxDistance);
+    }
 }

@@ -15,4 +15,7 @@ public interface IAudioBackend
     void Resume(Voice voice);
     void SetVolume(Voice voice, float volume);
     void SetPitch(Voice voice, float pitch);
+
+    /// <summary>-1 fully left .. +1 fully right; a backend without stereo leaves it centred.</summary>
+    void SetPan(Voice voice, float pan) { }
 }

@@ -38,8 +38,11 @@ public sealed class Voice
 
     public float Pitch { get; internal set; }
 
-    /// <summary>Source volume × one-shot scale × global volume, 0 when muted (distance attenuation is the renderer's).</summary>
+    /// <summary>Source volume × one-shot scale × global volume × the distance gain of a positioned source, 0 when muted.</summary>
     public float Volume { get; internal set; }
+
+    /// <summary>Where a positioned source is heard: -1 fully left, 0 centred, +1 fully right of the listener.</summary>
+    public float Pan { get; internal set; }
 
     public bool Loop { get; internal set; }
 

@@ -43,6 +43,18 @@ public sealed class InputAxis
 
     public bool Invert { get; set; }
 
+    /// <summary>
+    /// A gamepad stick that drives the axis too: a key axis reads the stick as it is held (-1..1); a
+    /// pointer axis turns it into movement, <see cref="PadRate"/> units per second at full tilt.
+    /// </summary>
+    public PadStick? Pad { get; set; }
+
+    /// <summary>Pointer axes: units per second the stick gives at full tilt.</summary>
+    public float PadRate { get; set; } = 1f;
+
+    /// <summary>The stick reads the other way round (its own, apart from the mouse's <see cref="Invert"/>).</summary>
+    public bool PadInvert { get; set; }
+
     /// <summary>The value written by touch controls, -1..1 (see <see cref="InputState.SetVirtualAxis"/>).</summary>
     public float VirtualValue { get; internal set; }
 

@@ -1,6 +1,6 @@
 namespace Platform.Input;
 
-/// <summary>A named button ("Fire1", "Jump") pressed by any of its keys or mouse buttons, or by code.</summary>
+/// <summary>A named button ("Fire1", "Jump") pressed by any of its keys, mouse buttons or gamepad buttons, or by code.</summary>
 public sealed class InputButton
 {
     public InputButton(string name, Key[] keys, int[] mouseButtons)
@@ -16,6 +16,9 @@ public sealed class InputButton
     public Key[] Keys { get; }
 
     public int[] MouseButtons { get; }
+
+    /// <summary>Gamepad buttons that press it too.</summary>
+    public PadButton[] PadButtons { get; set; } = [];
 
     // Kept by InputState: the pressed-by-code state with its edges, and whether it was held last frame.
     internal bool ScriptHeld;

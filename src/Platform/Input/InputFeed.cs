@@ -62,6 +62,13 @@ public sealed class InputFeed
 
     public void ClearAxis(string name) => _world.Input.ClearAxisValue(name);
 
+    /// <summary>A gamepad was plugged in or pulled out.</summary>
+    public void PadConnected(bool connected) => _world.Input.SetPadConnected(connected);
+
+    public void PadButton(PadButton button, bool down) => _world.Input.SetPadButton(button, down);
+
+    public void PadStick(PadStick stick, float value) => _world.Input.SetPadStick(stick, value);
+
     /// <summary>The window lost focus: nothing stays held.</summary>
     public void ReleaseAll() => _world.Input.ReleaseAll();
 

@@ -19,16 +19,22 @@ namespace Platform.Input;
 /// FRAME scroll NOTCHES       mouse wheel (positive: away from the player)
 /// FRAME axis NAME VALUE      hold a virtual axis at VALUE ("Horizontal", "Mouse X"...; the name may contain spaces)
 /// FRAME axis-clear NAME      let it go back to its own input
+/// FRAME pad connect          plug a gamepad in ("pad disconnect" pulls it out)
+/// FRAME pad down BUTTON      press a pad button (South, East, West, North, LeftBumper, RightBumper,
+///                            LeftTrigger, RightTrigger, Back, Start, LeftStick, RightStick, DPadUp...)
+/// FRAME pad up BUTTON        release it
+/// FRAME pad press BUTTON     press this frame, release the next
+/// FRAME pad stick left|right X Y   hold a stick at X (right) and Y (up), -1..1; 0 0 lets it go
 /// </code>
 /// FRAME is the frame number the command applies to (1 is the first frame a run steps). Commands of
 /// one frame run in file order. A line that cannot be read is reported with its line number.
 /// </summary>
 public sealed class InputScript
 {
-    public enum Op { Pointer, Down, Up, Click, Look, KeyDown, KeyUp, Press, Scroll, Axis, AxisClear }
+    public enum Op { Pointer, Down, Up, Click, Look, KeyDown, KeyUp, Press, Scroll, Axis, AxisClear, PadConnect, PadDisconnect, PadDown, PadUp, PadPress, PadStick }
 
     /// <summary>One parsed command.</summary>
-    public readonly record struct Command(int Frame, Op Op, float X = 0, float Y = 0, int Button = 0, Key Key = Key.None, string Name = "");
+    public readonly record struct Command(int Frame, Op Op, float X = 0, float Y = 0, int Button = 0, Key Key = Key.None, string Name = "", PadButton Pad = PadButton.None);
 
     private readonly List<Command> _commands;
 
@@ -108,10 +114,36 @@ public sealed class InputScript
             "scroll" => Args(p, 3, () => new Command(frame, Op.Scroll, Float(p[2]))),
             // Axis names may hold spaces ("Mouse X"): the name is everything between the command and the value.
             "axis" => p.Length >= 4 ? new Command(frame, Op.Axis, Float(p[^1]), Name: string.Join(' ', p[2..^1])) : throw new FormatException("'axis' takes a name and a value"),
+            "pad" => Pad(frame, p),
             "axis-clear" => p.Length >= 3 ? new Command(frame, Op.AxisClear, Name: string.Join(' ', p[2..])) : throw new FormatException("'axis-clear' takes a name"),
             _ => throw new FormatException($"unknown command '{p[1]}'"),
         };
     }
+
+    private static Command Pad(int frame, string[] p)
+    {
+        if (p.Length < 3) throw new FormatException("'pad' needs connect, disconnect, down, up, press or stick");
+        return p[2].ToLowerInvariant() switch
+        {
+            "connect" => Args(p, 3, () => new Command(frame, Op.PadConnect)),
+            "disconnect" => Args(p, 3, () => new Command(frame, Op.PadDisconnect)),
+            "down" => Args(p, 4, () => new Command(frame, Op.PadDown, Pad: PadName(p[3]))),
+            "up" => Args(p, 4, () => new Command(frame, Op.PadUp, Pad: PadName(p[3]))),
+            "press" => Args(p, 4, () => new Command(frame, Op.PadPress, Pad: PadName(p[3]))),
+            "stick" => Args(p, 6, () => new Command(frame, Op.PadStick, Float(p[4]), Float(p[5]), Button: Stick(p[3]))),
+            _ => throw new FormatException($"unknown pad command '{p[2]}'"),
+        };
+    }
+
+    private static int Stick(string s) => s.ToLowerInvariant() switch
+    {
+        "left" => 0,
+        "right" => 1,
+        _ => throw new FormatException($"unknown stick '{s}' (left or right)"),
+    };
+
+    private static PadButton PadName(string s) =>
+        Enum.TryParse<PadButton>(s, ignoreCase: true, out var b) && b != PadButton.None && Enum.IsDefined(b) ? b : throw new FormatException($"unknown pad button '{s}'");
 
     private static Command Args(string[] p, int count, Func<Command> make)
     {
@@ -186,6 +218,18 @@ public sealed class InputScript
                 case Op.Scroll: _feed.Scroll(c.X); break;
                 case Op.Axis: _feed.Axis(c.Name, c.X); break;
                 case Op.AxisClear: _feed.ClearAxis(c.Name); break;
+                case Op.PadConnect: _feed.PadConnected(true); break;
+                case Op.PadDisconnect: _feed.PadConnected(false); break;
+                case Op.PadDown: _feed.PadButton(c.Pad, true); break;
+                case Op.PadUp: _feed.PadButton(c.Pad, false); break;
+                case Op.PadPress:
+                    _feed.PadButton(c.Pad, true);
+                    _releases.Add(c with { Frame = c.Frame + 1, Op = Op.PadUp });
+                    break;
+                case Op.PadStick:
+                    _feed.PadStick(c.Button == 0 ? Platform.Input.PadStick.LeftX : Platform.Input.PadStick.RightX, c.X);
+                    _feed.PadStick(c.Button == 0 ? Platform.Input.PadStick.LeftY : Platform.Input.PadStick.RightY, c.Y);
+                    break;
             }
         }
     }

@@ -23,6 +23,15 @@ public sealed class InputState
     private readonly bool[] _mouseHeld = new bool[MouseButtonCount];
     private readonly bool[] _mouseDown = new bool[MouseButtonCount];
     private readonly bool[] _mouseUp = new bool[MouseButtonCount];
+    public const int PadButtonCount = (int)PadButton.DPadRight + 1;
+    /// <summary>Stick deflections below this read as 0 (a worn stick rests a little off centre).</summary>
+    public const float PadDeadZone = 0.15f;
+
+    private readonly bool[] _padHeld = new bool[PadButtonCount];
+    private readonly bool[] _padDown = new bool[PadButtonCount];
+    private readonly bool[] _padUp = new bool[PadButtonCount];
+    private readonly float[] _sticks = new float[4];
+    private float _frameSeconds;
     private readonly Dictionary<string, InputAxis> _axes = new(StringComparer.Ordinal);
     private readonly List<InputAxis> _axisList = new();
     private readonly Dictionary<string, InputButton> _buttons = new(StringComparer.Ordinal);
@@ -38,10 +47,10 @@ public sealed class InputState
 
     public InputState()
     {
-        RegisterAxis(InputAxis.FromKeys("Horizontal", Key.A, Key.D, Key.LeftArrow, Key.RightArrow));
-        RegisterAxis(InputAxis.FromKeys("Vertical", Key.S, Key.W, Key.DownArrow, Key.UpArrow));
-        RegisterAxis(new InputAxis("Mouse X", AxisSource.MouseX));
-        RegisterAxis(new InputAxis("Mouse Y", AxisSource.MouseY));
+        RegisterAxis(InputAxis.FromKeys("Horizontal", Key.A, Key.D, Key.LeftArrow, Key.RightArrow)).Pad = PadStick.LeftX;
+        RegisterAxis(InputAxis.FromKeys("Vertical", Key.S, Key.W, Key.DownArrow, Key.UpArrow)).Pad = PadStick.LeftY;
+        RegisterAxis(new InputAxis("Mouse X", AxisSource.MouseX)).Pad = PadStick.RightX;
+        RegisterAxis(new InputAxis("Mouse Y", AxisSource.MouseY)).Pad = PadStick.RightY;
         RegisterAxis(new InputAxis("Mouse ScrollWheel", AxisSource.MouseScroll));
         RegisterButton("Fire1", [Key.LeftControl], [0]);
         RegisterButton("Fire2", [Key.LeftAlt], [1]);
@@ -216,11 +225,74 @@ public sealed class InputState
         Edge(down, ref b.ScriptDown, ref b.ScriptUp);
     }
 
+    // ---- the gamepad ---------------------------------------------------------------------------
+    /// <summary>A gamepad is plugged in.</summary>
+    public bool PadConnected { get; private set; }
+
+    /// <summary>A gamepad was plugged in or pulled out this frame.</summary>
+    public bool PadChanged { get; private set; }
+
+    /// <summary>The host reports the pad plugged in or out; pulling it out lets go of all it held.</summary>
+    public void SetPadConnected(bool connected)
+    {
+        if (PadConnected == connected) return;
+        if (!connected)
+        {
+            for (int b = 1; b < PadButtonCount; b++) SetPadButton((PadButton)b, false);
+            Array.Clear(_sticks);
+        }
+        PadConnected = connected;
+        PadChanged = true;
+    }
+
+    public void SetPadButton(PadButton button, bool down)
+    {
+        int b = (int)button;
+        if (b <= 0 || b >= PadButtonCount)
+        {
+            ReportOnce("pad:" + b, $"Input: gamepad button {b} is not a known button; ignored.");
+            return;
+        }
+        if (down && !PadConnected) return;
+        if (_padHeld[b] == down) return;
+        _padHeld[b] = down;
+        Edge(down, ref _padDown[b], ref _padUp[b]);
+    }
+
+    /// <summary>A stick's deflection, -1..1 (X right, Y up); inside the dead zone it rests at 0.</summary>
+    public void SetPadStick(PadStick stick, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            ReportOnce("stick", "Input: a stick position that is not a finite number was ignored.");
+            return;
+        }
+        if (!PadConnected) return;
+        _sticks[(int)stick] = MathF.Abs(value) < PadDeadZone ? 0f : Math.Clamp(value, -1f, 1f);
+    }
+
+    public bool GetPadButton(PadButton button) => (uint)button < PadButtonCount && _padHeld[(int)button];
+
+    public bool GetPadButtonDown(PadButton button) => (uint)button < PadButtonCount && _padDown[(int)button];
+
+    public bool GetPadButtonUp(PadButton button) => (uint)button < PadButtonCount && _padUp[(int)button];
+
+    public float GetPadStick(PadStick stick) => _sticks[(int)stick];
+
+    /// <summary>The first pad button that went down this frame, or <see cref="PadButton.None"/> (for rebinding).</summary>
+    public PadButton PadButtonPressed()
+    {
+        for (int b = 1; b < PadButtonCount; b++)
+            if (_padDown[b]) return (PadButton)b;
+        return PadButton.None;
+    }
+
     /// <summary>Releases every held key and button (the window lost focus, so their releases will never arrive).</summary>
     public void ReleaseAll()
     {
         for (int k = 1; k < KeyCount; k++) SetKey((Key)k, false);
         for (int m = 0; m < MouseButtonCount; m++) SetMouseButton(m, false);
+        for (int p = 1; p < PadButtonCount; p++) SetPadButton((PadButton)p, false);
         foreach (var b in _buttonList) SetButton(b.Name, false);
     }
 
@@ -242,6 +314,7 @@ public sealed class InputState
     public void BeginFrame(float realDeltaSeconds)
     {
         float dt = Math.Max(0f, realDeltaSeconds);
+        _frameSeconds = dt;
         var axes = _axisList;
         for (int i = 0; i < axes.Count; i++)
         {
@@ -281,8 +354,11 @@ public sealed class InputState
             Array.Clear(_keyUp);
             Array.Clear(_mouseDown);
             Array.Clear(_mouseUp);
+            Array.Clear(_padDown);
+            Array.Clear(_padUp);
             _edges = false;
         }
+        PadChanged = false;
         _anyDown = false;
         FocusLost = false;
         _mouseDelta = Vector2.Zero;
@@ -315,6 +391,8 @@ public sealed class InputState
             if (GetKeyDown(k)) return true;
         foreach (var m in b.MouseButtons)
             if (GetMouseButtonDown(m)) return true;
+        foreach (var p in b.PadButtons)
+            if (GetPadButtonDown(p)) return true;
         return false;
     }
 
@@ -326,6 +404,8 @@ public sealed class InputState
             if (GetKeyUp(k)) return true;
         foreach (var m in b.MouseButtons)
             if (GetMouseButtonUp(m)) return true;
+        foreach (var p in b.PadButtons)
+            if (GetPadButtonUp(p)) return true;
         return false;
     }
 
@@ -389,7 +469,12 @@ public sealed class InputState
             AxisSource.MouseScroll => _scroll * axis.Sensitivity,
             _ => 0f,
         };
-        return axis.Invert ? -v : v;
+        if (axis.Invert) v = -v;
+        if (axis.Pad is not { } stick || _sticks[(int)stick] == 0f) return v;
+        // A key axis takes the stick as it is held; a pointer axis turns its tilt into this frame's movement.
+        float pad = _sticks[(int)stick] * (axis.PadInvert ? -1f : 1f);
+        if (axis.Source == AxisSource.Keys) return MathF.Abs(pad) > MathF.Abs(v) ? pad : v;
+        return v + pad * axis.PadRate * _frameSeconds;
     }
 
     private static float Combine(float device, float virtualValue) => MathF.Abs(virtualValue) > MathF.Abs(device) ? virtualValue : device;
@@ -403,6 +488,8 @@ public sealed class InputState
             if (IsHeld(k)) return true;
         foreach (var m in b.MouseButtons)
             if (GetMouseButton(m)) return true;
+        foreach (var p in b.PadButtons)
+            if (GetPadButton(p)) return true;
         return false;
     }
 

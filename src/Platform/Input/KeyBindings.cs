@@ -2,8 +2,9 @@ namespace Platform.Input;
 
 /// <summary>
 /// The player's controls: each action bound to one key or mouse button, applied to the input as named
-/// buttons (fire, zoom, reload, hold breath) and as the walking axes' keys. One binding serves one action:
-/// binding a key another action already uses is refused with a message saying which.
+/// buttons (fire, zoom, reload, hold breath, range) and as the walking axes' keys; and a gamepad button
+/// for each of those buttons and for the infrared view and the pause. One binding serves one action:
+/// binding a key or pad button another action already uses is refused with a message saying which.
 /// </summary>
 public sealed class KeyBindings
 {
@@ -15,15 +16,52 @@ public sealed class KeyBindings
     public const string Backward = "Backward";
     public const string StrafeLeft = "StrafeLeft";
     public const string StrafeRight = "StrafeRight";
+    /// <summary>The scope's range finder (the realistic hunting style).</summary>
+    public const string Range = "Range";
+
+    /// <summary>The hunt's infrared view and its pause (their keys belong to the HUD; the pad's are bound here).</summary>
+    public const string Infrared = "Infrared";
+    public const string Pause = "Pause";
+
+    /// <summary>Every action a gamepad button can be bound to, in the order a settings screen lists them.</summary>
+    public static readonly IReadOnlyList<string> PadActions = [Fire, Zoom, Reload, HoldBreath, Range, Infrared, Pause];
 
     /// <summary>Every action, in the order a settings screen lists them.</summary>
-    public static readonly IReadOnlyList<string> Actions = [Fire, Zoom, Reload, HoldBreath, Forward, Backward, StrafeLeft, StrafeRight];
+    public static readonly IReadOnlyList<string> Actions = [Fire, Zoom, Reload, HoldBreath, Range, Forward, Backward, StrafeLeft, StrafeRight];
 
     private readonly Dictionary<string, InputBinding> _bindings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PadButton> _pad = new(StringComparer.Ordinal);
 
     public KeyBindings()
     {
         foreach (var action in Actions) _bindings[action] = Default(action);
+        foreach (var action in PadActions) _pad[action] = DefaultPad(action);
+    }
+
+    public static PadButton DefaultPad(string action) => action switch
+    {
+        Fire => PadButton.RightTrigger,
+        Zoom => PadButton.LeftTrigger,
+        Reload => PadButton.West,
+        HoldBreath => PadButton.LeftBumper,
+        Range => PadButton.North,
+        Infrared => PadButton.RightBumper,
+        Pause => PadButton.Start,
+        _ => throw new ArgumentException($"No pad action named '{action}'.", nameof(action)),
+    };
+
+    /// <summary>The gamepad button of <paramref name="action"/>.</summary>
+    public PadButton Pad(string action) => _pad.TryGetValue(action, out var b) ? b : throw new ArgumentException($"No pad action named '{action}'.", nameof(action));
+
+    /// <summary>Binds a gamepad button; null on success, otherwise why it was refused (taken by another action).</summary>
+    public string? TryBindPad(string action, PadButton button)
+    {
+        if (!_pad.ContainsKey(action)) return $"No pad action named '{action}'.";
+        if (button == PadButton.None) return "Nothing to bind.";
+        foreach (var (other, taken) in _pad)
+            if (other != action && taken == button) return $"{button} is already bound to {other}.";
+        _pad[action] = button;
+        return null;
     }
 
     public static InputBinding Default(string action) => action switch
@@ -32,6 +70,7 @@ public sealed class KeyBindings
         Zoom => InputBinding.Mouse(1),
         Reload => new InputBinding(Key.R),
         HoldBreath => new InputBinding(Key.LeftShift),
+        Range => new InputBinding(Key.T),
         Forward => new InputBinding(Key.W),
         Backward => new InputBinding(Key.S),
         StrafeLeft => new InputBinding(Key.A),
@@ -59,6 +98,7 @@ public sealed class KeyBindings
     public void ResetToDefaults()
     {
         foreach (var action in Actions) _bindings[action] = Default(action);
+        foreach (var action in PadActions) _pad[action] = DefaultPad(action);
     }
 
     /// <summary>Puts the bindings into <paramref name="input"/>: the action buttons, and the primary keys of the walking axes (the arrows stay).</summary>
@@ -70,6 +110,8 @@ public sealed class KeyBindings
             var b = _bindings[action];
             input.RegisterButton(action, b.IsMouse ? [] : [b.Key], b.IsMouse ? [b.MouseButton] : []);
         }
+        foreach (var action in PadActions)
+            (input.FindButton(action) ?? input.RegisterButton(action, [], [])).PadButtons = [_pad[action]];
         if (input.FindAxis("Horizontal") is { } horizontal)
         {
             horizontal.NegativeKey = _bindings[StrafeLeft].Key;

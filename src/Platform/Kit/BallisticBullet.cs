@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Kit.Ballistics;
 using Platform.Physics;
 
 namespace Platform.Kit;
@@ -9,6 +10,8 @@ namespace Platform.Kit;
 /// calls its <see cref="ActionPreset.Shoot"/>. Enabling it starts the flight: a drag-free body of mass 1
 /// moving at forward × <see cref="Speed"/>, moved by this component each physics step (kinematic), so
 /// that every step sweeps the whole segment it travelled and cannot pass through a thin collider.
+/// With <see cref="AirFlight"/> set the flight is the exterior-ballistics solver's instead: gravity and G1
+/// drag on the speed through the air, so the <see cref="Wind"/> drifts it.
 /// It is destroyed at the end of its game-time lifetime (counted from the flight's start, or from its
 /// creation when the flight never starts) or at its last strike.
 /// </summary>
@@ -34,6 +37,12 @@ public sealed class BallisticBullet : Component
     public int ArcSteps = 40;
     /// <summary>Animals within this many metres of a strike are startled.</summary>
     public float DisturbanceRadius = 12f;
+    /// <summary>Flown by the flight solver (gravity, drag and wind) rather than in a straight line or a plain fall.</summary>
+    public bool AirFlight;
+    /// <summary>G1 ballistic coefficient (lb/in²) of an air flight.</summary>
+    public float BallisticCoefficient = 0.314f;
+    /// <summary>The wind an air flight drifts in (m/s, world axes).</summary>
+    public Vector3 Wind;
 
     private Rigidbody? _body;
     private Vector3 _velocity;
@@ -53,6 +62,9 @@ public sealed class BallisticBullet : Component
     public int HitCount => _hits;
 
     public Vector3 Velocity => _velocity;
+
+    /// <summary>Seconds of game time the bullet has flown.</summary>
+    public float FlightTime { get; private set; }
 
     /// <summary>The collider of the latest strike, if any (read by the bullet's end-of-life hooks).</summary>
     public Collider? LastStruck { get; private set; }
@@ -91,8 +103,18 @@ public sealed class BallisticBullet : Component
     {
         if (!_flying || DestroyRequestedOrGone) return;
         float dt = World.Time.DeltaTime;
-        if (UseGravity) _velocity += Physics.Physics.Gravity * dt;
-        var next = _previous + _velocity * dt;
+        FlightTime += dt;
+        var next = _previous;
+        if (AirFlight)
+        {
+            var flight = Flight;
+            ExteriorBallistics.Advance(ref next, ref _velocity, dt, flight);
+        }
+        else
+        {
+            if (UseGravity) _velocity += Physics.Physics.Gravity * dt;
+            next = _previous + _velocity * dt;
+        }
         Transform.Position = next;
         if (_velocity.LengthSquared() > 1e-8f) Transform.Rotation = MathUtil.LookRotation(_velocity);
         if (_body != null) _body.Velocity = _velocity;
@@ -101,6 +123,8 @@ public sealed class BallisticBullet : Component
         _previous = next;
         if (_hits == 0 && !_targetDetected && _flying && !DestroyRequestedOrGone) RunningCheck();
     }
+
+    private BallisticFlight Flight => new(BallisticCoefficient * BallisticLoad.PoundsPerSquareInchToKilogramsPerSquareMetre, Wind, AirConditions.SeaLevel, Physics.Physics.Gravity);
 
     private bool DestroyRequestedOrGone => IsDestroyed || GameObject.IsDestroyed || (DestroyOnHit && _hits > 0);
 
@@ -151,7 +175,7 @@ public sealed class BallisticBullet : Component
     /// <summary>The start-up look-ahead: one all-hits ray along the flight line, or the predicted arc when the bullet falls.</summary>
     private void LookAhead()
     {
-        if (!UseGravity)
+        if (!UseGravity && !AirFlight)
         {
             var receiver = FirstReceiver(_previous, Vector3.Normalize(_velocity), DetectorLength, out var point);
             if (receiver != null) FireFirstDetected(receiver, point);
@@ -161,10 +185,20 @@ public sealed class BallisticBullet : Component
         var v = _velocity;
         float travelled = 0f;
         float stepTime = DetectorLength / Math.Max(Speed, 1f) / ArcSteps;
+        var flight = Flight;
         for (int i = 0; i < ArcSteps && travelled < DetectorLength; i++)
         {
-            var nv = v + Physics.Physics.Gravity * stepTime;
-            var np = p + (v + nv) * 0.5f * stepTime;
+            var nv = v;
+            var np = p;
+            if (AirFlight)
+            {
+                ExteriorBallistics.Advance(ref np, ref nv, stepTime, flight);
+            }
+            else
+            {
+                nv = v + Physics.Physics.Gravity * stepTime;
+                np = p + (v + nv) * 0.5f * stepTime;
+            }
             var seg = np - p;
             float len = seg.Length();
             var receiver = FirstReceiver(p, seg / len, len, out var point);

@@ -33,6 +33,9 @@ public class BulletHitReceiver : Component
         Destroy(mark, DecayDuration);
     }
 
+    /// <summary>Metres within which a strike's sound plays at full loudness.</summary>
+    public const float StrikeHeardFullWithin = 300f;
+
     /// <summary>Plays one of the hit sounds at <paramref name="point"/> from a temporary object "SoundHit" (gone after 3 s).</summary>
     public void AddAudio(Vector3 point)
     {
@@ -44,6 +47,8 @@ public class BulletHitReceiver : Component
         var source = holder.AddComponent<AudioSource>();
         source.Clip = clip;
         source.SpatialBlend = 1f;
+        // The hunter's own strike is his feedback: it pans to where it landed but carries at full loudness over a shot's range.
+        source.MinDistance = StrikeHeardFullWithin;
         source.Play();
         Destroy(holder, 3f);
     }

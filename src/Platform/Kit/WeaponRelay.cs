@@ -17,6 +17,10 @@ public sealed class WeaponRelay : Component
     public int CurrentGun;
     public FirstPersonController? Controller;
     public bool ReadDesktopInput = true;
+    /// <summary>The hold-breath binding toggles the hold on and off with each press rather than holding while held.</summary>
+    public bool BreathToggle;
+
+    private bool _breathToggled;
 
     public IKitWeapon? Current => CurrentGun >= 0 && CurrentGun < Guns.Count ? Guns[CurrentGun] as IKitWeapon : null;
 
@@ -54,7 +58,18 @@ public sealed class WeaponRelay : Component
         float wheel = input.MouseScrollDelta;
         if (wheel > 0f) ZoomDelta(1);
         else if (wheel < 0f) ZoomDelta(-1);
-        HoldBreath(input.GetButton(KeyBindings.HoldBreath) ? 1 : 0);
+        if (BreathToggle)
+        {
+            if (input.GetButtonDown(KeyBindings.HoldBreath)) _breathToggled = !_breathToggled;
+            // Out of air the hold ends on its own; the next press starts a new one.
+            if (Controller?.Breath is { Air: <= 0f }) _breathToggled = false;
+            HoldBreath(_breathToggled ? 1 : 0);
+        }
+        else
+        {
+            _breathToggled = false;
+            HoldBreath(input.GetButton(KeyBindings.HoldBreath) ? 1 : 0);
+        }
         if (input.GetButtonDown(KeyBindings.Reload)) Reload();
         for (int i = 0; i < Guns.Count && i < 9; i++)
             if (input.GetKeyDown(Key.Alpha1 + i)) SwitchGun(i);

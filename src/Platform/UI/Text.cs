@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Platform.UI;
 
 /// <summary>
-/// A block of text in its rect. Sizes are in layout units (scaled to pixels with the canvas);
+/// A block of text in its rect. Sizes are in layout units (scaled to pixels with the canvas, and by the
+/// UI's text scale);
 /// <see cref="RichText"/> enables the <c>&lt;b&gt;</c>, <c>&lt;size=N&gt;</c> and <c>&lt;color=…&gt;</c>
 /// tags (see <see cref="RichTextParser"/>). The laid-out result is cached until the value, a setting,
 /// the rect's pixel size or the font metrics change.
@@ -44,7 +45,7 @@ public sealed class Text : Graphic
     {
         // Lay out at the drawn pixel size so the host's metrics decide the line breaks exactly.
         var layout = Layout;
-        layout.Update(_value, _fontSize, unitScale.Y, Bold, RichText, WordWrap, VerticalOverflow, Alignment, rect.Width, rect.Height, metrics);
+        layout.Update(_value, _fontSize * World.UI.TextScale, unitScale.Y, Bold, RichText, WordWrap, VerticalOverflow, Alignment, rect.Width, rect.Height, metrics);
         var baseColor = DrawColor;
         var tint = Tint;
         var runs = layout.Runs;

@@ -67,6 +67,15 @@ public sealed class UISystem : IWorldSystem
     /// <summary>The latest reported pointer position.</summary>
     public Vector2 PointerPosition => _pointer.Position;
 
+    /// <summary>Every text's size is multiplied by this (the player's text-size setting); 1 draws them as authored.</summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+
+    private float _textScale = 1f;
+
     /// <summary>True when a raycast UI graphic is under the pointer now, so the game should leave the click to the UI.</summary>
     public bool IsPointerOverUI => _pointer.HasPosition && Raycast(_pointer.Position) != null;
 

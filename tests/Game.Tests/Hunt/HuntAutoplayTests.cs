@@ -38,6 +38,26 @@ public class HuntAutoplayTests
         }
     }
 
+    /// <summary>In the realistic style the bullet drops and drifts in the hunt's wind: the bot must hold over for both.</summary>
+    [Theory]
+    [InlineData(0, HuntEnvironment.Forest)]
+    [InlineData(1, HuntEnvironment.Mountain)]
+    [InlineData(2, HuntEnvironment.Desert)]
+    [InlineData(3, HuntEnvironment.Mountain)]
+    [InlineData(4, HuntEnvironment.Snow)]
+    public void The_bot_wins_the_first_five_levels_in_the_realistic_style(int level, HuntEnvironment environment)
+    {
+        using var h = new HuntRun(level, environment, autoplay: true, shipped: true, style: global::Game.Settings.HuntingStyle.Realistic);
+        h.Game.Store.SetInt(PrefKeys.Unlocked, level);
+        var conditions = HuntConditions.Of(h.World);
+        Assert.True(conditions.Realistic && conditions.WindSpeed > 0f);
+        // A strong side wind whatever the seed drew, so a shot that ignored it would miss the small zones.
+        conditions.SetWind(HuntConditions.MaxWindSpeed, 90f);
+        Assert.True(h.StepUntil(() => h.Log is { Results.Count: > 0 }, 60 * 240), $"level {level} had no outcome in 240 s");
+        Assert.Equal((level, "success"), h.Log!.Results[0]);
+        Assert.Empty(h.Game.Lines(LogLevel.Error));
+    }
+
     [Fact]
     public void An_idle_hunter_runs_out_of_time_and_the_level_fails()
     {

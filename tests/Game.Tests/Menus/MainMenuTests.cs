@@ -207,4 +207,26 @@ public class MainMenuTests
         Assert.True(m.IsShown(m.Menu.MainMenuPanel));
         Assert.False(m.IsShown(m.Menu.LevelSelection));
     }
+
+    [Fact]
+    public void A_gamepad_alone_opens_the_level_panel_with_the_d_pad_and_south_and_east_comes_back()
+    {
+        using var m = new MenuWorld();
+        var nav = m.World.FindObjectOfType<MenuKeyboardNavigation>()!;
+        var input = m.World.Input;
+        input.SetPadConnected(true);
+        foreach (var (button, then) in new (Platform.Input.PadButton, Action)[]
+        {
+            (Platform.Input.PadButton.DPadDown, () => Assert.Equal("Play", nav.Focused!.GameObject.Name)),
+            (Platform.Input.PadButton.South, () => Assert.True(m.IsShown(m.Menu.LevelSelection))),
+            (Platform.Input.PadButton.East, () => Assert.True(m.IsShown(m.Menu.MainMenuPanel) && !m.IsShown(m.Menu.LevelSelection))),
+        })
+        {
+            input.SetPadButton(button, true);
+            m.Step();
+            input.SetPadButton(button, false);
+            m.Step();
+            then();
+        }
+    }
 }

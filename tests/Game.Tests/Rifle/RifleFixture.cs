@@ -10,9 +10,11 @@ namespace Game.Tests.Rifle;
 /// <summary>The player rig with the rifle in a one-off scene, on flat ground.</summary>
 internal sealed class RifleFixture : IDisposable
 {
-    public RifleFixture()
+    public RifleFixture(Game.Settings.HuntingStyle style = Game.Settings.HuntingStyle.Classic)
     {
         World = new GameTestWorld();
+        // Chosen before the scene is built: a hunt keeps the style it started with.
+        Game.Settings.GameSettings.Of(World.World).SetHuntingStyle(style);
         RifleRigParts? parts = null;
         World.LoadScene("RifleTest", b =>
         {

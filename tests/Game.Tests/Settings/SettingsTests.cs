@@ -23,6 +23,10 @@ public class SettingsTests
         settings.SetMasterVolume(0.4f);
         settings.SetQuality(1);
         settings.SetResolution(2);
+        settings.SetHuntingStyle(HuntingStyle.Realistic);
+        settings.SetBreathToggle(true);
+        settings.SetTextSize(3);
+        settings.SetMusicVolume(0.3f);
         Assert.Null(settings.Rebind(KeyBindings.Fire, new InputBinding(Key.F)));
 
         using var world = new World(new WorldOptions { Logger = first.Logger });
@@ -37,6 +41,10 @@ public class SettingsTests
         Assert.Equal(ReticleScheme.ColourBlind, again.Reticle);
         Assert.Equal(0.4f, again.MasterVolume, 3);
         Assert.Equal((1, 2), (again.Quality, again.ResolutionIndex));
+        Assert.Equal(HuntingStyle.Realistic, again.HuntingStyle);
+        Assert.True(again.BreathToggle);
+        Assert.Equal((3, 0.3f), (again.TextSizeIndex, MathF.Round(again.MusicVolume, 3)));
+        Assert.Equal(GameSettings.TextSizes[3], world.UI.TextScale);
         Assert.Equal(new InputBinding(Key.F), again.Bindings[KeyBindings.Fire]);
         // Applied on load: the mouse axes turn at the saved speed, Y inverted; volume and quality in force.
         Assert.Equal(0.05f / GameSettings.ControllerDegreesPerUnit, world.Input.FindAxis("Mouse X")!.Sensitivity, 5);
@@ -44,6 +52,43 @@ public class SettingsTests
         Assert.Equal(0.4f, world.Audio.Volume, 3);
         Assert.Equal(1, world.App.QualityLevel);
         Assert.Equal([Key.F], world.Input.FindButton(KeyBindings.Fire)!.Keys);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Hold_breath_holds_while_pressed_or_toggles_with_each_press(bool toggle)
+    {
+        using var f = new RifleFixture();
+        GameSettings.Of(f.World.World).SetBreathToggle(toggle);
+        var input = f.World.World.Input;
+        var controller = f.Parts.Controller;
+        f.World.Step(5);
+        input.SetKey(Key.LeftShift, true);
+        f.World.Step(2);
+        Assert.Equal(1, controller.BreathHold);
+        input.SetKey(Key.LeftShift, false);
+        f.World.Step(2);
+        Assert.Equal(toggle ? 1 : 0, controller.BreathHold);
+        input.SetKey(Key.LeftShift, true);
+        f.World.Step();
+        input.SetKey(Key.LeftShift, false);
+        f.World.Step(2);
+        Assert.Equal(0, controller.BreathHold);
+    }
+
+    [Fact]
+    public void The_text_size_setting_scales_every_text_as_it_is_laid_out()
+    {
+        using var gw = new GameTestWorld();
+        var canvas = Game.Scenes.Parts.UiParts.Canvas("Texts");
+        var text = Game.Scenes.Parts.UiParts.Text("Line", canvas, new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(600f, 80f), "KILLS", 20f, Platform.Rendering.Color.White);
+        var ui = gw.World.UI;
+        ui.BuildDrawList(ui.ScreenSize);
+        float normal = text.Layout.Runs[0].FontSize;
+        GameSettings.Of(gw.World).SetTextSize(GameSettings.TextSizes.Count - 1);
+        ui.BuildDrawList(ui.ScreenSize);
+        Assert.Equal(normal * GameSettings.TextSizes[^1], text.Layout.Runs[0].FontSize, 2);
     }
 
     [Fact]

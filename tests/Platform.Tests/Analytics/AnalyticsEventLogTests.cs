@@ -52,6 +52,18 @@ public sealed class AnalyticsEventLogTests : IDisposable
     }
 
     [Fact]
+    public void An_events_parameters_are_written_with_it_and_held_ones_keep_theirs()
+    {
+        var events = new AnalyticsEventLog(_folder, _log, _consent);
+        events.Send("level_started_GamePlay_Start_0", [new("hunting_style", "realistic")]);
+        _consent.Set(ConsentState.Given);
+        events.Send("plain");
+        var lines = Lines();
+        Assert.Equal("realistic", JsonDocument.Parse(lines[0]).RootElement.GetProperty("params").GetProperty("hunting_style").GetString());
+        Assert.False(JsonDocument.Parse(lines[1]).RootElement.TryGetProperty("params", out _));
+    }
+
+    [Fact]
     public void Nothing_sent_while_consent_is_withdrawn_is_ever_written_and_withdrawing_drops_what_was_held()
     {
         var events = new AnalyticsEventLog(_folder, _log, _consent);

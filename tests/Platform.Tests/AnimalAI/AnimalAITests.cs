@@ -21,13 +21,15 @@ public class AnimalAITests
     private static TerrainCollider Ground(Func<float, float, float>? height = null)
         => Build.Terrain(height ?? Hills, cells: 120, position: new Vector3(-60f, 0f, -60f));
 
-    private static AnimalAI Animal(string name, Vector3 position, bool withAgent = true)
+    /// <param name="clips">Clips that key the root's rotation (so they hold its yaw still): off where the test watches it turn.</param>
+    private static AnimalAI Animal(string name, Vector3 position, bool withAgent = true, bool clips = true)
     {
         var obj = new GameObject(name);
         obj.Transform.Position = position;
         var anim = obj.AddComponent<Animation>();
-        foreach (var clip in (string[])[AnimalClips.Walk, AnimalClips.Run, AnimalClips.Idle, AnimalClips.Graze, AnimalClips.Attack, AnimalClips.Death])
-            anim.AddClip(new AnimationClip(clip, WrapMode.Loop).AddEulerKey("", 0f, Vector3.Zero).AddEulerKey("", 1f, Vector3.Zero));
+        if (clips)
+            foreach (var clip in (string[])[AnimalClips.Walk, AnimalClips.Run, AnimalClips.Idle, AnimalClips.Graze, AnimalClips.Attack, AnimalClips.Death])
+                anim.AddClip(new AnimationClip(clip, WrapMode.Loop).AddEulerKey("", 0f, Vector3.Zero).AddEulerKey("", 1f, Vector3.Zero));
         if (withAgent) obj.AddComponent<NavMeshAgent>().Radius = 0.4f;
         var ai = obj.AddComponent<AnimalAI>();
         ai.HomeRadius = 12f;
@@ -131,6 +133,49 @@ public class AnimalAITests
             Assert.NotEqual(AnimalAIState.Flee, ai.State);
             Assert.True(MathF.Abs(gained) < ai.HomeRadius * 2f + 0.5f);
         }
+    }
+
+    [Fact]
+    public void An_animal_that_turns_toward_sounds_stops_and_faces_a_shot_it_hears_then_goes_back_to_wandering()
+    {
+        using var tw = new TestWorld();
+        Ground(static (_, _) => 0f);
+        var ai = Animal("lion", new Vector3(-20f, 0f, 0f), clips: false);
+        ai.Predator = true;
+        ai.TurnsTowardSounds = true;
+        ai.SightRadius = 5f; // it must not see the shooter: this is about the sound
+        ai.HomeRadius = 2f;
+        tw.Step(30);
+        var shot = ai.Transform.Position + new Vector3(35f, 0f, -60f);
+        Assert.True(Vector3.Dot(ai.Transform.Forward, Vector3.Normalize(shot - ai.Transform.Position)) < 0.7f, "it does not face the shot already");
+        Assert.Equal(1, AnimalAI.NotifyGunshot(tw.World, shot));
+        Assert.Equal(AnimalAIState.Pause, ai.State);
+        var at = ai.Transform.Position;
+        Build.Run(tw, 2f);
+        var toShot = Vector3.Normalize(new Vector3(shot.X - at.X, 0f, shot.Z - at.Z));
+        var facing = Vector3.Normalize(new Vector3(ai.Transform.Forward.X, 0f, ai.Transform.Forward.Z));
+        Assert.True(Vector3.Dot(facing, toShot) > 0.95f, $"faces {facing}, the shot is toward {toShot}");
+        Assert.True(Flat(ai.Transform.Position, at) < 0.5f, "it stands where it heard the shot");
+        Build.Run(tw, ai.AttendSeconds - 2f + 0.1f); // just past the time it stands listening
+        Assert.Equal(AnimalAIState.Wander, ai.State);
+    }
+
+    [Fact]
+    public void A_shot_heard_at_the_speed_of_sound_startles_only_once_its_sound_has_come_that_far()
+    {
+        using var tw = new TestWorld();
+        Ground(static (_, _) => 0f);
+        var ai = Animal("deer", new Vector3(-20f, 0f, 0f));
+        ai.HearingRadius = 400f;
+        ai.HearsAtSoundSpeed = true;
+        tw.Step(30);
+        // 171.5 m off: half a second for the bang to arrive.
+        var shot = ai.Transform.Position + new Vector3(0f, 0f, -AnimalAI.SpeedOfSound * 0.5f);
+        Assert.Equal(1, AnimalAI.NotifyGunshot(tw.World, shot));
+        Build.Run(tw, 0.4f);
+        Assert.NotEqual(AnimalAIState.Flee, ai.State);
+        Build.Run(tw, 0.2f);
+        Assert.Equal(AnimalAIState.Flee, ai.State);
     }
 
     [Fact]

@@ -31,6 +31,60 @@ public class AudioTests
         public void Resume(Voice voice) => Calls.Add($"resume {voice.Clip.Name}");
         public void SetVolume(Voice voice, float volume) => Calls.Add($"volume {voice.Clip.Name} {volume:0.00}");
         public void SetPitch(Voice voice, float pitch) => Calls.Add($"pitch {voice.Clip.Name} {pitch:0.00}");
+        public void SetPan(Voice voice, float pan) => Calls.Add($"pan {voice.Clip.Name} {pan:0.00}");
+    }
+
+    [Fact]
+    public void A_positioned_source_pans_to_its_side_of_the_listener_and_fades_with_distance_as_it_moves()
+    {
+        using var tw = new TestWorld();
+        var audio = tw.World.Audio;
+        var backend = new JournalBackend(true);
+        audio.UseBackend(backend);
+        var ears = new GameObject("Ears");
+        ears.AddComponent<AudioListener>(); // facing north (+Z): its right is +X
+        var source = Source(Second("call"), loop: true);
+        source.SpatialBlend = 1f;
+        source.MinDistance = 2f;
+        source.Transform.Position = new Vector3(-4f, 0f, 0f);
+        source.Play();
+        tw.Step();
+        var voice = audio.Voices[0];
+        Assert.Equal((0.5f, -1f), (voice.Volume, voice.Pan));
+
+        source.Transform.Position = new Vector3(40f, 0f, 0f);
+        tw.Step();
+        Assert.Equal(0.05f, voice.Volume, Tolerance);
+        Assert.Equal(1f, voice.Pan);
+        Assert.Contains("pan call 1.00", backend.Calls);
+        Assert.Contains("volume call 0.05", backend.Calls);
+
+        // Straight ahead and within the near distance: full and centred; half blended: halfway.
+        source.Transform.Position = new Vector3(0f, 0f, 1f);
+        tw.Step();
+        Assert.Equal((1f, 0f), (voice.Volume, voice.Pan));
+        source.SpatialBlend = 0.5f;
+        source.Transform.Position = new Vector3(-4f, 0f, 0f);
+        tw.Step();
+        Assert.Equal(0.75f, voice.Volume, Tolerance);
+        Assert.Equal(-0.5f, voice.Pan, Tolerance);
+        source.Transform.Position = new Vector3(-600f, 0f, 0f); // past its far distance
+        source.SpatialBlend = 1f;
+        tw.Step();
+        Assert.Equal(0f, voice.Volume);
+    }
+
+    [Fact]
+    public void A_flat_source_is_neither_panned_nor_attenuated_wherever_it_is()
+    {
+        using var tw = new TestWorld();
+        new GameObject("Ears").AddComponent<AudioListener>();
+        var source = Source(Second("music"), loop: true);
+        source.Transform.Position = new Vector3(-300f, 0f, 0f);
+        source.Volume = 0.6f;
+        source.Play();
+        tw.Step();
+        Assert.Equal((0.6f, 0f), (tw.World.Audio.Voices[0].Volume, tw.World.Audio.Voices[0].Pan));
     }
 
     [Fact]

@@ -65,11 +65,61 @@ public class InputScriptTests
     [InlineData("3 down thumb", "unknown mouse button")]
     [InlineData("3 pointer 1 NaN", "bad number")]
     [InlineData("-1 press R", "frame must be >= 0")]
+    [InlineData("3 pad press Turbo", "unknown pad button")]
+    [InlineData("3 pad stick middle 0 1", "unknown stick")]
+    [InlineData("3 pad wiggle", "unknown pad command")]
     public void Bad_lines_are_reported_with_their_line_number(string badLine, string message)
     {
         var ex = Assert.Throws<FormatException>(() => InputScript.Parse("# header\n1 pointer 0 0\n" + badLine, "demo.txt"));
         Assert.Contains("demo.txt:3:", ex.Message);
         Assert.Contains(message, ex.Message);
+    }
+
+    /// <summary>Reads the pad through named buttons and axes, as game code does.</summary>
+    private sealed class PadReader : Platform.Core.Component
+    {
+        public readonly List<(int Frame, bool Fire, bool FireDown, float Walk, float Look)> Frames = new();
+
+        protected override void Update()
+        {
+            var input = World.Input;
+            Frames.Add((World.Time.FrameCount, input.GetButton(KeyBindings.Fire), input.GetButtonDown(KeyBindings.Fire), input.GetAxis("Vertical"), input.GetAxis("Mouse X")));
+        }
+    }
+
+    [Fact]
+    public void A_scripted_pad_presses_bound_buttons_and_its_sticks_walk_and_look_until_it_is_pulled_out()
+    {
+        using var scene = new UiScene();
+        var world = scene.Test.World;
+        var script = InputScript.Parse("""
+            1 pad down RightTrigger   # not plugged in yet: nothing
+            2 pad connect
+            3 pad press RightTrigger  # fire
+            4 pad stick left 0 1      # walk forward
+            4 pad stick right 0.5 0   # turn right
+            5 pad down RightTrigger
+            6 pad disconnect          # pulled out while held
+            """);
+        var player = new InputScript.Player(script, new InputFeed(world));
+        var reader = new Platform.Core.GameObject("reader").AddComponent<PadReader>();
+        world.Input.FindAxis("Mouse X")!.PadRate = 60f;
+        int before = world.Time.FrameCount;
+        for (int frame = 1; frame <= 7; frame++)
+        {
+            player.Apply(frame);
+            scene.Test.Step(1, 1.0 / 60.0);
+        }
+        var f = reader.Frames.Select(r => r with { Frame = r.Frame - before }).ToList();
+        Assert.False(f[0].Fire);                      // frame 1: no pad
+        Assert.True(f[2].FireDown && f[2].Fire);      // frame 3
+        Assert.False(f[3].Fire);                      // released the next frame
+        Assert.Equal(1f, f[3].Walk);                  // frame 4: the left stick held forward
+        Assert.Equal(0.5f * 60f / 60f, f[3].Look, 3); // half tilt at 60 units a second for 1/60 s
+        Assert.True(f[4].Fire);
+        Assert.False(f[5].Fire);                      // frame 6: pulled out, everything let go
+        Assert.Equal(0f, f[5].Walk);
+        Assert.False(world.Input.PadConnected);
     }
 
     [Fact]

@@ -51,6 +51,34 @@ public sealed class SoundSynth
         return this;
     }
 
+    /// <summary>
+    /// Adds a voiced sound: <paramref name="harmonics"/> partials (falling as 1/k, like a throat's buzz)
+    /// whose pitch follows <paramref name="contour"/> (0..1 of the sound to Hz), held for
+    /// <paramref name="seconds"/> with soft ends, a tremolo of <paramref name="tremoloHz"/> and depth
+    /// <paramref name="tremoloDepth"/> (a growl), and a vibrato of <paramref name="vibratoHz"/>.
+    /// </summary>
+    public SoundSynth Voiced(float start, float seconds, Func<float, float> contour, int harmonics, float gain,
+        float tremoloHz = 0f, float tremoloDepth = 0f, float vibratoHz = 0f, float vibratoDepth = 0f)
+    {
+        int from = At(start);
+        int length = Math.Min(At(seconds), Length - from);
+        double phase = 0;
+        float edge = MathF.Min(0.08f, seconds * 0.25f);
+        for (int i = 0; i < length; i++)
+        {
+            float t = i / (float)SampleRate;
+            float u = t / seconds;
+            float f = contour(u) * (1f + vibratoDepth * MathF.Sin(MathF.Tau * vibratoHz * t));
+            phase += 2 * Math.PI * f / SampleRate;
+            float sample = 0f;
+            for (int k = 1; k <= harmonics; k++) sample += (float)Math.Sin(phase * k) / k;
+            float envelope = MathF.Min(1f, MathF.Min(t / edge, (seconds - t) / edge));
+            float tremolo = 1f - tremoloDepth * (0.5f + 0.5f * MathF.Sin(MathF.Tau * tremoloHz * t));
+            Buffer[from + i] += sample * gain * MathF.Max(0f, envelope) * tremolo;
+        }
+        return this;
+    }
+
     /// <summary>A short metallic tick: a few inharmonic partials that ring briefly.</summary>
     public SoundSynth Click(float start, float pitch, float gain)
     {

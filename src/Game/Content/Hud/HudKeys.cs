@@ -9,7 +9,8 @@ namespace Game.Content.Hud;
 /// the first bound button on that panel that is on screen and usable. Only when the top panel has no button
 /// for the key does it reach the HUD's own buttons (those on no panel), so Esc closes the settings before it
 /// resumes the hunt, and a key bound on a covered panel does nothing. One key can serve buttons that never
-/// show together (Esc pauses, and resumes from the pause panel).
+/// show together (Esc pauses, and resumes from the pause panel). A binding may carry a gamepad button (or a
+/// named input button whose pad button the player chose) that counts as pressing its key.
 /// </summary>
 public sealed class HudKeys : Component
 {
@@ -23,6 +24,12 @@ public sealed class HudKeys : Component
 
     /// <summary>Binds <paramref name="key"/>; earlier bindings of the same key win when both buttons show.</summary>
     public void Bind(Key key, Button button) => _bindings.Add(new HudKeyBinding(key, button));
+
+    /// <summary>Binds <paramref name="key"/> and a gamepad button that counts as pressing it.</summary>
+    public void Bind(Key key, PadButton pad, Button button) => _bindings.Add(new HudKeyBinding(key, button, pad));
+
+    /// <summary>Binds <paramref name="key"/> and the named input button's pad button (which the player chooses).</summary>
+    public void Bind(Key key, string action, Button button) => _bindings.Add(new HudKeyBinding(key, button, Action: action));
 
     /// <summary>Registers a panel; panels registered later stack over earlier ones.</summary>
     public void Panel(GameObject panel) => _panels.Add(panel);
@@ -48,7 +55,7 @@ public sealed class HudKeys : Component
         for (int i = 0; i < _bindings.Count; i++)
         {
             var key = _bindings[i].Key;
-            if (!input.GetKeyDown(key) || _used.Contains(key)) continue;
+            if (!(input.GetKeyDown(key) || PadPressed(input, _bindings[i])) || _used.Contains(key)) continue;
             if (top == null || !Press(key, top)) Press(key, null);
             _used.Add(key);
         }
@@ -67,7 +74,17 @@ public sealed class HudKeys : Component
         return false;
     }
 
-    private readonly List<Game.Settings.KeyRebindButton> _rebinds = new();
+    // A binding's pad button, or its named input button's, went down: that counts as its key.
+    private static bool PadPressed(InputState input, in HudKeyBinding binding)
+    {
+        if (input.GetPadButtonDown(binding.Pad)) return true;
+        if (binding.Action == null || input.FindButton(binding.Action) is not { } named) return false;
+        foreach (var pad in named.PadButtons)
+            if (input.GetPadButtonDown(pad)) return true;
+        return false;
+    }
+
+    private readonly List<Game.Settings.RebindButton> _rebinds = new();
 
     private bool Rebinding(GameObject panel)
     {

@@ -141,12 +141,12 @@ public static class HuntHud
         foreach (var panel in new[] { paused, success, failed, loading }) panel.GameObject.SetActive(false);
 
         // Earlier bindings win a shared key: the panel's own button before the HUD's.
-        keys.Bind(Key.Enter, ok);
-        keys.Bind(Key.Enter, next);
-        keys.Bind(Key.Enter, retry);
-        keys.Bind(Key.Escape, resume);
-        keys.Bind(Key.Escape, pause);
-        keys.Bind(Key.I, infrared);
+        keys.Bind(Key.Enter, PadButton.South, ok);
+        keys.Bind(Key.Enter, PadButton.South, next);
+        keys.Bind(Key.Enter, PadButton.South, retry);
+        keys.Bind(Key.Escape, KeyBindings.Pause, resume);
+        keys.Bind(Key.Escape, KeyBindings.Pause, pause);
+        keys.Bind(Key.I, KeyBindings.Infrared, infrared);
         keys.Bind(Key.Space, skip);
         BindAll(keys, Key.F5, "Restart", paused.GameObject);
         BindAll(keys, Key.F5, "Replay", success.GameObject);

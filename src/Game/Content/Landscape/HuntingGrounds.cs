@@ -435,6 +435,8 @@ public static class HuntingGrounds
         source.Loop = true;
         source.PlayOnAwake = true;
         source.SpatialBlend = 1f;
+        // Its own falloff from the shore sets the loudness; the distance from the lake's centre only pans it.
+        source.MinDistance = LandscapeShape.LakeRadius + 140f;
         var falloff = obj.AddComponent<DistanceVolume>();
         falloff.Center = center;
         falloff.Near = LandscapeShape.LakeRadius;

@@ -53,6 +53,15 @@ public static class LevelPanelBuilder
 
         var brief = UiParts.Image("Brief", root, MenuUi.BottomLeft, new Vector2(30f, -30f), new Vector2(560f, 140f), MenuUi.PanelColor);
         MenuUi.Label("BriefTitle", brief, MenuUi.TopLeft, new Vector2(20f, 12f), new Vector2(300f, 30f), "MISSION", MenuUi.SmallSize, MenuUi.Accent, TextAnchor.MiddleLeft, bold: true);
+        // The hunting style the mission will be played in; a click switches it (it is the settings' own).
+        var labels = brief.GameObject.AddComponent<Game.Settings.SettingsLabels>();
+        var style = MenuUi.Button("HuntingStyle", brief, MenuUi.TopRight, new Vector2(-16f, 8f), new Vector2(230f, 34f), "", MenuUi.Neutral, MenuUi.SmallSize);
+        style.On(() =>
+        {
+            var settings = Game.Settings.GameSettings.Of(style.GameObject.World ?? Platform.Core.World.Require());
+            settings.SetHuntingStyle(Game.Settings.SettingsPanelBuilder.NextStyle(settings.HuntingStyle));
+        });
+        labels.Add(style.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!, s => "STYLE: " + Game.Settings.SettingsPanelBuilder.StyleLabel(s.HuntingStyle));
         selection.Obj_text = MenuUi.Label("Obj_text", brief, MenuUi.TopLeft, new Vector2(20f, 46f), new Vector2(520f, 80f), "Pick a level to see its mission.", MenuUi.BodySize + 2f, MenuUi.TextColor, TextAnchor.UpperLeft);
 
         var start = MenuUi.Button("Start_button", root, MenuUi.BottomRight, new Vector2(-30f, -30f), new Vector2(260f, 64f), "NEXT  >", MenuUi.Accent, MenuUi.BodySize + 4f).On(selection.LevelSelected);

@@ -66,6 +66,7 @@ public sealed class MenuPreparation : IScenePreparation
             pieces.Add(() => RifleModels.Build(rifle));
         }
         pieces.Add(() => _ = RifleModels.Material);
+        pieces.Add(() => _ = Game.Content.Audio.MusicTracks.MenuTheme);
         return pieces;
     }
 }

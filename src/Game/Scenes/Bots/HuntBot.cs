@@ -13,7 +13,8 @@ namespace Game.Scenes.Bots;
 /// Plays a hunt by itself: confirms the briefing, hunts the live animals (predators first) with shots on
 /// the zone the level asks for (the heart, or the head when the heart is hidden, on levels that ask for
 /// none), leads a moving animal by the bullet's flight time and fires only when the reticle is green and
-/// the zone is the first thing on the line. After a success it goes on to the next level; after the last
+/// the zone is the first thing on the line. In the realistic style it holds over for the bullet's drop and
+/// the wind's drift, and the line it checks is the one the bullet will take. After a success it goes on to the next level; after the last
 /// level, a failure, or when nothing is left to hunt, it asks the game to quit.
 /// </summary>
 public sealed class HuntBot : Component, IRunReport
@@ -177,8 +178,10 @@ public sealed class HuntBot : Component, IRunReport
         if (dt > 0f) _aimVelocity = Vector3.Lerp(_aimVelocity, (point - _lastAim) / dt, 0.3f);
         _lastAim = point;
         var eye = rig.MainCamera.Transform.Position;
-        float flight = Vector3.Distance(eye, point) / 864f;
+        bool realistic = HuntConditions.Of(World).Realistic;
+        float flight = realistic && FlightTo(eye, point, out float time) ? time : Vector3.Distance(eye, point) / 864f;
         var aim = point + _aimVelocity * flight;
+        if (realistic) aim = HoldOver(eye, aim);
 
         // Through the scope, as a hunter would: two steps in.
         if (gun.gunState == Gun.StateReady && (!gun.Zooming || gun.IndexZoom < ScopeStep)) gun.ZoomToggle();
@@ -187,8 +190,10 @@ public sealed class HuntBot : Component, IRunReport
         if (_settle < 0.2f || gun.gunState != Gun.StateReady || gun.AmmoIn <= 0) return;
         if (rig.Reticle.Color != Platform.Rendering.Color.Green) return;
         // The brain is smaller than the lead's error on a walking head: a brain shot waits for it to stand.
-        if (Hunt.Setup.Row.Zone == RequiredZone.Brain && _aimVelocity.LengthSquared() > BrainShotMaxSpeed * BrainShotMaxSpeed) return;
-        if (!WantedFirstOnLine(eye, rig.MainCamera.Transform))
+        // A realistic bullet is longer in the air, so the head must be stiller still.
+        float stillEnough = realistic ? BrainShotMaxSpeed / 3f : BrainShotMaxSpeed;
+        if (Hunt.Setup.Row.Zone == RequiredZone.Brain && _aimVelocity.LengthSquared() > stillEnough * stillEnough) return;
+        if (!WantedFirstOnLine(eye, rig.MainCamera.Transform, realistic))
         {
             // Turned away: on a level that takes any vital zone try the head for a while, then the heart again.
             _blocked += real;
@@ -240,18 +245,61 @@ public sealed class HuntBot : Component, IRunReport
 
     // The wanted zone is first on the line of sight and, for the small brain, also a margin around it,
     // so a shot that lands a little off the aim still strikes it and not the face in front of it.
-    private bool WantedFirstOnLine(Vector3 eye, Transform view)
+    private bool WantedFirstOnLine(Vector3 eye, Transform view, bool realistic)
     {
         var forward = view.Forward;
-        if (!Platform.Physics.Physics.Raycast(eye, forward, out var hit, 2000f) || !IsWanted(hit.Collider.Tag)) return false;
+        if (!FirstOnLine(eye, forward, view, realistic, out var tag, out float distance) || !IsWanted(tag)) return false;
         if (Hunt!.Setup.Row.Zone != RequiredZone.Brain) return true;
-        float angle = BrainMarginMetres / MathF.Max(hit.Distance, 1f);
-        return WantedAt(eye, forward + view.Right * angle) && WantedAt(eye, forward - view.Right * angle)
-            && WantedAt(eye, forward + view.Up * angle) && WantedAt(eye, forward - view.Up * angle);
+        float angle = BrainMarginMetres / MathF.Max(distance, 1f);
+        return WantedAt(eye, forward + view.Right * angle, view, realistic) && WantedAt(eye, forward - view.Right * angle, view, realistic)
+            && WantedAt(eye, forward + view.Up * angle, view, realistic) && WantedAt(eye, forward - view.Up * angle, view, realistic);
     }
 
-    private bool WantedAt(Vector3 eye, Vector3 direction) =>
-        Platform.Physics.Physics.Raycast(eye, Vector3.Normalize(direction), out var hit, 2000f) && IsWanted(hit.Collider.Tag);
+    private bool WantedAt(Vector3 eye, Vector3 direction, Transform view, bool realistic) =>
+        FirstOnLine(eye, Vector3.Normalize(direction), view, realistic, out var tag, out _) && IsWanted(tag);
+
+    // What a shot along the direction strikes first: along the straight line, or along the realistic bullet's curve.
+    private bool FirstOnLine(Vector3 eye, Vector3 direction, Transform view, bool realistic, out string tag, out float distance)
+    {
+        Platform.Physics.RaycastHit hit;
+        bool struck = realistic
+            ? RealisticShot.FirstStrike(World, eye, direction, view.Up, Hunt!.Rig.Gun.Cartridge, 2000f, out hit)
+            : Platform.Physics.Physics.Raycast(eye, direction, out hit, 2000f);
+        tag = struck ? hit.Collider.Tag : "";
+        distance = struck ? Vector3.Distance(eye, hit.Point) : 0f;
+        return struck;
+    }
+
+    // Seconds a realistic bullet takes from the eye to the point.
+    private bool FlightTo(Vector3 eye, Vector3 point, out float time)
+    {
+        var to = point - eye;
+        float range = to.Length();
+        var forward = to / MathF.Max(range, 1e-3f);
+        return RealisticShot.Predict(World, eye, forward, ViewUp(forward), Hunt!.Rig.Gun.Cartridge, range, out _, out time);
+    }
+
+    // Where to put the reticle so that the bullet, falling and drifting, strikes the point: the aim moved
+    // against the predicted miss, twice over so the change of range and angle is taken in.
+    private Vector3 HoldOver(Vector3 eye, Vector3 point)
+    {
+        var aim = point;
+        for (int i = 0; i < 2; i++)
+        {
+            var to = aim - eye;
+            float range = Vector3.Dot(point - eye, Vector3.Normalize(to));
+            var forward = Vector3.Normalize(to);
+            if (!RealisticShot.Predict(World, eye, forward, ViewUp(forward), Hunt!.Rig.Gun.Cartridge, range, out var strike, out _)) break;
+            aim += point - strike;
+        }
+        return aim;
+    }
+
+    private static Vector3 ViewUp(Vector3 forward)
+    {
+        var up = Vector3.UnitY - forward * Vector3.Dot(forward, Vector3.UnitY);
+        return up.LengthSquared() > 1e-8f ? Vector3.Normalize(up) : Vector3.UnitZ;
+    }
 
     private bool IsWanted(string tag)
     {

@@ -43,6 +43,7 @@ public static class HuntAnimals
         ai.StartingHealth = record.HitPoints;
         ai.CurrentHealth = record.HitPoints;
         ai.RunSpeed = record.RunSpeed;
+        AnimalVoice.Attach(animal, species);
         if (record.Predator)
         {
             ai.Predator = true;

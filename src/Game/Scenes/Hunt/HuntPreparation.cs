@@ -48,13 +48,18 @@ public sealed class HuntPreparation : IScenePreparation
             Task.Run(() => AmbientSounds.Forest),
             Task.Run(() => AmbientSounds.Snow),
             Task.Run(GameSounds.Prepare),
+            Task.Run(() => MusicTracks.HuntBed),
             Task.Run(() => RifleModels.Build(rifle)),
             Task.Run(() => RifleModels.Material),
             Task.Run(() => HudTextures.ScopeTexture),
         };
         var species = new HashSet<Species>();
         foreach (var template in LevelTable.TemplateSpecies)
-            if (template is { } kind && species.Add(kind)) shared.Add(Task.Run(() => AnimalLibrary.MakeAssets(kind)));
+            if (template is { } kind && species.Add(kind))
+            {
+                shared.Add(Task.Run(() => AnimalLibrary.MakeAssets(kind)));
+                shared.Add(Task.Run(() => AnimalCalls.Of(kind)));
+            }
         return new HuntPreparation(grounds, shared.ToArray());
     }
 }

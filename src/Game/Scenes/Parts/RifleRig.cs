@@ -159,6 +159,7 @@ public static class RifleRig
         gun.Bullets = BulletTemplate.Build();
         gun.Bullets.GetComponent<BallisticBullet>()!.Damage = rifle.Damage;
         gun.ClipSize = gun.Clip = rifle.MagazineSize;
+        gun.Cartridge = rifle.Load;
         SetBoltSeconds(rifleObject, rifle.BoltSeconds);
         gun.Shell = BulletTemplate.Shell();
         gun.ShellSpawn = port;
@@ -185,6 +186,7 @@ public static class RifleRig
         var relay = player.AddComponent<WeaponRelay>();
         relay.Guns.Add(gun);
         relay.Controller = controller;
+        player.AddComponent<Game.Settings.RelaySettings>().Relay = relay;
         WireButtons(hud, gun, relay);
 
         return new RifleRigParts(player, controller, relay, main, gunCamera, followCamera, gun, time, detector, action,

@@ -7,7 +7,7 @@ namespace Game.Content.Hud.Minimap;
 
 /// <summary>
 /// The hunt's minimap: each frame the hunter's arrow takes his heading and a dot marks every live animal of the
-/// hunt within range. Dots come from a pool that only grows when a hunt has more animals in range than ever
+/// hunt within range (in the realistic style, only those spotted through the scope). Dots come from a pool that only grows when a hunt has more animals in range than ever
 /// before, so a steady frame allocates nothing.
 /// </summary>
 public sealed class HuntMinimap : Component
@@ -22,6 +22,8 @@ public sealed class HuntMinimap : Component
     public MinimapProjection Projection = new(300f, 80f);
     public Color DotColor = new(1f, 0.55f, 0.15f);
     public float DotSize = 9f;
+    /// <summary>When set (the realistic style), only the animals it has spotted get a dot.</summary>
+    public ScopeSpotter? Spotted;
 
     private readonly List<Image> _dots = new();
 
@@ -66,7 +68,7 @@ public sealed class HuntMinimap : Component
             for (int i = 0; i < animals.Count; i++)
             {
                 var animal = animals[i];
-                if (!IsLive(animal) || !Projection.TryPlace(centre, animal.Transform.Position, out var at)) continue;
+                if (!IsLive(animal) || (Spotted != null && !Spotted.Has(animal)) || !Projection.TryPlace(centre, animal.Transform.Position, out var at)) continue;
                 if (shown == _dots.Count) _dots.Add(NewDot());
                 var dot = _dots[shown++];
                 dot.RectTransform.AnchoredPosition = at;
