@@ -48,7 +48,7 @@ public sealed class AnimalVoice : Component
         _source.PlayOnAwake = false;
         _source.SpatialBlend = 1f;
         _source.MinDistance = NearMetres;
-        _source.MaxDistance = SpeciesSenses.Of(Species).HearingRange * 2f;
+        _source.MaxDistance = SpeciesTable.Of(Species).Senses.HearingRange * 2f;
         _source.Clip = Game.Content.Audio.AnimalCalls.Of(Species);
         _random = new GameRandom(unchecked(GetHashCode() * 31 + (int)Species));
         _nextCall = NextInterval() * _random.Value;
@@ -78,5 +78,5 @@ public sealed class AnimalVoice : Component
         _nextCall = NextInterval();
     }
 
-    private float NextInterval() => SpeciesSenses.Of(Species).CallEvery * (0.6f + 0.8f * (_random?.Value ?? 0.5f));
+    private float NextInterval() => SpeciesTable.Of(Species).Senses.CallEvery * (0.6f + 0.8f * (_random?.Value ?? 0.5f));
 }

@@ -25,7 +25,7 @@ public static class RealisticWildlife
         var ai = animal.GetComponent<AnimalAI>();
         if (ai != null)
         {
-            ai.HearingRadius = SpeciesSenses.Of(species).HearingRange;
+            ai.HearingRadius = SpeciesTable.Of(species).Senses.HearingRange;
             ai.FleeSeconds = FleeSeconds;
             ai.FleeLeg = FleeLeg;
             ai.HerdAlarmRadius = HerdAlarmRadius;

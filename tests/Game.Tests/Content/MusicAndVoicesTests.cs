@@ -38,7 +38,7 @@ public class MusicAndVoicesTests
         foreach (var animal in h.Parts.Levels.Animals)
             if (animal?.GetComponent<AnimalVoice>() is { } voice) voices.Add(voice);
         Assert.NotEmpty(voices);
-        h.Seconds(SpeciesSenses.Of(voices[0].Species).CallEvery * 1.5f);
+        h.Seconds(SpeciesTable.Of(voices[0].Species).Senses.CallEvery * 1.5f);
         Assert.All(voices, v => Assert.True(v.Calls >= 1, $"{v.Name} never called"));
 
         var before = voices.ToDictionary(v => v, v => (v.Calls, Rested: v.SinceCall >= AnimalVoice.AlarmRest));

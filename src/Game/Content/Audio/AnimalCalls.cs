@@ -5,7 +5,7 @@ using Platform.Audio;
 namespace Game.Content.Audio;
 
 /// <summary>
-/// Each species' call, synthesised once from its voice in <see cref="SpeciesSenses"/>: the stag's long
+/// Each species' call, synthesised once from its voice in its species record (<see cref="SpeciesRecord.Senses"/>): the stag's long
 /// bellow, the deer's bark, the bear's and lion's roars, the hippo's and rhino's grunts, the zebra's
 /// whinny and the wolf's howl.
 /// </summary>
@@ -20,7 +20,7 @@ public static class AnimalCalls
         lock (s_gate)
         {
             if (s_calls.TryGetValue(species, out var clip)) return clip;
-            clip = Make(species, SpeciesSenses.Of(species));
+            clip = Make(species, SpeciesTable.Of(species).Senses);
             s_calls[species] = clip;
             return clip;
         }
