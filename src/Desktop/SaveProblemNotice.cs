@@ -32,6 +32,8 @@ public sealed class SaveProblemNotice : Component, IRunReport
     private int _shownUnsaved;
     private string _text = "";
     private int _lines;
+    private int _placedFor = int.MinValue;
+    private LowScreenNotices? _low;
 
     /// <summary>What the notice shows now ("" when there is nothing to say).</summary>
     public string Text => _text;
@@ -56,7 +58,25 @@ public sealed class SaveProblemNotice : Component, IRunReport
         if (_text.Length == 0) return;
         float width = World.App.ScreenWidth;
         float height = 12f + 26f * _lines;
-        Gui.Box(new Rect(20f, 20f, Math.Max(0f, width - 40f), height), _text, _style);
+        float top = 20f;
+        if (Low() is { } low)
+        {
+            float bottom = World.App.ScreenHeight - low.BottomClearance * World.App.ScreenHeight / 720f;
+            top = Math.Max(0f, bottom - height);
+        }
+        Gui.Box(new Rect(20f, top, Math.Max(0f, width - 40f), height), _text, _style);
+    }
+
+    // Looked up once per scene: the scene says whether its top edge is taken.
+    private LowScreenNotices? Low()
+    {
+        int scene = World.Scenes.ActiveScene.BuildIndex;
+        if (scene != _placedFor || (_low != null && _low.IsDestroyed))
+        {
+            _placedFor = scene;
+            _low = World.FindObjectOfType<LowScreenNotices>();
+        }
+        return _low;
     }
 
     public void AddRunFields(IDictionary<string, object> report)

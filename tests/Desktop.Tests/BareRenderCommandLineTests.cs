@@ -4,7 +4,9 @@ public class BareRenderCommandLineTests
 {
     [Theory]
     [InlineData("--frames", "0", "--frames needs a positive")]
-    [InlineData("--scene", "moon", "--scene is 'landscape', 'axes' or 'hunting'")]
+    [InlineData("--scene", "moon", "--scene is 'landscape', 'axes', 'hunting', 'matched' or 'empty'")]
+    [InlineData("--triangles", "0", "--triangles needs a positive")]
+    [InlineData("--draws", "many", "--draws needs a positive")]
     [InlineData("--size", "12", "--size takes WIDTHxHEIGHT")]
     [InlineData("--camera", "1,2:3", "--camera takes")]
     [InlineData("--bogus", "", "unknown argument '--bogus'")]

@@ -56,6 +56,12 @@ public sealed class MenuLoopWindowTests : IDisposable
         var grass = ImageRegions.Median(environment, 120, 250, 200, 200);
         var snow = ImageRegions.Median(environment, 960, 250, 200, 200);
         Assert.True(grass.G > grass.R && grass.G > grass.B && snow.B > 200, $"forest picture {grass}, snow picture {snow}");
+        // The level panel stays open under it: where its NEXT button lies, the environment panel looks as it
+        // does over the bare valley beside it.
+        var overNext = ImageRegions.Median(environment, 1040, 645, 160, 25);
+        var overValley = ImageRegions.Median(environment, 640, 645, 160, 25);
+        double showing = Math.Abs(overNext.R - overValley.R) + Math.Abs(overNext.G - overValley.G) + Math.Abs(overNext.B - overValley.B);
+        Assert.True(showing < 4, $"the level panel shows through the environment panel: {overNext} over its NEXT button, {overValley} beside it");
         var shop = PngImage.Load(Shot("shop-locked"));
         Assert.True(ColourRegion.Find(shop, Red).Count > 30, "the locked rifle shows the LOCKED badge");
         Assert.True(ImageRegions.RowFraction(shop, (500, 630, 280, 50), 658, Accent) > 0.6, "the buy button shows");

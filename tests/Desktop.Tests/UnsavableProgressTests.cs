@@ -107,6 +107,43 @@ public sealed class UnsavableProgressTests
         }
     }
 
+    [XvfbFact]
+    public void In_the_hunt_the_notice_leaves_the_clock_and_the_kills_readable()
+    {
+        string data = Directory.CreateTempSubdirectory("game-notice-hunt-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(data, "game.log"));
+            string shot = Path.Combine(data, "hunt.png");
+            using var run = GameRun.StartIn(data, ["--scene", "Game_Play_PPP", "--level", "0", "--environment", "forest", "--fixed-dt", "0.016666",
+                "--frames", "200", "--screenshot", $"180:{shot}"], display: true);
+            var report = run.SuccessfulReport();
+            Assert.Contains("The game log cannot be written", report.GetProperty("notice").GetString());
+            var image = PngImage.Load(shot);
+            // The TIME and KILLS labels, gold in the status box at the top left, under no notice.
+            Assert.True(GoldPixels(image, 20, 30, 80, 30) > 20, "the TIME label is covered");
+            Assert.True(GoldPixels(image, 20, 72, 80, 30) > 20, "the KILLS label is covered");
+        }
+        finally
+        {
+            GameRun.DeleteFolders(data);
+        }
+    }
+
+    private static int GoldPixels(PngImage image, int x, int y, int width, int height)
+    {
+        int count = 0;
+        for (int py = y; py < y + height; py++)
+        {
+            for (int px = x; px < x + width; px++)
+            {
+                var (r, g, b) = image.Pixel(px, py);
+                if (r > 180 && g > 140 && b < 110) count++;
+            }
+        }
+        return count;
+    }
+
     /// <summary>The coins in the file, read from a copy: a read-only or full disk cannot take the index a reader makes.</summary>
     private static int StoredCoins(string store)
     {

@@ -44,6 +44,8 @@ IBareScene scene = options.Scene switch
 {
     "axes" => new AxesScene(),
     "hunting" => new HuntingGroundsNaive(options.Seed, options.Scoped),
+    "matched" => new MatchedScene(options.Triangles, options.Draws, options.Seed),
+    "empty" => new EmptyScene(),
     _ => new LandscapeScene(ReferenceScene.Build(options.Seed)),
 };
 log.Info($"Scene '{options.Scene}' built and uploaded in {buildTimer.Elapsed.TotalMilliseconds:F0} ms: {scene.Summary}.");
@@ -63,17 +65,21 @@ for (int frame = 0; frame < options.Frames && !Raylib.WindowShouldClose(); frame
     drawer.ResetCount();
 
     var camera = options.Camera is { } view ? scene.Camera with { Position = view.Eye, Target = view.Target } : scene.Camera;
-    WorldPass.Begin(camera, aspect);
-    shaders.Apply(scene.Lighting, camera.Position);
-    drawer.BeginPass(camera.View(), camera.Projection(aspect));
-    scene.Draw(drawer, shaders, camera, aspect);
-    drawer.EndPass();
-    // After the meshes, as the game draws it: only the pixels they left open run the sky shader.
-    sky.Draw(camera, aspect, scene.Lighting);
-    drawer.CountExternalDraw();
-    WorldPass.End();
-    drawCalls = drawer.DrawCalls;
-    triangles = drawer.Triangles;
+    // The empty frame is the floor under every other: clear and show, no pass and no sky.
+    if (scene is not EmptyScene)
+    {
+        WorldPass.Begin(camera, aspect);
+        shaders.Apply(scene.Lighting, camera.Position);
+        drawer.BeginPass(camera.View(), camera.Projection(aspect));
+        scene.Draw(drawer, shaders, camera, aspect);
+        drawer.EndPass();
+        // After the meshes, as the game draws it: only the pixels they left open run the sky shader.
+        sky.Draw(camera, aspect, scene.Lighting);
+        drawer.CountExternalDraw();
+        WorldPass.End();
+        drawCalls = drawer.DrawCalls;
+        triangles = drawer.Triangles;
+    }
     if (font is { } hudFont) Raylib.DrawTextEx(hudFont, hudText, new System.Numerics.Vector2(16, 12), 28, 1, Color.White);
 
     bool last = frame == options.Frames - 1;

@@ -21,9 +21,12 @@ internal sealed record RenderOptions
     public (Vector3 Eye, Vector3 Target)? Camera { get; init; }
     /// <summary>The hunting grounds seen through the scope: 8 degrees on an animal's spawn point about 100 m off.</summary>
     public bool Scoped { get; init; }
+    /// <summary>The matched scene's triangles and draws per frame.</summary>
+    public int Triangles { get; init; } = 30000;
+    public int Draws { get; init; } = 40;
 
     public const string Usage =
-        "usage: BareRender [--frames N] [--screenshot PATH] [--scene landscape|axes|hunting] [--scoped] [--size WxH] [--msaa] [--hud] [--seed N] [--camera X,Y,Z:TX,TY,TZ] [--shaders DIR]";
+        "usage: BareRender [--frames N] [--screenshot PATH] [--scene landscape|axes|hunting|matched|empty] [--scoped] [--triangles N] [--draws N] [--size WxH] [--msaa] [--hud] [--seed N] [--camera X,Y,Z:TX,TY,TZ] [--shaders DIR]";
 
     /// <summary>Parses the arguments; on a bad one returns null and sets <paramref name="error"/>.</summary>
     public static RenderOptions? Parse(string[] args, out string? error)
@@ -47,7 +50,7 @@ internal sealed record RenderOptions
                     break;
                 case "--scene":
                     string? scene = Value();
-                    if (scene is not ("landscape" or "axes" or "hunting")) { error = "--scene is 'landscape', 'axes' or 'hunting'"; return null; }
+                    if (scene is not ("landscape" or "axes" or "hunting" or "matched" or "empty")) { error = "--scene is 'landscape', 'axes', 'hunting', 'matched' or 'empty'"; return null; }
                     options = options with { Scene = scene };
                     break;
                 case "--size":
@@ -55,6 +58,14 @@ internal sealed record RenderOptions
                     if (parts.Length != 2 || !TryPositive(parts[0], out int w) || !TryPositive(parts[1], out int h))
                     { error = "--size takes WIDTHxHEIGHT, e.g. 1280x720"; return null; }
                     options = options with { Width = w, Height = h };
+                    break;
+                case "--triangles":
+                    if (!TryPositive(Value(), out int triangles)) { error = "--triangles needs a positive whole number"; return null; }
+                    options = options with { Triangles = triangles };
+                    break;
+                case "--draws":
+                    if (!TryPositive(Value(), out int draws)) { error = "--draws needs a positive whole number"; return null; }
+                    options = options with { Draws = draws };
                     break;
                 case "--scoped":
                     options = options with { Scoped = true };

@@ -13,9 +13,10 @@ namespace Desktop.Window;
 /// Issues a camera's mesh draws from its <see cref="RenderQueue"/>: opaque groups (instanced when they
 /// hold several copies), then transparent meshes far to near, blended and without writing depth.
 /// Materials pick the lit or unlit surface, their texture (white when none) and tiling; a mesh the GPU
-/// side cannot take is reported once and skipped from then on.
+/// side cannot take is reported once and skipped from then on. Single-copy groups sharing a material and a
+/// world matrix are drawn merged (<see cref="MergedGroups"/>).
 /// </summary>
-internal sealed class MeshDraws
+internal sealed class MeshDraws : IDisposable
 {
     private readonly GpuResources _gpu;
     private readonly LitShaders _shaders;
@@ -23,6 +24,7 @@ internal sealed class MeshDraws
     private readonly Logger _log;
     private readonly PlatformTexture _white;
     private readonly HashSet<MeshData> _refused = new(ReferenceEqualityComparer.Instance);
+    private readonly MergedGroups _merged = new();
 
     public MeshDraws(GpuResources gpu, LitShaders shaders, MeshDrawer drawer, Logger log)
     {
@@ -39,13 +41,28 @@ internal sealed class MeshDraws
     public void DrawOpaque(RenderQueue queue)
     {
         var groups = queue.Groups;
+        _merged.Collect(groups, _refused);
         for (int i = 0; i < groups.Count; i++)
         {
             var group = groups[i];
-            if (group.Count == 0 || !TryPrepare(group.Mesh, group.Material, out var mesh, out var texture, out var tint)) continue;
+            if (group.Count == 0) continue;
+            if (_merged.BatchOf(i) is { } batch)
+            {
+                // The batch's other members come later in the order and are drawn with it now.
+                if (batch.FirstGroup == i) DrawMerged(batch, group);
+                continue;
+            }
+            if (!TryPrepare(group.Mesh, group.Material, out var mesh, out var texture, out var tint)) continue;
             if (group.Count == 1) _drawer.Draw(mesh, texture, tint, group.Worlds[0]);
             else _drawer.DrawInstanced(mesh, texture, tint, group.Worlds.AsSpan(0, group.Count));
         }
+    }
+
+    private void DrawMerged(MergedGroups.Batch batch, RenderQueue.Group first)
+    {
+        if (!TryPrepareMaterial(first.Mesh, first.Material, out var texture, out var tint)) return;
+        foreach (var chunk in _merged.Chunks(batch))
+            if (chunk.TriangleCount > 0) _drawer.Draw(chunk.AsMesh(), texture, tint, first.Worlds[0]);
     }
 
     public void DrawTransparent(RenderQueue queue)
@@ -79,14 +96,34 @@ internal sealed class MeshDraws
         try
         {
             mesh = _gpu.Mesh(data);
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            return Refuse(data, material, ex);
+        }
+        return TryPrepareMaterial(data, material, out texture, out tint);
+    }
+
+    private bool Refuse(MeshData data, Material material, Exception ex)
+    {
+        _refused.Add(data);
+        _log.Error($"Mesh '{data.Name}' with material '{material.Name}' cannot be drawn: {ex.Message}");
+        return false;
+    }
+
+    /// <summary>Binds and sets what <paramref name="material"/> draws with; a texture that cannot be sent refuses <paramref name="data"/>.</summary>
+    private bool TryPrepareMaterial(MeshData data, Material material, out Texture2D texture, out Raylib_cs.Color tint)
+    {
+        texture = default;
+        tint = default;
+        try
+        {
             texture = _gpu.Texture(material.MainTexture ?? _white);
             if (material.GetTexture(MaterialProperties.ReflectionStrip) is { } strip) _drawer.BindReflectionStrip(_gpu.Texture(strip));
         }
         catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
         {
-            _refused.Add(data);
-            _log.Error($"Mesh '{data.Name}' with material '{material.Name}' cannot be drawn: {ex.Message}");
-            return false;
+            return Refuse(data, material, ex);
         }
         var c = material.Color;
         tint = RaylibConvert.ToColor(new Vector4(c.R, c.G, c.B, c.A));
@@ -98,4 +135,6 @@ internal sealed class MeshDraws
         _drawer.SetTwoSided(cutoff > 0f);
         return true;
     }
+
+    public void Dispose() => _merged.Dispose();
 }

@@ -28,6 +28,10 @@ internal sealed class RenderQueue
         /// <summary>The drawing order key: cut-outs after every opaque group, each kind near to far.</summary>
         public float SortKey;
 
+        /// <summary>Orders groups of equal keys the same way every frame (the sort itself is not stable), so a still
+        /// view draws in a still order and what is merged from that order need not be merged again.</summary>
+        public int Sequence;
+
         public void Add(in Matrix4x4 world, Vector3 eye)
         {
             if (Count == Worlds.Length) Array.Resize(ref Worlds, Worlds.Length * 2);
@@ -72,7 +76,8 @@ internal sealed class RenderQueue
 
     // A cached delegate: Array.Sort with an IComparer wraps it in a new delegate on every call.
     private static readonly Comparison<Transparent> FarFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
-    private static readonly Comparison<Group> DrawOrder = static (a, b) => a.SortKey.CompareTo(b.SortKey);
+    private static readonly Comparison<Group> DrawOrder = static (a, b) =>
+        a.SortKey != b.SortKey ? a.SortKey.CompareTo(b.SortKey) : a.Sequence.CompareTo(b.Sequence);
 
     // Cut-out keys start here, beyond any distance in a scene.
     private const float CutoutKeys = 1e6f;
@@ -84,6 +89,7 @@ internal sealed class RenderQueue
     private readonly Stack<Group> _spare = new();
     private Transparent[] _transparent = new Transparent[32];
     private readonly Vector4[] _planes = new Vector4[FrustumCulling.PlaneCount];
+    private int _nextSequence;
 
     /// <summary>Every known group in drawing order: opaque ones near to far, so nearer surfaces hide the
     /// rest before those are shaded, then cut-outs (which are shaded before their depth test anyway)
@@ -154,6 +160,7 @@ internal sealed class RenderQueue
                 group = spare;
             }
             else group = new Group(mesh, material);
+            group.Sequence = _nextSequence++;
             _lookup.Add((mesh, material), group);
             _groups.Add(group);
         }

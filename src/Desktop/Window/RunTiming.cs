@@ -25,7 +25,8 @@ internal sealed class RunTiming
         _frameMs = new List<double>(enabled ? Math.Max(plannedFrames, 1024) : 0);
     }
 
-    public void FrameDone(double seconds, string view = "")
+    /// <summary>Counts a frame that took <paramref name="seconds"/> in <paramref name="view"/> and drew what the two counts say.</summary>
+    public void FrameDone(double seconds, string view = "", int drawCalls = 0, int triangles = 0)
     {
         if (!_enabled) return;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -34,7 +35,12 @@ internal sealed class RunTiming
         if (_frames >= _warmup)
         {
             _frameMs.Add(seconds * 1000.0);
-            if (view.Length > 0) ViewFigures(view).FrameMs.Add(seconds * 1000.0);
+            if (view.Length > 0)
+            {
+                var figures = ViewFigures(view);
+                figures.FrameMs.Add(seconds * 1000.0);
+                figures.Drew(drawCalls, triangles);
+            }
         }
         _allocatedAtLastFrame = GC.GetAllocatedBytesForCurrentThread();
         _frames++;

@@ -4,7 +4,8 @@ namespace Desktop.Window;
 /// One view's share of a <c>--bench</c> run: its frame times and the managed bytes its frames allocated,
 /// counted from the end of one frame to the end of the next so the counting itself is left out. The
 /// frames that allocated at all are counted too: a view that allocates once (a first look through the
-/// scope) differs from one that allocates a little every frame.
+/// scope) differs from one that allocates a little every frame. The median draws and triangles of its
+/// frames say what a bare program has to draw to be held against it.
 /// </summary>
 internal sealed class ViewFigures(int capacity)
 {
@@ -13,6 +14,15 @@ internal sealed class ViewFigures(int capacity)
     private long _largestFrame;
 
     public List<double> FrameMs { get; } = new(capacity);
+
+    private readonly List<int> _draws = new(capacity);
+    private readonly List<int> _triangles = new(capacity);
+
+    public void Drew(int drawCalls, int triangles)
+    {
+        _draws.Add(drawCalls);
+        _triangles.Add(triangles);
+    }
 
     public void Allocated(long bytes)
     {
@@ -28,6 +38,18 @@ internal sealed class ViewFigures(int capacity)
         figures["managed_bytes_per_frame"] = FrameMs.Count > 0 ? _bytes / FrameMs.Count : 0;
         figures["allocating_frames"] = _allocatingFrames;
         figures["largest_frame_bytes"] = _largestFrame;
+        if (_triangles.Count > 0)
+        {
+            figures["draw_calls_median"] = Median(_draws);
+            figures["triangles_median"] = Median(_triangles);
+        }
         return figures;
+    }
+
+    private static int Median(List<int> values)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 }

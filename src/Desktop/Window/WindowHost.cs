@@ -84,8 +84,9 @@ public static class WindowHost
             string glRenderer = GlDriver.Renderer();
             bool showLate = GlDriver.IsSoftware(glRenderer);
             log.Info($"GL renderer: {(glRenderer.Length > 0 ? glRenderer : "unknown")}" + (showLate ? "; software rasteriser, so each frame is shown after the next update" : ""));
+            using var meshes = new MeshDraws(gpu, shaders, drawer, log);
             var renderer = new FrameRenderer(
-                new CameraRenderer(sky, shaders, new MeshDraws(gpu, shaders, drawer, log), drawer),
+                new CameraRenderer(sky, shaders, meshes, drawer),
                 new UiRenderer(gpu, metrics), new SceneLightingSource(log), drawer, screenshots, showLate);
             world.Host = renderer;
             preload = new UiPicturePreload(world, gpu, log);
@@ -127,7 +128,7 @@ public static class WindowHost
                 audio.Poll();
                 frame++;
                 state?.Frame(frame);
-                timing.FrameDone(clock.Elapsed.TotalSeconds - now, world.App.ViewLabel);
+                timing.FrameDone(clock.Elapsed.TotalSeconds - now, world.App.ViewLabel, renderer.DrawCalls, renderer.Triangles);
             }
             renderer.ShowPending();
             state?.Frame(frame, last: true);

@@ -109,7 +109,7 @@ public partial class GamePlay_UI_Handler_PP
         if (Session.Outcome != HuntOutcome.Failed || LevelFailedShown) return;
         LevelFailedShown = true;
         World.TimeControl.Pause(_outcomeHold, FailurePauseTimeScale);
-        if (failedCause != null) failedCause.Value = FailureCauseText.For(Session.Cause, Session.Killer, Level);
+        if (failedCause != null) failedCause.Value = FailureCauseText.For(Session.Cause, Session.Killer, Level, Game.Settings.GameSettings.Of(World).Language);
         failedPanel?.SetActive(true);
         PauseButton?.SetActive(false);
         if (Look != null) Look.Enabled = false;

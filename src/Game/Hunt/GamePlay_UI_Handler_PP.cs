@@ -63,7 +63,7 @@ public partial class GamePlay_UI_Handler_PP : Component
     protected override void Awake()
     {
         instance = this;
-        Session = HuntState.Of(World).Session;
+        Session = HuntState.SessionOf(World, Session);
         Session.AnimalKilled += OnAnimalKilled;
         Analytics.Follow(Session);
         ObjectivePanel?.SetActive(true);
@@ -88,8 +88,8 @@ public partial class GamePlay_UI_Handler_PP : Component
         World.TimeControl.Resume(_outcomeHold);
     }
 
-    /// <summary>The hunt this HUD shows and referees.</summary>
-    public HuntSession Session { get; private set; } = null!;
+    /// <summary>The hunt this HUD shows and referees, handed over by the hunt's builder.</summary>
+    public HuntSession Session { get; set; } = null!;
 
     /// <summary>Kills the current level needs (the session's goal).</summary>
     public int KillsNeeded => Session.KillsNeeded;

@@ -18,3 +18,7 @@ public readonly record struct AnimalKilled(string Species, string Zone, float Me
 /// <summary>The hunt's outcome was decided, once, for <paramref name="Cause"/>; <paramref name="Killer"/> names the
 /// species that killed the hunter ("" for every other cause).</summary>
 public readonly record struct OutcomeDecided(HuntOutcome Outcome, OutcomeCause Cause, string Killer);
+
+/// <summary>A character of the mission scripts tagged "Enemy", named <paramref name="Name"/>, died. It is no quarry: the
+/// hunt's kills and goal do not count it, the objective tracker does.</summary>
+public readonly record struct EnemyKilled(string Name);

@@ -35,6 +35,9 @@ public sealed class HuntSession
     /// <summary>Coins the zone strikes of this hunt paid.</summary>
     public int CoinsThisHunt { get; private set; }
 
+    /// <summary>Enemies of the mission scripts that died in this hunt (no part of <see cref="Kills"/>).</summary>
+    public int EnemiesKilled { get; private set; }
+
     /// <summary>Every kill of the hunt, in order.</summary>
     public IReadOnlyList<AnimalKilled> KillLog => _killLog;
 
@@ -50,6 +53,7 @@ public sealed class HuntSession
     public event Action<ZoneStruck>? ZoneStruck;
     public event Action<AnimalKilled>? AnimalKilled;
     public event Action<OutcomeDecided>? OutcomeDecided;
+    public event Action<EnemyKilled>? EnemyKilled;
 
     /// <summary>Raised with the new count whenever <see cref="Kills"/> changes (a kill, or leaving the hunt).</summary>
     public event Action<int>? KillsChanged;
@@ -74,6 +78,13 @@ public sealed class HuntSession
         Kills += 1;
         KillsChanged?.Invoke(Kills);
         AnimalKilled?.Invoke(kill);
+    }
+
+    /// <summary>Counts the death of an enemy of the mission scripts; its health calls this once per enemy.</summary>
+    public void ReportEnemyKilled(string name)
+    {
+        EnemiesKilled += 1;
+        EnemyKilled?.Invoke(new EnemyKilled(name));
     }
 
     /// <summary>Sets the kill count the way leaving or restarting the hunt does; the log keeps what happened.</summary>

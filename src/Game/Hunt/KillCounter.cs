@@ -14,18 +14,21 @@ public sealed class KillCounter : Component
     private int _shownKills = -1;
     private int _shownNeeded = -1;
 
-    private HuntSession? _session;
+    /// <summary>The hunt whose kills this shows, handed over by the hunt's builder.</summary>
+    public HuntSession? Session;
+
+    private HuntSession? _followed;
 
     protected override void Start()
     {
-        _session = HuntState.Of(World).Session;
-        _session.KillsChanged += OnKills;
-        Show(_session.Kills, Needed);
+        _followed = HuntState.SessionOf(World, Session);
+        _followed.KillsChanged += OnKills;
+        Show(_followed.Kills, Needed);
     }
 
     protected override void OnDestroy()
     {
-        if (_session != null) _session.KillsChanged -= OnKills;
+        if (_followed != null) _followed.KillsChanged -= OnKills;
     }
 
     private void OnKills(int kills) => Show(kills, Needed);

@@ -10,8 +10,8 @@ namespace Game.Hunt;
 /// <summary>
 /// A general mission script: a level is a list of objectives (secure, kill, rescue), each bringing scene
 /// objects in and out, with a black fade over the change from one to the next, its own kill counter and
-/// a checkpoint message line. The hunt's outcome never depends on it; the hunt only reports enemy
-/// deaths to it.
+/// a checkpoint message line. The hunt's outcome never depends on it; it hears of enemy deaths from the
+/// hunt session.
 /// </summary>
 public sealed class ObjectiveHandler : Component
 {
@@ -29,6 +29,8 @@ public sealed class ObjectiveHandler : Component
     public Text? killedEnemies;
     public int TotalEnemies;
     public int KilledEnem;
+    /// <summary>The hunt whose enemy deaths this counts; whoever lays the tracker out hands it over.</summary>
+    public HuntSession? Session;
 
     private bool Started;
     private bool fading;
@@ -37,8 +39,7 @@ public sealed class ObjectiveHandler : Component
     // Never assigned, as the mission scripts have it: player moves do nothing.
     private Transform? Player = null;
 
-    /// <summary>Every enemy death reported to the tracker, whatever the objective.</summary>
-    public int EnemiesKilled { get; private set; }
+    private HuntSession? _followed;
 
     public bool IsStarted => Started;
     public bool IsFading => fading;
@@ -65,7 +66,16 @@ public sealed class ObjectiveHandler : Component
         instance = this;
         AllObjectivesTemp = new List<Level>(AllObjectives);
         currentLevel = GlobalScripts.CurrLevelIndex;
+        _followed = HuntState.SessionOf(World, Session);
+        _followed.EnemyKilled += OnEnemyKilled;
     }
+
+    protected override void OnDestroy()
+    {
+        if (_followed != null) _followed.EnemyKilled -= OnEnemyKilled;
+    }
+
+    private void OnEnemyKilled(EnemyKilled enemy) => EnemyKilled();
 
     protected override void Start() => Started = false;
 
@@ -161,7 +171,6 @@ public sealed class ObjectiveHandler : Component
 
     public void EnemyKilled()
     {
-        EnemiesKilled++;
         var objective = Current;
         if ((objective == null || objective.type != ObjectiveTypes.Kill) && Enemies == 0) return;
         // A counter stops at its total: one enemy too many never shows "3/2" nor leaves -1 to kill.

@@ -3,17 +3,17 @@ using Game.Content.Animals;
 using Game.Hunt;
 using Game.Hunt.Report;
 using Game.Progress;
+using Game.Settings;
 using Game.State;
+using Game.Strings;
 using Platform.Core;
 using Platform.UI;
 
 namespace Game.Menus;
 
-/// <summary>The hunting record page's texts, read from the lifetime record each time the page opens.</summary>
+/// <summary>The hunting record page's texts, read from the lifetime record each time the page opens, in the language chosen then.</summary>
 public sealed class LifetimeReadout : Component
 {
-    public const string NoBest = "not taken yet";
-
     public Text? Totals;
 
     /// <summary>One row per entry of <see cref="Species"/>.</summary>
@@ -25,19 +25,17 @@ public sealed class LifetimeReadout : Component
     protected override void OnEnable()
     {
         var record = RunState.Of(World).Lifetime;
-        var totals = record.Read();
-        if (Totals != null) Totals.Value = TotalsText(totals);
+        var language = GameSettings.Of(World).Language;
+        if (Totals != null) Totals.Value = TotalsText(record.Read(), language);
         for (int i = 0; i < Rows.Length && i < Species.Count; i++)
-            Rows[i].Value = record.Best(Species[i]) is { } best ? BestText(best) : NoBest;
+            Rows[i].Value = record.Best(Species[i]) is { } best ? BestText(best) : StringTable.Get(language, UiText.RecordNotTaken);
     }
 
-    public static string TotalsText(LifetimeTotals totals)
+    public static string TotalsText(LifetimeTotals totals, Language language)
     {
         string accuracy = totals.Shots > 0 ? (100.0 * totals.Hits / totals.Shots).ToString("0", CultureInfo.InvariantCulture) + " %" : "-";
-        return string.Create(CultureInfo.InvariantCulture,
-            $"Hunts {totals.Hunts}   Won {totals.Wins}   Kills {totals.Kills}\n" +
-            $"Shots {totals.Shots}   Hits {totals.Hits}   Accuracy {accuracy}\n" +
-            $"Zones struck: {HuntSummaryText.Zones(totals.Strikes)}");
+        return string.Format(CultureInfo.InvariantCulture, StringTable.Get(language, UiText.RecordTotals),
+            totals.Hunts, totals.Wins, totals.Kills, totals.Shots, totals.Hits, accuracy, HuntSummaryText.Zones(totals.Strikes, language));
     }
 
     public static string BestText(BestShot best) =>

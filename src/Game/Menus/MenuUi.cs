@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Scenes.Parts;
+using Game.Strings;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
@@ -48,7 +49,7 @@ public static class MenuUi
     {
         var button = UiParts.Button(name, parent, anchor, position, size, label, color);
         button.Colors = ButtonTints;
-        var caption = button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+        var caption = UiParts.Caption(button);
         caption.FontSize = fontSize ?? MathF.Min(size.Y * 0.42f, BodySize + 4f);
         caption.Color = TextColor;
         return button;
@@ -60,6 +61,18 @@ public static class MenuUi
         text.Bold = bold;
         return text;
     }
+
+    /// <summary>A button whose caption is one of the game's own texts, kept in the chosen language.</summary>
+    public static Button Button(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, UiText label, Color color, float? fontSize = null)
+    {
+        var button = Button(name, parent, anchor, position, size, "", color, fontSize);
+        LocalizedText.Bind(UiParts.Caption(button), label);
+        return button;
+    }
+
+    /// <summary>A label showing one of the game's own texts, kept in the chosen language.</summary>
+    public static Text Label(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, UiText value, float fontSize, Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false) =>
+        LocalizedText.Bind(Label(name, parent, anchor, position, size, "", fontSize, color, alignment, bold), value);
 
     /// <summary>Adds a listener to the button and returns it, so authoring reads as a list of bindings.</summary>
     public static Button On(this Button button, Action listener)

@@ -1,6 +1,7 @@
 using Game.Content.Rifles;
 using Game.Progress;
 using Game.Rifle;
+using Game.Strings;
 using Platform.Storage;
 
 namespace Game.Menus;
@@ -19,11 +20,11 @@ public static class RifleRoster
     public static string Name(int index) => RifleTable.Get(index).Name;
 
     /// <summary>What kind of rifle it is, for its card.</summary>
-    public static string Kind(int index) => RifleDesigns.All[index].Action switch
+    public static UiText Kind(int index) => RifleDesigns.All[index].Action switch
     {
-        RifleAction.Lever => "Lever-action rifle",
-        RifleAction.SemiAuto => "Semi-automatic rifle",
-        _ => "Bolt-action rifle",
+        RifleAction.Lever => UiText.RifleLeverAction,
+        RifleAction.SemiAuto => UiText.RifleSemiAuto,
+        _ => UiText.RifleBoltAction,
     };
 
     /// <summary>The locked price label of <paramref name="index"/> (1..9), empty for 0.</summary>
@@ -48,10 +49,6 @@ public static class RifleRoster
         foreach (var r in RifleTable.All) best = MathF.Max(best, Of(r));
         return (int)MathF.Round(100f * Of(RifleTable.Get(index)) / best);
     }
-
-    /// <summary>The card's magazine figure ("30 + 1"): the magazine and the round the hunt starts with in the chamber,
-    /// which together are the first figure of the hunt's AMMO.</summary>
-    public static string MagazineText(int index) => RifleTable.Get(index).MagazineSize.ToString(System.Globalization.CultureInfo.InvariantCulture) + " + 1 IN THE CHAMBER";
 
     /// <summary>The lock display's rule: index 0 always; 1..9 when the key holds exactly 1.</summary>
     public static bool OwnedForLock(int index) => index == 0 || (index is >= 1 and <= 9 && Prefs.GetInt(PrefKeys.Gun(index)) == 1);

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Game.Settings;
+using Game.Strings;
 using Platform.Core;
 using Platform.UI;
 
@@ -12,7 +14,7 @@ public sealed class SeasonSummary : Component
     protected override void OnEnable()
     {
         if (Figures == null) return;
-        Figures.Value = string.Format(CultureInfo.InvariantCulture, "Coins  {0}\nLevels open  {1} / {2}\nRifles owned  {3} / {4}",
+        Figures.Value = string.Format(CultureInfo.InvariantCulture, GameSettings.Of(World).Text(UiText.SeasonFigures),
             Guns_Selection_PP.BalanceText(Platform.Storage.Prefs.GetInt(Progress.PrefKeys.Coins, 0)), LevelCaptions.OpenCount(), LevelCaptions.LevelCount, RifleRoster.OwnedCount(), RifleRoster.Count);
     }
 }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Game.Settings;
+using Game.Strings;
 using Platform.Core;
 using Platform.UI;
 
@@ -13,6 +15,6 @@ public sealed class WalletReadout : Component
     protected override void OnEnable()
     {
         if (Balance != null) Balance.Value = Guns_Selection_PP.BalanceText(Platform.Storage.Prefs.GetInt(Game.Progress.PrefKeys.Coins, 0));
-        if (Progress != null) Progress.Value = string.Format(CultureInfo.InvariantCulture, "Levels open: {0} / {1}", LevelCaptions.OpenCount(), LevelCaptions.LevelCount);
+        if (Progress != null) Progress.Value = string.Format(CultureInfo.InvariantCulture, GameSettings.Of(World).Text(UiText.LevelsOpen), LevelCaptions.OpenCount(), LevelCaptions.LevelCount);
     }
 }

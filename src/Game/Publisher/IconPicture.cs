@@ -25,16 +25,18 @@ public static class IconPicture
             result(fromCache);
             yield break;
         }
-        var request = WebRequests.Download(url);
-        yield return request;
-        if (!IsAcceptable(request))
+        var refused = PublisherServices.Current.RefusedIcons;
+        if (refused.Contains(url))
         {
             result(null);
             yield break;
         }
-        var texture = Decode(request.Bytes, url);
+        var request = WebRequests.Download(url);
+        yield return request;
+        var texture = IsAcceptable(request) ? Decode(request.Bytes, url) : null;
         // Only a picture is worth keeping: a broken body would be shown from the cache forever.
         if (texture is not null) IconCache.Write(path, request.Bytes);
+        else refused.Add(url);
         result(texture);
     }
 

@@ -39,11 +39,19 @@ public sealed class LoadAdIcon : Component
             loadAddsicon();
             yield break;
         }
+        var refused = PublisherServices.Current.RefusedIcons;
+        if (refused.Contains(url))
+        {
+            iterateicon++;
+            loadAddsicon();
+            yield break;
+        }
         var request = WebRequests.Download(url);
         yield return request;
         // Only what decodes as an icon is kept: a refused or broken file would be read again at every start.
         if (!IconPicture.IsAcceptable(request) || IconPicture.Decode(request.Bytes, url) is null)
         {
+            refused.Add(url);
             Log.Info("Internet not connected-- couldnot find icon");
             // One bad icon does not cost the others their cache.
             iterateicon++;

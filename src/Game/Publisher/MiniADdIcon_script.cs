@@ -154,6 +154,7 @@ public sealed class MiniADdIcon_script : Component
         if (isNicon || !switchadicon) return;
         var list = QuillonAds.arlist;
         if (list.Count == 0) return;
+        var refused = PublisherServices.For(World).RefusedIcons;
         string id;
         do
         {
@@ -161,10 +162,25 @@ public sealed class MiniADdIcon_script : Component
             recursivecalls++;
             id = GetProductName(switchurl);
         }
-        while (id == tempaddpackage && recursivecalls < MaxPicks);
+        while ((id == tempaddpackage || refused.Contains(switchurl)) && recursivecalls < MaxPicks);
         recursivecalls = 0;
-        switchtempaddpackage = id;
+        // Draws that met only refused icons fall back to the first one that can still be had; with none
+        // left the icon keeps what it shows.
+        if (refused.Contains(switchurl) && !FirstNotRefused(list, refused, out switchurl)) return;
+        switchtempaddpackage = GetProductName(switchurl);
         StartCoroutine(LoadNextIcon());
+    }
+
+    private static bool FirstNotRefused(List<string> list, RefusedIcons refused, out string url)
+    {
+        foreach (var entry in list)
+        {
+            if (refused.Contains(entry)) continue;
+            url = entry;
+            return true;
+        }
+        url = "";
+        return false;
     }
 
     private IEnumerator LoadNextIcon()

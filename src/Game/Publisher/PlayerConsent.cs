@@ -7,8 +7,8 @@ namespace PellaxAdSdk;
 
 /// <summary>
 /// The player's consent choice, owned here for the run and saved under "ConsentAd" the moment it
-/// changes: 1 given, 0 withdrawn, absent not chosen yet. The ad facade, the analytics event log and
-/// the consent screens read it here; nothing else keeps a copy.
+/// changes: 1 given, 0 withdrawn, absent not chosen yet. The ad facade, the analytics event log, the
+/// push inbox and the consent screens read it here; nothing else keeps a copy.
 /// </summary>
 public sealed class PlayerConsent : IConsentSource
 {

@@ -46,6 +46,9 @@ public sealed class PublisherServices : IWorldSystem, IDisposable
     public PlayerConsent Consent { get; }
     public PublisherConfig Config { get; } = new();
 
+    /// <summary>The cross-promotion icons this run could not get, so they are not asked for again.</summary>
+    public RefusedIcons RefusedIcons { get; } = new();
+
     /// <summary>The registered ad facade (<c>PellaxAds._instance</c>).</summary>
     public PellaxAds? Facade { get; set; }
 

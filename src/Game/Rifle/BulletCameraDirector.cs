@@ -59,7 +59,7 @@ internal sealed class BulletCameraDirector
         var direction = forward + 0.001f * new Vector3(g.Offset.X + r1, g.Offset.Y + r2, r3);
         g.bullet.Transform.Rotation = MathUtil.LookRotation(direction, Vector3.UnitY);
         RealisticShot.Prepare(world, g.bullet, camera != null ? camera.Transform : g.Transform, g.Cartridge);
-        HuntState.Of(world).Session.ReportShot(spawn, direction);
+        HuntState.SessionOf(world, g.Session).ReportShot(spawn, direction);
 
         _rideShown = follow.followChk && Game.Settings.GameSettings.Of(world).BulletCamera != Game.Settings.BulletCameraMode.Off;
         if (_rideShown && BulletExists)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Game.Hunt;
 using Game.State;
 using Platform.Animation;
 using Platform.Audio;
@@ -33,6 +34,8 @@ public partial class Gun : Component, IKitWeapon
     public static bool camDetachChk { get => HuntState.Current.DetachFollowCamera; set => HuntState.Current.DetachFollowCamera = value; }
 
     // ---- settings --------------------------------------------------------------------------------
+    /// <summary>The hunt each shot is reported to, handed over by the rig's builder.</summary>
+    public HuntSession? Session;
     public bool Active = true;
     public GameObject? Bullets;
     public GameObject? Shell;

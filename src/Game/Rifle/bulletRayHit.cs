@@ -41,6 +41,9 @@ public partial class bulletRayHit : Component, IBulletStrike
     /// <summary>The bullet reached the collider named "Brain Prefeb".</summary>
     public static bool brain_s { get => HuntState.Current.BrainHit; set => HuntState.Current.BrainHit = value; }
 
+    /// <summary>The hunt each paid strike is reported to, handed over by the rig's builder on the bullet template.</summary>
+    public HuntSession? Session;
+
     // This probe's bullet has been paid (the hunt's flag may be cleared by the camera reset before this probe ends).
     private bool _paid;
 
@@ -150,7 +153,7 @@ public partial class bulletRayHit : Component, IBulletStrike
         // The hunt hears of the strike; its wallet pays the coins.
         var bullet = GetComponent<BallisticBullet>();
         float metres = bullet != null ? System.Numerics.Vector3.Distance(bullet.StartPoint, struck.Transform.Position) : 0f;
-        HuntState.Of(World).Session.ReportZoneStruck(zone.Tag, struck.Transform.Root.GameObject, metres, zone.Coins);
+        HuntState.SessionOf(World, Session).ReportZoneStruck(zone.Tag, struck.Transform.Root.GameObject, metres, zone.Coins);
     }
 
     private static void ShowText(GameObject? holder, string value)

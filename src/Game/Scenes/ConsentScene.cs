@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Scenes.Parts;
+using Game.Strings;
 using PellaxAdSdk;
 using Platform.Core;
 using Platform.Rendering;
@@ -21,11 +22,6 @@ public static class ConsentScene
     public static readonly (Vector2 Position, Vector2 Size) TickArea = (new(150f, 458f), new(1000f, 68f));
     public static readonly (Vector2 Position, Vector2 Size) OkArea = (new(520f, 590f), new(240f, 64f));
     public static readonly (Vector2 Position, Vector2 Size) PrivacyArea = (new(930f, 80f), new(210f, 44f));
-
-    public const string ConsentFallbackText =
-        "Before you hunt\n\nWe show our own ads for our other games, and, if you agree, we record which buttons you press " +
-        "and which levels you play, in a file on this computer, to balance the game. Read the privacy policy for everything " +
-        "we keep and why.";
 
     private static readonly Color Forest = new(0.086f, 0.14f, 0.094f);
     private static readonly Color Amber = new(0.95f, 0.69f, 0.18f);
@@ -85,10 +81,10 @@ public static class ConsentScene
     {
         var fallback = UiParts.Image("TextFallback", consent.GetComponent<RectTransform>()!, Vector2.Zero, new Vector2(120f, 60f), new Vector2(1040f, 620f), new Color(0.18f, 0.29f, 0.16f));
         fallback.RaycastTarget = false;
-        var words = UiParts.Text("Words", fallback, Vector2.Zero, new Vector2(40f, 30f), new Vector2(960f, 340f), ConsentFallbackText, 30f, Bone, TextAnchor.UpperCenter);
+        var words = UiParts.Text("Words", fallback, Vector2.Zero, new Vector2(40f, 30f), new Vector2(960f, 340f), UiText.ConsentText, 30f, Bone, TextAnchor.UpperCenter);
         words.WordWrap = true;
-        UiParts.Text("Agree", fallback, Vector2.Zero, TickArea.Position - new Vector2(120f, 60f), TickArea.Size, "[  ]  I agree to house ads and to my game events being recorded.", 28f, Bone, TextAnchor.MiddleLeft);
-        UiParts.Text("OkHint", fallback, Vector2.Zero, OkArea.Position - new Vector2(120f, 60f), OkArea.Size, "tick, then OK", 24f, Amber);
+        UiParts.Text("Agree", fallback, Vector2.Zero, TickArea.Position - new Vector2(120f, 60f), TickArea.Size, UiText.ConsentAgree, 28f, Bone, TextAnchor.MiddleLeft);
+        UiParts.Text("OkHint", fallback, Vector2.Zero, OkArea.Position - new Vector2(120f, 60f), OkArea.Size, UiText.ConsentOkHint, 24f, Amber);
         fallback.GameObject.SetActive(false);
         return fallback.GameObject;
     }
@@ -98,19 +94,19 @@ public static class ConsentScene
         var panel = UiParts.Fill("PrivacyPanel", canvas).GameObject;
         panel.AddComponent<Image>().Color = new Color(0.05f, 0.08f, 0.06f, 0.97f);
         var rect = panel.GetComponent<RectTransform>()!;
-        UiParts.Text("Title", rect, Vector2.Zero, new Vector2(100f, 24f), new Vector2(1080f, 50f), "Privacy policy", 34f, Amber, TextAnchor.MiddleLeft).Bold = true;
+        UiParts.Text("Title", rect, Vector2.Zero, new Vector2(100f, 24f), new Vector2(1080f, 50f), UiText.ConsentPrivacyPolicy, 34f, Amber, TextAnchor.MiddleLeft).Bold = true;
         var body = UiParts.Text("PrivacyText", rect, Vector2.Zero, new Vector2(100f, 84f), new Vector2(1080f, 540f), "", 17f, Bone, TextAnchor.UpperLeft);
         body.WordWrap = true;
         panel.AddComponent<Privacy_PolicyUIText>().privacyUI = [body];
-        var close = UiParts.Button("Close", rect, Vector2.Zero, new Vector2(960f, 640f), new Vector2(220f, 52f), "Close", new Color(0.30f, 0.46f, 0.28f));
+        var close = UiParts.Button("Close", rect, Vector2.Zero, new Vector2(960f, 640f), new Vector2(220f, 52f), UiText.ConsentClose, new Color(0.30f, 0.46f, 0.28f));
         close.OnClick.AddListener(() => panel.SetActive(false));
-        var withdraw = UiParts.Button("Withdraw", rect, Vector2.Zero, new Vector2(100f, 640f), new Vector2(220f, 52f), "Withdraw", new Color(0.45f, 0.22f, 0.16f));
+        var withdraw = UiParts.Button("Withdraw", rect, Vector2.Zero, new Vector2(100f, 640f), new Vector2(220f, 52f), UiText.ConsentWithdraw, new Color(0.45f, 0.22f, 0.16f));
         return (panel, withdraw);
     }
 
     private static void PrivacyButton(GameObject panel, GameObject privacyPanel)
     {
-        var button = UiParts.Button("PrivacyButton", panel.GetComponent<RectTransform>()!, Vector2.Zero, PrivacyArea.Position, PrivacyArea.Size, "Privacy policy", new Color(0.30f, 0.46f, 0.28f));
+        var button = UiParts.Button("PrivacyButton", panel.GetComponent<RectTransform>()!, Vector2.Zero, PrivacyArea.Position, PrivacyArea.Size, UiText.ConsentPrivacyPolicy, new Color(0.30f, 0.46f, 0.28f));
         button.OnClick.AddListener(() => privacyPanel.SetActive(true));
     }
 

@@ -59,7 +59,7 @@ public static class HuntScene
     {
         var world = b.World;
         // The session comes first: every part laid out below reports to it or listens to it.
-        State.HuntState.Of(world).Begin(setup.Level, setup.Row.KillsNeeded);
+        var session = State.HuntState.Of(world).Begin(setup.Level, setup.Row.KillsNeeded);
         // A hunt starts at normal speed whatever the last scene left held; its clock then freezes it until the briefing types.
         world.TimeControl.Reset();
 
@@ -72,7 +72,7 @@ public static class HuntScene
 
         var row = setup.Row;
         var ground = setup.Ground;
-        var rig = RifleRig.BuildChosen(ground.PlayerPoint, ground.PlayerYaw);
+        var rig = RifleRig.BuildChosen(ground.PlayerPoint, ground.PlayerYaw, session);
         rig.MainCamera.GameObject.Name = LevelsContoller_GZ1.ScopeCameraName;
         var tint = rig.MainCamera.GameObject.AddComponent<ColorTintFilter>();
         tint.Tint = new Color(0.35f, 0.55f, 1f);
@@ -103,7 +103,7 @@ public static class HuntScene
         hud.BloodImage = blood.GameObject;
         hud.CrossHair_Image = rig.Reticle.GameObject;
         bool touch = (world.Settings?.GetInt(TouchControlsKey) ?? 0) != 0;
-        var panels = HuntHud.Build(hud, row.Species.ToString(), rig.Gun, rig.Controller, touch);
+        var panels = HuntHud.Build(hud, session, row.Species.ToString(), rig.Gun, rig.Controller, touch);
         clock.timerText = panels.ClockText;
         clock.Timeup = panels.TimeUp;
         var typing = panels.BriefingPanel.AddComponent<TypingText>();
@@ -137,6 +137,8 @@ public static class HuntScene
             if (LevelTable.TemplateSpecies[i] is { } species && row.AnimalsToSpawn > 0)
             {
                 template = HuntAnimals.Create(species, Vector3.Zero, 0f, radius: 15f, home: false);
+                // The animals the level controller copies from it report their deaths to this hunt.
+                template.GetComponent<Game.Wildlife.DamageManager>()!.Session = session;
                 if (HuntConditions.Of(world).Realistic) Game.Wildlife.RealisticWildlife.Apply(template, species);
             }
             else
@@ -158,8 +160,8 @@ public static class HuntScene
         panels.Infrared.OnClick.AddListener(() => levels.Infra_Active(panels.Infrared));
 
         var report = b.Create("Hunt Report");
-        report.AddComponent<HuntReport>();
-        var parts = new HuntParts(setup, rig, panels, clock, typing, levels, targets, templates);
+        report.AddComponent<HuntReport>().Session = session;
+        var parts = new HuntParts(setup, rig, panels, clock, typing, levels, targets, templates, session);
         report.AddComponent<HuntLayout>().Parts = parts;
         return parts;
     }

@@ -49,16 +49,19 @@ public static class RangeScene
             stone.AddComponent<SphereCollider>().Radius = 0.9f;
         }
 
+        // The range keeps no level, but its shots, strikes and kills are facts of the scene's hunt all the same.
+        var session = Game.State.HuntState.Of(b.World).Session;
         for (int i = 0; i < TargetDistances.Length; i++)
         {
             float d = TargetDistances[i];
             var at = new Vector3(i switch { 0 => -3f, 1 => 6f, _ => -10f }, 0f, d);
             var target = EngineObject.Instantiate(AnimalLibrary.Template(TargetSpecies[i]), at, MathUtil.FromEuler(0f, 90f, 0f));
             target.Name = $"{TargetSpecies[i]} {d:0}m";
+            target.GetComponent<Game.Wildlife.DamageManager>()!.Session = session;
         }
 
         // The rifle chosen in the shop for this run (the default one unless a menu picked another).
-        var rig = RifleRig.BuildChosen(Vector3.Zero, 0f);
+        var rig = RifleRig.BuildChosen(Vector3.Zero, 0f, session);
         var bot = b.Create("Range Bot").AddComponent<RangeBot>();
         bot.Rig = rig;
         bot.Enabled = b.World.Autoplay;

@@ -1,6 +1,7 @@
+using Game.Strings;
 using Platform.Core;
-using Platform.Storage;
 using Platform.Input;
+using Platform.Storage;
 
 namespace Game.Settings;
 
@@ -54,6 +55,9 @@ public sealed class GameSettings : IWorldSystem
     public bool VSync { get; private set; } = true;
     public int ResolutionIndex { get; private set; }
     public float MasterVolume { get; private set; } = 1f;
+
+    /// <summary>The language of the game's own texts.</summary>
+    public Language Language { get; private set; } = Language.English;
     public HuntingStyle HuntingStyle { get; private set; } = HuntingStyle.Classic;
 
     /// <summary>Degrees a second the view turns with the right stick pushed all the way.</summary>
@@ -143,6 +147,11 @@ public sealed class GameSettings : IWorldSystem
         Changed?.Invoke();
     }
 
+    public void SetLanguage(Language language) => Change(SettingKeys.Language, (int)(Language = language));
+
+    /// <summary>The text of <paramref name="key"/> in the chosen language.</summary>
+    public string Text(UiText key) => StringTable.Get(Language, key);
+
     /// <summary>Rebinds an action; null on success, otherwise the reason it was refused (nothing changes then).</summary>
     public string? Rebind(string action, InputBinding binding)
     {
@@ -199,6 +208,7 @@ public sealed class GameSettings : IWorldSystem
         VSync = store.GetInt(SettingKeys.VSync, 1) == 1;
         ResolutionIndex = Math.Clamp(store.GetInt(SettingKeys.Resolution, 0), 0, Resolutions.Count - 1);
         MasterVolume = Math.Clamp(store.GetInt(SettingKeys.VolumePercent, 100) / 100f, 0f, 1f);
+        Language = ReadEnum(store, SettingKeys.Language, Language.English);
         HuntingStyle = ReadEnum(store, SettingKeys.HuntingStyle, HuntingStyle.Classic);
         BreathToggle = store.GetInt(SettingKeys.BreathToggle, 0) == 1;
         PadLookDegreesPerSecond = Math.Clamp(store.GetInt(SettingKeys.PadLook, (int)DefaultPadLookDegreesPerSecond), MinPadLookDegreesPerSecond, MaxPadLookDegreesPerSecond);

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Game.Strings;
 using Platform.Input;
 
 namespace Game.Settings;
@@ -5,7 +7,9 @@ namespace Game.Settings;
 /// <summary>One action's gamepad button in the controls list: binds the next pad button pressed; the pad's Back gives up too.</summary>
 public sealed class PadRebindButton : RebindButton
 {
-    protected override string Waiting => "Press a pad button...";
+    private PadButton _pressed;
+
+    protected override string Waiting => GameSettings.Of(World).Text(UiText.RebindWaitingPad);
 
     protected override string Bound => GameSettings.Of(World).Bindings.Pad(Action).ToString();
 
@@ -15,9 +19,14 @@ public sealed class PadRebindButton : RebindButton
     {
         var pressed = input.PadButtonPressed();
         refused = null;
-        bound = pressed + " on the pad";
+        bound = "";
         if (pressed == PadButton.None) return false;
-        refused = GameSettings.Of(World).RebindPad(Action, pressed);
+        var settings = GameSettings.Of(World);
+        _pressed = pressed;
+        bound = string.Format(CultureInfo.InvariantCulture, settings.Text(UiText.PadBound), pressed);
+        refused = settings.RebindPad(Action, pressed);
         return true;
     }
+
+    protected override string Explain(string refused) => BindingTexts.PadRefusal(GameSettings.Of(World), Action, _pressed, refused);
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Game.Strings;
 using Platform.Core;
 using Platform.Input;
 using Platform.UI;
@@ -25,15 +27,27 @@ public abstract class RebindButton : Component
     /// <summary>What the action is bound to now, as the control shows it.</summary>
     protected abstract string Bound { get; }
 
-    /// <summary>Binds what was pressed this frame, if anything: whether there was a press, and the refusal or the new binding's name.</summary>
+    /// <summary>Binds what was pressed this frame, if anything: whether there was a press, and the refusal (in the log's words) or the new binding's name.</summary>
     protected abstract bool TryBind(InputState input, out string? refused, out string bound);
+
+    /// <summary>The refusal of the last press as the player reads it, in the chosen language.</summary>
+    protected virtual string Explain(string refused) => refused;
 
     /// <summary>A press of this kind that gives up, besides Escape.</summary>
     protected virtual bool GivesUp(InputState input) => false;
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        // A new language renames the buttons and what the control waits for.
+        GameSettings.Of(World).Changed += Refresh;
+        Refresh();
+    }
 
-    protected override void OnDisable() => IsListening = false;
+    protected override void OnDisable()
+    {
+        GameSettings.Of(World).Changed -= Refresh;
+        IsListening = false;
+    }
 
     public void Listen()
     {
@@ -54,7 +68,11 @@ public abstract class RebindButton : Component
         }
         if (!TryBind(input, out string? refused, out string bound)) return;
         IsListening = false;
-        if (Message != null) Message.Value = refused ?? $"{Action} is now {bound}.";
+        var settings = GameSettings.Of(World);
+        if (Message != null)
+            Message.Value = refused != null
+                ? Explain(refused)
+                : string.Format(CultureInfo.InvariantCulture, settings.Text(UiText.RebindDone), settings.Text(SettingsPanelBuilder.ActionLabel(Action)), bound);
         if (refused != null) World.Logger.Info("Settings: " + refused);
         Refresh();
     }

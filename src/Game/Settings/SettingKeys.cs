@@ -16,6 +16,7 @@ public static class SettingKeys
     public const string VSync = "Settings.VSync";
     public const string Resolution = "Settings.Resolution";
     public const string VolumePercent = "Settings.MasterVolumePercent";
+    public const string Language = "Settings.Language";
     public const string HuntingStyle = "Settings.HuntingStyle";
     public const string MusicPercent = "Settings.MusicVolumePercent";
     public const string BreathToggle = "Settings.BreathToggle";

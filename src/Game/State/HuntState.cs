@@ -59,6 +59,10 @@ public sealed class HuntState : IWorldSystem
         return _session;
     }
 
+    /// <summary>The session a part was handed by the hunt's builder; a part laid out without one (fixtures, developer
+    /// scenes that build no hunt) reports to this scene's.</summary>
+    public static HuntSession SessionOf(World world, HuntSession? handed) => handed ?? Of(world).Session;
+
     private void PayStrike(ZoneStruck strike) => RunState.Of(_world).Wallet.Earn(strike.Coins);
 
     /// <summary>Animals killed in this hunt (the session's count).</summary>

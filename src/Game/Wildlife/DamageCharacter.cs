@@ -10,11 +10,13 @@ namespace Game.Wildlife;
 /// <summary>
 /// Health of something animals attack: the player (tag "Player") or an enemy (tag "Enemy"). Each hit
 /// shows the health bar (the parent object of <see cref="HealthBar"/>) and shortens its fill; at zero
-/// health it dies once: the player fails the level, an enemy counts for the objectives, and a
+/// health it dies once: the player fails the level, an enemy's death is reported to the hunt (the objectives count it), and a
 /// <see cref="DeathObject"/> replaces the object when set.
 /// </summary>
 public sealed class DamageCharacter : Component
 {
+    public const string EnemyTag = "Enemy";
+
     public float TotalHealth = 100f;
     public float currentHealth;
     /// <summary>Template left in the object's place when it dies.</summary>
@@ -85,10 +87,10 @@ public sealed class DamageCharacter : Component
             PlayerDied = true;
             Log.Info("PlayerDied");
         }
-        if (CompareTag("Enemy"))
+        if (CompareTag(EnemyTag))
         {
-            var objectives = ObjectiveHandler.instance;
-            if (objectives.Exists()) objectives.EnemyKilled();
+            // The hunt hears of it; the objective tracker, when the scene has one, counts it from there.
+            HuntState.Of(World).Session.ReportEnemyKilled(Name);
             PlayOneShot(deadSound);
         }
     }

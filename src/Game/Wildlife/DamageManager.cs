@@ -28,6 +28,9 @@ public sealed class DamageManager : Component, IDamageReceiver
     /// <summary>Animals killed in this hunt (the hunt session's count, which ends with its scene).</summary>
     public static int KilledAnimal { get => HuntState.Current.KilledAnimal; set => HuntState.Current.KilledAnimal = value; }
 
+    /// <summary>The hunt this animal's death is reported to, handed over by the hunt's builder on the animal's template.</summary>
+    public HuntSession? Session;
+
     /// <summary>Dead-body templates by death variant.</summary>
     public List<GameObject> deadbody = new();
     public int hp = 100;
@@ -84,7 +87,7 @@ public sealed class DamageManager : Component, IDamageReceiver
         {
             isDead = true;
             // The hunt counts the kill; its referee (the HUD) hears of it and checks the level goal.
-            HuntState.Of(World).Session.ReportKill(GameObject, AnimalNames.Of(GameObject), distancedamage);
+            HuntState.SessionOf(World, Session).ReportKill(GameObject, AnimalNames.Of(GameObject), distancedamage);
             // The herd sees one of its own fall.
             AnimalAI.NotifyDisturbance(World, Transform.Position, HerdAlarmRadius);
             Died?.Invoke(this);

@@ -12,13 +12,13 @@ public sealed class AnalyticsSdk : IDisposable
     private readonly string? _writableFolder;
     private readonly Logger _log;
 
-    /// <param name="consent">The player's consent choice, kept by the host; the event log follows it.</param>
+    /// <param name="consent">The player's consent choice, kept by the host; the event log and the push inbox follow it.</param>
     public AnalyticsSdk(string? writableFolder, Logger log, IConsentSource consent)
     {
         _writableFolder = writableFolder;
         _log = log;
         Events = new AnalyticsEventLog(writableFolder, log, consent);
-        Push = writableFolder is null ? null : new PushInbox(writableFolder, log);
+        Push = writableFolder is null ? null : new PushInbox(writableFolder, log, consent);
     }
 
     public AnalyticsEventLog Events { get; }

@@ -9,6 +9,9 @@ namespace Platform.Analytics;
 /// writable data folder. Once started, it announces this install's registration token and then
 /// delivers each message file (oldest name first) to <see cref="MessageReceived"/>, on a background
 /// thread, deleting it. A file that cannot be read is logged and renamed with ".rejected".
+/// It follows the player's consent as the event log does, reading the consent source it is given: until
+/// the player has chosen, messages wait in the folder and no token is made; while consent is withdrawn,
+/// messages are dropped unread, so none from that time ever reaches the game.
 /// </summary>
 public sealed class PushInbox : IDisposable
 {
@@ -19,15 +22,20 @@ public sealed class PushInbox : IDisposable
     private readonly string _folder;
     private readonly string _tokenPath;
     private readonly Logger _log;
+    private readonly IConsentSource _consent;
     private readonly CancellationTokenSource _stop = new();
     private Task? _loop;
     private string? _folderProblem;
+    private bool _tokenAnnounced;
+    private int _polls;
 
-    public PushInbox(string writableFolder, Logger log)
+    /// <param name="consent">The player's consent choice, which this inbox follows.</param>
+    public PushInbox(string writableFolder, Logger log, IConsentSource consent)
     {
         _folder = Path.Combine(writableFolder, FolderName);
         _tokenPath = Path.Combine(writableFolder, TokenFileName);
         _log = log;
+        _consent = consent;
     }
 
     public string Folder => _folder;
@@ -40,6 +48,12 @@ public sealed class PushInbox : IDisposable
 
     /// <summary>Messages delivered so far.</summary>
     public int DeliveredCount { get; private set; }
+
+    /// <summary>Times the inbox has looked at its folder and the player's choice.</summary>
+    public int Polls => Volatile.Read(ref _polls);
+
+    /// <summary>Messages dropped unread because consent was withdrawn when they were found.</summary>
+    public int DroppedCount { get; private set; }
 
     /// <summary>Starts watching; later calls do nothing.</summary>
     public void Start()
@@ -63,6 +77,30 @@ public sealed class PushInbox : IDisposable
 
     private async Task RunAsync()
     {
+        while (!_stop.IsCancellationRequested)
+        {
+            switch (_consent.State)
+            {
+                case ConsentState.Given:
+                    AnnounceTokenOnce();
+                    DeliverWaiting();
+                    break;
+                case ConsentState.Withdrawn:
+                    DropWaiting();
+                    break;
+                // Undecided: the messages wait in the folder for the player's choice.
+            }
+            Interlocked.Increment(ref _polls);
+            try { await Task.Delay(PollInterval, _stop.Token); }
+            catch (OperationCanceledException) { return; }
+        }
+    }
+
+    // The token registers this install with the messaging service: made and announced only with consent.
+    private void AnnounceTokenOnce()
+    {
+        if (_tokenAnnounced) return;
+        _tokenAnnounced = true;
         try
         {
             TokenReceived?.Invoke(ReadOrCreateToken());
@@ -71,28 +109,42 @@ public sealed class PushInbox : IDisposable
         {
             _log.Error($"Push: no registration token: {ex.Message}");
         }
-        while (!_stop.IsCancellationRequested)
-        {
-            DeliverWaiting();
-            try { await Task.Delay(PollInterval, _stop.Token); }
-            catch (OperationCanceledException) { return; }
-        }
     }
 
-    private void DeliverWaiting()
+    private string[]? WaitingFiles()
     {
         string[] files;
         try { files = Directory.GetFiles(_folder, "*.json"); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             ReportFolderProblemOnce(ex.Message);
-            return;
+            return null;
         }
         _folderProblem = null;
         Array.Sort(files, StringComparer.Ordinal);
+        return files;
+    }
+
+    // Deleting a link removes the link, never what it points at; nothing is opened.
+    private void DropWaiting()
+    {
+        if (WaitingFiles() is not { } files) return;
         foreach (var file in files)
         {
-            if (_stop.IsCancellationRequested) return;
+            try { File.Delete(file); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { continue; }
+            DroppedCount++;
+            _log.Info($"Push: {Path.GetFileName(file)} dropped unread: consent is withdrawn");
+        }
+    }
+
+    private void DeliverWaiting()
+    {
+        if (WaitingFiles() is not { } files) return;
+        foreach (var file in files)
+        {
+            // A withdrawal between two files stops the delivery: the rest is dropped on the next poll.
+            if (_stop.IsCancellationRequested || _consent.State != ConsentState.Given) return;
             PushMessage message;
             try
             {

@@ -124,5 +124,6 @@ public sealed class KeyBindings
         }
     }
 
-    private static bool IsWalking(string action) => action is Forward or Backward or StrafeLeft or StrafeRight;
+    /// <summary>The walking actions, which drive axes and so take keys only.</summary>
+    public static bool IsWalking(string action) => action is Forward or Backward or StrafeLeft or StrafeRight;
 }

@@ -28,6 +28,9 @@ public sealed class MeshLod : Component
     private Vector3 _chosenEye;
     private float _chosenFieldOfView;
     private (Vector3 Min, Vector3 Max) _chosenBox;
+    // Transform versions seen at the last look: while neither moved, not even the box is worked out again.
+    private int _chosenCameraVersion;
+    private int _chosenVersion;
     private MeshRenderer? _renderer;
     private GameObject? _standIn;
     private MeshLod[]? _standInLevels;
@@ -131,8 +134,12 @@ public sealed class MeshLod : Component
         _renderer ??= GetComponent<MeshRenderer>();
         var camera = World.Rendering.ViewpointCamera;
         if (_renderer == null || camera == null) return;
+        int cameraVersion = camera.Transform.Version, version = Transform.Version;
+        if (ReferenceEquals(camera, _chosenFor) && cameraVersion == _chosenCameraVersion && version == _chosenVersion && camera.FieldOfView == _chosenFieldOfView) return;
+        (_chosenCameraVersion, _chosenVersion) = (cameraVersion, version);
         var box = WorldBox();
         var eye = camera.Transform.Position;
+        // A camera that only turned has a new version but the same eye: still nothing to choose.
         if (ReferenceEquals(camera, _chosenFor) && eye == _chosenEye && camera.FieldOfView == _chosenFieldOfView && box == _chosenBox) return;
         (_chosenFor, _chosenEye, _chosenFieldOfView, _chosenBox) = (camera, eye, camera.FieldOfView, box);
         float distance = ZoomedDistance(camera, FrustumCulling.DistanceToBox(eye, box.Min, box.Max));

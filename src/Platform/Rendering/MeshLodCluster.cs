@@ -20,6 +20,10 @@ public sealed class MeshLodCluster : Component
     private const int VertexLimit = 60000;
 
     private MeshRenderer? _renderer;
+    // The camera state of the last decision: a camera that has not moved or zoomed since needs none.
+    private Camera? _decidedFor;
+    private int _decidedVersion;
+    private float _decidedFieldOfView;
 
     /// <summary>The object holding the members; inactive while the cluster draws in their place.</summary>
     public GameObject? Members { get; set; }
@@ -44,6 +48,9 @@ public sealed class MeshLodCluster : Component
         _renderer ??= GetComponent<MeshRenderer>();
         var camera = World.Rendering.ViewpointCamera;
         if (Members == null || camera == null) return;
+        int version = camera.Transform.Version;
+        if (ReferenceEquals(camera, _decidedFor) && version == _decidedVersion && camera.FieldOfView == _decidedFieldOfView) return;
+        (_decidedFor, _decidedVersion, _decidedFieldOfView) = (camera, version, camera.FieldOfView);
         var (min, max) = MembersBox;
         bool cover = MeshLod.ZoomedDistance(camera, FrustumCulling.DistanceToBox(camera.Transform.Position, min, max)) > DrawBeyond;
         if (_renderer != null && _renderer.Enabled != cover) _renderer.Enabled = cover;

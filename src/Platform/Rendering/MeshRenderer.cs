@@ -19,6 +19,8 @@ public sealed class MeshRenderer : Renderer
         }
     }
 
+    internal override object? BoundsSource => _mesh;
+
     public override (Vector3 Min, Vector3 Max) WorldBounds()
     {
         if (_mesh == null) { var p = Transform.Position; return (p, p); }

@@ -39,12 +39,33 @@ public abstract class Renderer : Component
     public bool IsVisible { get; internal set; }
 
     /// <summary>Stood in for by the scene's <see cref="Silhouette.FarSilhouette"/>: skipped by its camera while wholly past its distance.</summary>
-    public bool InFarSilhouette { get; internal set; }
+    public bool InFarSilhouette
+    {
+        get => _inFarSilhouette;
+        internal set
+        {
+            _inFarSilhouette = value;
+            Visibility = default;
+        }
+    }
+
+    private bool _inFarSilhouette;
 
     /// <summary>World-space bounds (min, max) of what this renderer draws.</summary>
     public abstract (Vector3 Min, Vector3 Max) WorldBounds();
 
-    protected internal override void EngineEnable() => World.Rendering.Add(this);
+    /// <summary>What the visibility pass last worked <see cref="IsVisible"/> out for (see <see cref="RenderingSystem"/>).</summary>
+    internal VisibilityStamp Visibility;
+
+    /// <summary>True when <see cref="WorldBounds"/> follows from the renderer's own transform and mesh alone, so an
+    /// unchanged transform version and mesh mean an unchanged box (not so for a skinned figure, whose bones move).</summary>
+    internal virtual object? BoundsSource => null;
+
+    protected internal override void EngineEnable()
+    {
+        Visibility = default;
+        World.Rendering.Add(this);
+    }
 
     protected internal override void EngineDisable()
     {

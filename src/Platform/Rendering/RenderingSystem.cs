@@ -20,6 +20,13 @@ public sealed class RenderingSystem : IWorldSystem
     private readonly List<Camera> _sortedCameras = new();
     private Vector4[] _planes = new Vector4[6 * 4];
     private int[] _cameraMasks = new int[4];
+    // The views the last visibility pass was worked out for; while they and a renderer stay as they were, so does its answer.
+    private Camera?[] _viewCameras = new Camera?[4];
+    private Matrix4x4[] _viewMatrices = new Matrix4x4[4];
+    private int[] _viewMasks = new int[4];
+    private int _viewCount = -1;
+    private (Camera? Viewer, Vector3 Eye, float Distance) _viewOutline;
+    private int _views;
 
     public RenderingSystem(World world) => _world = world;
 
@@ -135,10 +142,15 @@ public sealed class RenderingSystem : IWorldSystem
         var outline = FarSilhouette is { Covering: true, Viewer: not null } far ? far : null;
         var outlineEye = outline?.Viewer!.Transform.Position ?? default;
         float outlineDistance = outline?.Distance ?? 0f;
+        if (ViewsChanged((outline?.Viewer, outlineEye, outlineDistance))) _views++;
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            int layerBit = 1 << r.GameObject.Layer;
+            int layer = r.GameObject.Layer;
+            var source = r.BoundsSource;
+            int version = r.Transform.Version;
+            if (source != null && r.Visibility.Holds(_views, version, source, layer)) continue;
+            int layerBit = 1 << layer;
             bool visible = false;
             if (cameraCount > 0)
             {
@@ -150,9 +162,37 @@ public sealed class RenderingSystem : IWorldSystem
                     visible = (_cameraMasks[c] & layerBit) != 0 && !(pastOutline && _cameras[c] == outline!.Viewer)
                         && FrustumCulling.BoxVisible(_planes.AsSpan(c * 6, 6), min, max);
             }
+            // Read after the box: working the box out brings the transform up to date, and its version with it.
+            r.Visibility = new VisibilityStamp { Views = _views, TransformVersion = r.Transform.Version, Mesh = source, Layer = layer, Known = true };
             bool was = r.IsVisible;
             r.IsVisible = visible;
             if (was && !visible) _world.NotifyBecameInvisible(r.GameObject);
         }
+    }
+
+    /// <summary>Records the cameras' views and masks and the outline's; true when any differs from the last pass.</summary>
+    private bool ViewsChanged((Camera? Viewer, Vector3 Eye, float Distance) outline)
+    {
+        int count = _cameras.Count;
+        bool changed = count != _viewCount || outline != _viewOutline;
+        if (_viewCameras.Length < count)
+        {
+            _viewCameras = new Camera?[count];
+            _viewMatrices = new Matrix4x4[count];
+            _viewMasks = new int[count];
+        }
+        for (int c = 0; c < count; c++)
+        {
+            var camera = _cameras[c];
+            var viewProjection = camera.ViewProjection;
+            if (!ReferenceEquals(_viewCameras[c], camera) || _viewMatrices[c] != viewProjection || _viewMasks[c] != camera.CullingMask) changed = true;
+            _viewCameras[c] = camera;
+            _viewMatrices[c] = viewProjection;
+            _viewMasks[c] = camera.CullingMask;
+        }
+        if (count < _viewCount) Array.Clear(_viewCameras, count, _viewCount - count);
+        _viewCount = count;
+        _viewOutline = outline;
+        return changed;
     }
 }

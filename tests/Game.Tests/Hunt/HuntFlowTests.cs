@@ -294,6 +294,32 @@ public class HuntFlowTests
         Assert.False(h.Parts.Hud.Infrared.GetComponent<Game.Content.Hud.AttentionPulse>()!.Enabled);
     }
 
+    [Fact]
+    public void During_the_briefing_only_its_own_key_acts_and_the_hunts_keys_wait_for_the_start()
+    {
+        using var h = new HuntRun(level: 0, shipped: true);
+        h.StepUntil(() => h.Parts.Briefing.Finished, 3000);
+        Press(h, Platform.Input.Key.I);
+        Press(h, Platform.Input.Key.Escape);
+        Assert.False(h.Parts.Levels.isInfrared);
+        Assert.False(h.Parts.Hud.PausedPanel.ActiveSelf);
+        Assert.True(h.Parts.Hud.BriefingPanel.ActiveSelf);
+
+        Press(h, Platform.Input.Key.Enter);
+        Assert.False(h.Parts.Hud.BriefingPanel.ActiveSelf);
+        Assert.True(GlobalScripts.GameStarted);
+        Press(h, Platform.Input.Key.I);
+        Assert.True(h.Parts.Levels.isInfrared);
+    }
+
+    private static void Press(HuntRun h, Platform.Input.Key key)
+    {
+        h.World.Input.SetKey(key, true);
+        h.Game.Step();
+        h.World.Input.SetKey(key, false);
+        h.Game.Step();
+    }
+
     [Theory]
     [InlineData(1, false)]
     [InlineData(5, false)]

@@ -3,6 +3,7 @@ using Game.Hunt;
 using Game.Hunt.Report;
 using Game.Progress;
 using Game.State;
+using Game.Strings;
 using Platform.Core;
 using Platform.Storage;
 using Keys = Platform.Storage.LifetimeRecordKeys;
@@ -33,7 +34,7 @@ public class HuntSummaryTests
                 foreach (HitZone zone in Enum.GetValues<HitZone>()) Assert.Equal(hunt.ZonesHeard[(int)zone], s.Strikes(zone));
                 Assert.Equal(s.Kills.Max(k => k.Metres), s.LongestKill!.Value.Metres);
                 Assert.True(s.LongestKill.Value.Metres > 50f, $"a kill {s.LongestKill.Value.Metres} m away on a plain where the nearest animal starts 85 m out");
-                Assert.Equal(HuntSummaryText.For(s), hunt.PanelReport);
+                Assert.Equal(HuntSummaryText.For(s, Language.English), hunt.PanelReport);
                 Assert.Contains($"Shots {s.Shots}   Hits {s.Hits}   Kills {s.Kills.Count}", hunt.PanelReport);
                 Assert.Contains("Longest kill: " + HuntSummaryText.Metres(s.LongestKill.Value.Metres), hunt.PanelReport);
                 foreach (var kill in s.Kills) Assert.Contains(HuntSummaryText.LabelOfTag(kill.Zone) + " ", hunt.PanelReport);
@@ -91,7 +92,7 @@ public class HuntSummaryTests
         Assert.True(h.StepUntil(() => h.Hud.LevelFailedShown, 1200, dt: 0.125), "no failure panel");
         Assert.Equal(OutcomeCause.TimeUp, h.Hunt.Session.Cause);
         Assert.Equal("Shots 0   Hits 0   Kills 0\nZones struck: none\nLongest kill: none", ReportOn(h.Parts.Hud.FailedPanel));
-        Assert.Equal(FailureCauseText.TimeUp, h.Hud.failedCause!.Value); // the panel's own line stays above the report
+        Assert.Equal(StringTable.Get(Language.English, UiText.CauseTimeUp), h.Hud.failedCause!.Value); // the panel's own line stays above the report
         var totals = RunState.Of(h.World).Lifetime.Read();
         Assert.Equal((1, 0, 0), (totals.Hunts, totals.Wins, totals.Shots));
     }

@@ -1,5 +1,6 @@
 using Game.Hunt;
 using Game.Progress;
+using Game.Wildlife;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
@@ -27,12 +28,14 @@ public class ObjectiveHandlerTests
         return (tracker, clock, tracker.killedEnemies);
     }
 
+    /// <summary>A kill objective whose enemies are characters tagged "Enemy" that die as the game's do.</summary>
     private static Objective Kill(int enemies)
     {
         var objective = new Objective { type = ObjectiveTypes.Kill };
         for (int i = 0; i < enemies; i++)
         {
-            var enemy = new GameObject("Enemy " + i);
+            var enemy = new GameObject("Enemy " + i) { Tag = DamageCharacter.EnemyTag };
+            enemy.AddComponent<DamageCharacter>();
             enemy.SetActive(false);
             objective.AsociatedObjects.Add(new AssociatedObject { AObject = enemy, DisableOnNext = true });
         }
@@ -52,12 +55,18 @@ public class ObjectiveHandlerTests
         Assert.Equal(seconds, clock.time);
         Assert.Equal("0/" + enemies, counter.Value);
         Assert.All(objective.AsociatedObjects, a => Assert.True(a.AObject!.ActiveSelf));
-        for (int i = 0; i < enemies - 1; i++) tracker.EnemyKilled();
+        gw.Step();
+        // The enemies die of their wounds; the tracker hears each death from the hunt session.
+        for (int i = 0; i < enemies - 1; i++) objective.AsociatedObjects[i].AObject!.GetComponent<DamageCharacter>()!.ApplyDamage(100f);
         Assert.Equal((enemies - 1) + "/" + enemies, counter.Value);
         Assert.Equal(1, tracker.Enemies);
-        // The counter stops at its total: kills past it change nothing.
-        tracker.EnemyKilled();
-        tracker.EnemyKilled();
+        objective.AsociatedObjects[^1].AObject!.GetComponent<DamageCharacter>()!.ApplyDamage(100f);
+        // The counter stops at its total: a death past it (one the objective did not list) changes nothing.
+        var stray = new GameObject("Stray") { Tag = DamageCharacter.EnemyTag }.AddComponent<DamageCharacter>();
+        gw.Step();
+        stray.ApplyDamage(100f);
+        var session = Game.State.HuntState.Of(gw.World).Session;
+        Assert.Equal((enemies + 1, 0), (session.EnemiesKilled, session.Kills));
         Assert.Equal((0, enemies, enemies + "/" + enemies), (tracker.Enemies, tracker.KilledEnem, counter.Value));
     }
 
@@ -67,9 +76,10 @@ public class ObjectiveHandlerTests
         using var gw = new GameTestWorld();
         var (tracker, _, counter) = Tracker(gw, 2, new Objective { type = ObjectiveTypes.Secure });
         tracker.InitObjeiveMech();
-        tracker.EnemyKilled();
+        var session = Game.State.HuntState.Of(gw.World).Session;
+        session.ReportEnemyKilled("Guard");
         Assert.Equal((0, 0, "0/0"), (tracker.Enemies, tracker.KilledEnem, counter.Value));
-        Assert.Equal(1, tracker.EnemiesKilled);
+        Assert.Equal(1, session.EnemiesKilled);
     }
 
     [Fact]

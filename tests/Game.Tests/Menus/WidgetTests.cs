@@ -148,7 +148,7 @@ public class WidgetTests
         gw.Step(2);
         Assert.Equal(1, share.SharesDone);
         Assert.Equal("Wildshot DezoviDownload the game on play store at \n  https://play.google.com/store/apps/details?id=com.example.huntgame", clipboard.Text);
-        Assert.Equal(NativeShareScrript.CopiedNotice, notice.Value);
+        Assert.Equal(Game.Strings.StringTable.Get(Game.Strings.Language.English, Game.Strings.UiText.ShareCopied), notice.Value);
         Assert.False(share.isProcessing);
         share.shareImage();
         gw.Step(2);

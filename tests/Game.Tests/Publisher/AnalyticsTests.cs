@@ -97,9 +97,10 @@ public sealed class AnalyticsTests
 
     // ---- push messages --------------------------------------------------------------------------
 
-    private static (PublisherRig Rig, MessagingInitial Messaging) Subscribed()
+    /// <param name="consented">Consent given first; otherwise the player has not chosen yet.</param>
+    private static (PublisherRig Rig, MessagingInitial Messaging) Subscribed(bool consented = true)
     {
-        var rig = ConsentedRig();
+        var rig = consented ? ConsentedRig() : new PublisherRig(withServer: false);
         rig.Game.LoadScene("Push", b => b.Create("Messaging").AddComponent<MessagingInitial>());
         rig.Game.Step();
         var messaging = rig.World.FindObjectOfType<MessagingInitial>()!;
@@ -180,6 +181,41 @@ public sealed class AnalyticsTests
             Assert.Equal(32, token.Length);
             Assert.DoesNotContain(rig.Game.Logger.Captured(), e => e.Message.Contains(token, StringComparison.Ordinal));
         }
+    }
+
+    [Fact]
+    public void Push_messages_wait_for_the_players_choice_and_none_found_while_consent_is_withdrawn_ever_arrives()
+    {
+        using var rig = Subscribed(consented: false).Rig;
+        var push = rig.Services.Analytics.Push!;
+        string inbox = Path.Combine(rig.Writable, PushInbox.FolderName);
+        string tokenFile = Path.Combine(rig.Writable, PushInbox.TokenFileName);
+        const string Received = """{ "from": "publisher", "data": { "a": "https://example.test/sale" }, "opened": false }""";
+
+        // Not chosen yet: the message waits in the folder, and no token registers the install.
+        Drop(rig, "1.json", Received);
+        int seen = push.Polls;
+        WaitFor(() => push.Polls >= seen + 2);
+        Assert.True(File.Exists(Path.Combine(inbox, "1.json")));
+        Assert.Equal(0, push.DeliveredCount);
+        Assert.False(File.Exists(tokenFile));
+
+        rig.Services.Consent.Give();
+        WaitFor(() => push.DeliveredCount == 1 && Names(rig).Length == 1);
+        WaitFor(() => rig.Infos.Contains("Received Registration Token: "));
+        Assert.True(File.Exists(tokenFile));
+
+        // Withdrawn: what arrives meanwhile is dropped unread, and giving consent again does not bring it back.
+        rig.Services.Consent.Withdraw();
+        Drop(rig, "2.json", """{ "from": "withdrawn", "data": { "a": "https://example.test/late" }, "opened": true }""");
+        WaitFor(() => push.DroppedCount == 1);
+        Assert.False(File.Exists(Path.Combine(inbox, "2.json")));
+        rig.Services.Consent.Give();
+        Drop(rig, "3.json", Received);
+        WaitFor(() => push.DeliveredCount == 2 && Names(rig).Length == 2);
+        Assert.Equal(["Open_Notification_Received", "Open_Notification_Received"], Names(rig));
+        Assert.DoesNotContain("Received a new message from: withdrawn", rig.Infos);
+        Assert.Empty(((RecordingUrlOpener)rig.World.App.UrlOpener).Opened);
     }
 
     private sealed class ManualClock : TimeProvider

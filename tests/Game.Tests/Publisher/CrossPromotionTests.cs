@@ -104,6 +104,26 @@ public sealed class CrossPromotionTests
     }
 
     [Fact]
+    public void Icons_that_cannot_be_had_are_each_asked_for_once_a_run_and_the_switch_picks_among_the_rest()
+    {
+        using var rig = ServedRig(Apps);
+        var icon = ShowIcon(rig, switching: true);
+        var mini = icon.GetComponent<MiniADdIcon_script>()!;
+        Assert.True(rig.StepUntil(() => icon.GetComponent<Image>()!.Enabled), "the first icon never showed");
+        // Every other app's icon is gone from the server before the switch first asks for one.
+        string shown = mini.tempaddpackage;
+        string[] gone = [.. Apps.Where(app => app != shown)];
+        foreach (var app in gone) File.Delete(Path.Combine(rig.Site, "icons", app + ".png"));
+
+        // Ten seconds of switching, on real time too, so the server's answers have come back.
+        Assert.False(rig.StepUntil(() => gone.Any(app => rig.Server!.Hits($"/icons/{app}.png") > 1), maxFrames: 600),
+            $"asked again for a refused icon: {string.Join(", ", gone.Select(app => rig.Server!.Hits($"/icons/{app}.png")))}");
+        // The switch goes on with the one that can be shown.
+        Assert.True(rig.StepUntil(() => mini.checktransition, maxFrames: 900), "the icon stopped switching");
+        Assert.Equal(shown, mini.switchtempaddpackage);
+    }
+
+    [Fact]
     public void A_single_app_list_draws_the_same_app_thirteen_times_and_slides_to_it_again()
     {
         using var rig = ServedRig("com.huntseason.safari");

@@ -62,10 +62,10 @@ public class DamageCharacterTests
     }
 
     [Fact]
-    public void A_lion_enemy_reacts_to_each_hit_and_at_its_death_leaves_its_remains_and_counts_for_the_objectives()
+    public void A_lion_enemy_reacts_to_each_hit_and_at_its_death_leaves_its_remains_and_is_reported_to_the_hunt()
     {
         using var w = new GameTestWorld();
-        var objectives = new GameObject("Objectives").AddComponent<ObjectiveHandler>();
+        var session = Game.State.HuntState.Of(w.World).Session;
         var lion = Character("Lion_enemy", "Enemy", out var bar);
         lion.Transform.Position = new Vector3(3f, 0f, 7f);
         lion.DeathObject = Wild.Template("Lion remains");
@@ -78,7 +78,7 @@ public class DamageCharacterTests
         lion.Damage(60f);
         Assert.Equal(2, Count(w, "its Lion man"));
         Assert.Equal(0, Count(w, "its tiger man"));
-        Assert.Equal(1, objectives.EnemiesKilled);
+        Assert.Equal((1, 0), (session.EnemiesKilled, session.Kills));
         Assert.Equal(1, deaths());
         Assert.False(lion.PlayerDied);
         var remains = w.World.Find("Lion remains");
@@ -94,7 +94,7 @@ public class DamageCharacterTests
     public void A_fallen_enemy_dies_once_whatever_hits_follow(bool leavesRemains)
     {
         using var w = new GameTestWorld();
-        var objectives = new GameObject("Objectives").AddComponent<ObjectiveHandler>();
+        var session = Game.State.HuntState.Of(w.World).Session;
         var boar = Character("Boar", "Enemy", out _);
         if (leavesRemains) boar.DeathObject = Wild.Template("Boar remains");
         var deaths = Wild.CountPlays(w.World, boar.deadSound!);
@@ -106,7 +106,7 @@ public class DamageCharacterTests
         if (!leavesRemains) boar.ApplyDamage(50f);
         w.Step();
 
-        Assert.Equal(1, objectives.EnemiesKilled);
+        Assert.Equal(1, session.EnemiesKilled);
         Assert.Equal(1, deaths());
         Assert.Equal(leavesRemains ? 1 : 0, w.World.Objects.Count(o => o.Name == "Boar remains"));
     }

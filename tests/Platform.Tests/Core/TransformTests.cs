@@ -71,4 +71,29 @@ public class TransformTests
         Near(-Vector3.UnitX, t.Forward);
         Near(Vector3.UnitY, t.Up);
     }
+
+    [Fact]
+    public void Writing_the_pose_a_transform_already_has_moves_nothing_and_a_real_move_still_reaches_its_children()
+    {
+        using var tw = new TestWorld();
+        var parent = new GameObject("rig").Transform;
+        var child = new GameObject("eye").Transform;
+        child.SetParent(parent, worldPositionStays: false);
+        parent.SetPositionAndRotation(new Vector3(3f, 1f, -2f), Quaternion.CreateFromYawPitchRoll(0.4f, 0.1f, 0f));
+        child.LocalPosition = new Vector3(0f, 1.7f, 0f);
+        _ = child.Position;
+        int parentVersion = parent.Version, childVersion = child.Version;
+
+        // A controller writing its pose every frame, unchanged.
+        parent.SetPositionAndRotation(parent.Position, parent.Rotation);
+        parent.LocalScale = parent.LocalScale;
+        child.LocalPosition = new Vector3(0f, 1.7f, 0f);
+        Assert.Equal(parentVersion, parent.Version);
+        Assert.Equal(childVersion, child.Version);
+
+        parent.Position += new Vector3(0f, 0f, 1f);
+        Assert.NotEqual(parentVersion, parent.Version);
+        Assert.NotEqual(childVersion, child.Version);
+        Near(parent.TransformPoint(new Vector3(0f, 1.7f, 0f)), child.Position);
+    }
 }

@@ -84,6 +84,31 @@ public class LandscapeDrawingTests
         Assert.Equal(1, lod.CurrentLevel);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_choice_is_made_again_when_the_object_or_the_camera_is_carried_by_its_parent(bool moveObject)
+    {
+        using var test = new TestWorld();
+        var rig = new GameObject("Player");
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camera.Transform.SetParent(rig.Transform, worldPositionStays: false);
+        camera.AddComponent<Camera>();
+        var stand = new GameObject("Stand");
+        var obj = new GameObject("Trees");
+        obj.Transform.SetParent(stand.Transform, worldPositionStays: false);
+        obj.Transform.LocalPosition = new Vector3(0f, 0f, 150f);
+        obj.AddComponent<MeshRenderer>();
+        var lod = obj.AddComponent<MeshLod>();
+        lod.SwitchDistances = [100f];
+        lod.Levels = [MeshBuilder.Box(Vector3.One, "near"), MeshBuilder.Box(Vector3.One * 0.5f, "far")];
+        test.Step(2);
+        Assert.Equal(1, lod.CurrentLevel);
+        (moveObject ? stand : rig).Transform.Position = new Vector3(0f, 0f, moveObject ? -100f : 100f);
+        test.Step();
+        Assert.Equal(0, lod.CurrentLevel);
+    }
+
     [Fact]
     public void Ground_cover_is_switched_off_beyond_its_distance_and_back_on_when_the_camera_returns()
     {

@@ -78,6 +78,67 @@ public class RenderingModelTests
         Assert.False(target.GetComponent<MeshRenderer>()!.IsVisible);
     }
 
+    /// <summary>A renderer whose box sits at its object and counts how often the visibility pass asks for it.</summary>
+    private sealed class CountingRenderer : Renderer
+    {
+        public int BoxReads;
+        public object Source = new();
+        internal override object? BoundsSource => Source;
+
+        public override (Vector3 Min, Vector3 Max) WorldBounds()
+        {
+            BoxReads++;
+            var p = Transform.Position;
+            return (p - Vector3.One, p + Vector3.One);
+        }
+    }
+
+    [Fact]
+    public void A_still_view_tests_no_boxes_yet_sees_whatever_moved_turned_or_changed_its_mesh()
+    {
+        using var tw = new TestWorld();
+        var cam = MainCamera(tw, Vector3.Zero);
+        var parent = new GameObject("stand");
+        var target = new GameObject("target");
+        target.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        target.Transform.LocalPosition = new Vector3(0, 0, 20);
+        var renderer = target.AddComponent<CountingRenderer>();
+        tw.Step();
+        Assert.True(renderer.IsVisible);
+        int reads = renderer.BoxReads;
+        tw.Step(3);
+        Assert.Equal(reads, renderer.BoxReads);
+        Assert.True(renderer.IsVisible);
+
+        // Moved by its parent: its own transform reports the move.
+        parent.Transform.Position = new Vector3(0, 0, -40);
+        tw.Step();
+        Assert.False(renderer.IsVisible);
+        parent.Transform.Position = Vector3.Zero;
+        tw.Step();
+        Assert.True(renderer.IsVisible);
+
+        // The camera turns away, and back.
+        cam.Transform.EulerAngles = new Vector3(0, 180, 0);
+        tw.Step();
+        Assert.False(renderer.IsVisible);
+        cam.Transform.EulerAngles = Vector3.Zero;
+        tw.Step();
+        Assert.True(renderer.IsVisible);
+
+        // A new mesh is a new box: asked again, once.
+        reads = renderer.BoxReads;
+        renderer.Source = new object();
+        tw.Step(2);
+        Assert.Equal(reads + 1, renderer.BoxReads);
+
+        // The layer left the camera's mask.
+        cam.CullingMask = ~(1 << 5);
+        target.Layer = 5;
+        tw.Step();
+        Assert.False(renderer.IsVisible);
+    }
+
     [Fact]
     public void Particles_emit_in_game_time_and_expire()
     {

@@ -10,7 +10,9 @@ namespace Game.Content.Hud;
 /// for the key does it reach the HUD's own buttons (those on no panel), so Esc closes the settings before it
 /// resumes the hunt, and a key bound on a covered panel does nothing. One key can serve buttons that never
 /// show together (Esc pauses, and resumes from the pause panel). A binding may carry a gamepad button (or a
-/// named input button whose pad button the player chose) that counts as pressing its key.
+/// named input button whose pad button the player chose) that counts as pressing its key. While the
+/// <see cref="Modal"/> panel shows, the HUD's own buttons take no keys: the briefing waits for its answer
+/// before the hunt's controls act.
 /// </summary>
 public sealed class HudKeys : Component
 {
@@ -21,6 +23,9 @@ public sealed class HudKeys : Component
     private readonly List<Key> _used = new(4);
 
     public IReadOnlyList<HudKeyBinding> Bindings => _bindings;
+
+    /// <summary>The panel that, while it shows, keeps the HUD's own buttons (those on no panel) from taking keys.</summary>
+    public GameObject? Modal;
 
     /// <summary>Binds <paramref name="key"/>; earlier bindings of the same key win when both buttons show.</summary>
     public void Bind(Key key, Button button) => _bindings.Add(new HudKeyBinding(key, button));
@@ -50,13 +55,14 @@ public sealed class HudKeys : Component
         var input = World.Input;
         _used.Clear();
         var top = TopPanel;
+        bool modalShows = Modal.Exists() && Modal.ActiveInHierarchy;
         // A key being rebound on the top panel is that button's, Esc included (it gives up the rebinding).
         if (top != null && Rebinding(top)) return;
         for (int i = 0; i < _bindings.Count; i++)
         {
             var key = _bindings[i].Key;
             if (!(input.GetKeyDown(key) || PadPressed(input, _bindings[i])) || _used.Contains(key)) continue;
-            if (top == null || !Press(key, top)) Press(key, null);
+            if ((top == null || !Press(key, top)) && !modalShows) Press(key, null);
             _used.Add(key);
         }
     }

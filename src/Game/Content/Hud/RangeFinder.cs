@@ -41,7 +41,10 @@ public sealed class RangeFinder : Component
     {
         if (Reading == null || Eye == null) return;
         LastRange = Platform.Physics.Physics.Raycast(Eye.Position, Eye.Forward, out var hit, MaxRange, camRAy.ignoreWalkThru) ? hit.Distance : null;
-        Reading.Value = LastRange is { } metres ? "RANGE " + MathF.Round(metres).ToString("0", CultureInfo.InvariantCulture) + " m" : "RANGE ---";
+        var settings = Game.Settings.GameSettings.Of(World);
+        Reading.Value = LastRange is { } metres
+            ? string.Format(CultureInfo.InvariantCulture, settings.Text(Game.Strings.UiText.HudRange), MathF.Round(metres).ToString("0", CultureInfo.InvariantCulture))
+            : settings.Text(Game.Strings.UiText.HudRangeNone);
         _shownFor = ShowSeconds;
     }
 }

@@ -26,7 +26,7 @@ public static class RealisticHud
         var textures = new MinimapTextures(8, 32, MinimapBuilder.Headings);
         var box = UiParts.Image("Wind", hud, new Vector2(1f, 0f), new Vector2(-16f, 84f + MinimapBuilder.Size + 8f), new Vector2(MinimapBuilder.Size, 44f), Strip);
         box.RaycastTarget = false;
-        UiParts.Text("Wind Label", box, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(60f, 36f), "WIND", 18f, Gold, Platform.UI.TextAnchor.MiddleLeft);
+        UiParts.Text("Wind Label", box, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(60f, 36f), Game.Strings.UiText.HudWind, 18f, Gold, Platform.UI.TextAnchor.MiddleLeft);
         var arrow = UiParts.Image("Wind Arrow", box, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(32f, 32f), new Color(0.6f, 0.85f, 1f), textures.Arrows[0]);
         arrow.RaycastTarget = false;
         var speed = UiParts.Text("Wind Speed", box, new Vector2(0f, 0.5f), new Vector2(106f, 0f), new Vector2(72f, 36f), "", 20f, Color.White, Platform.UI.TextAnchor.MiddleLeft);

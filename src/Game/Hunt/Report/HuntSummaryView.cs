@@ -1,10 +1,11 @@
+using Game.Settings;
 using Game.State;
 using Platform.Core;
 using Platform.UI;
 
 namespace Game.Hunt.Report;
 
-/// <summary>Writes the hunt's summary into the success and the failure panel the moment the outcome is decided, before either shows.</summary>
+/// <summary>Writes the hunt's summary into the success and the failure panel the moment the outcome is decided, before either shows, in the language chosen then.</summary>
 public sealed class HuntSummaryView : Component
 {
     public Text? SuccessReport;
@@ -26,7 +27,7 @@ public sealed class HuntSummaryView : Component
 
     private void Show(HuntSummary hunt)
     {
-        string report = HuntSummaryText.For(hunt);
+        string report = HuntSummaryText.For(hunt, GameSettings.Of(World).Language);
         if (SuccessReport != null) SuccessReport.Value = report;
         if (FailedReport != null) FailedReport.Value = report;
     }

@@ -1,5 +1,8 @@
+using System.Globalization;
 using System.Numerics;
+using Game.Rifle;
 using Game.Scenes.Parts;
+using Game.Strings;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
@@ -14,7 +17,7 @@ namespace Game.Menus.Authoring;
 /// </summary>
 public static class GunShopBuilder
 {
-    private static readonly string[] StatNames = ["DAMAGE", "MAGAZINE", "ZOOM", "STEADINESS"];
+    private static readonly UiText[] StatNames = [UiText.StatDamage, UiText.StatMagazine, UiText.StatZoom, UiText.StatSteadiness];
 
     public static Guns_Selection_PP Build(Canvas canvas, LevelSelection_PP selection, MainMenuScript_PP menu)
     {
@@ -35,9 +38,9 @@ public static class GunShopBuilder
 
         var header = UiParts.Image("Header", root, MenuUi.Top, Vector2.Zero, new Vector2(1280f, 84f), new Color(0f, 0f, 0f, 0.55f));
         header.RaycastTarget = false;
-        MenuUi.Label("Title", header, MenuUi.Center, Vector2.Zero, new Vector2(500f, 60f), "GUN SHOP", MenuUi.HeadingSize, MenuUi.Accent, bold: true);
+        MenuUi.Label("Title", header, MenuUi.Center, Vector2.Zero, new Vector2(500f, 60f), UiText.ShopTitle, MenuUi.HeadingSize, MenuUi.Accent, bold: true);
         shop.cash = MenuUi.Label("cash", header, MenuUi.Right, new Vector2(-30f, 0f), new Vector2(300f, 50f), "$ 0", MenuUi.BodySize + 6f, MenuUi.Accent, TextAnchor.MiddleRight, bold: true);
-        MenuUi.Button("Back", root, MenuUi.TopLeft, new Vector2(24f, 18f), new Vector2(140f, 48f), "BACK", MenuUi.Neutral)
+        MenuUi.Button("Back", root, MenuUi.TopLeft, new Vector2(24f, 18f), new Vector2(140f, 48f), UiText.Back, MenuUi.Neutral)
             .On(() => panel.SetActive(false)).On(() => models.SetActive(false)).On(menu.Backtolevels)
             .On(() => selection.GameObject.SetActive(true)).On(() => selection.EnvirponmentPanel?.SetActive(true));
 
@@ -55,28 +58,28 @@ public static class GunShopBuilder
 
         var badge = UiParts.Image("LockImage", root, MenuUi.Center, new Vector2(0f, -170f), new Vector2(190f, 44f), new Color(0.1f, 0.1f, 0.1f, 0.8f));
         badge.RaycastTarget = false;
-        MenuUi.Label("Locked", badge, MenuUi.Center, Vector2.Zero, new Vector2(180f, 40f), "LOCKED", MenuUi.BodySize, MenuUi.Danger, bold: true);
+        MenuUi.Label("Locked", badge, MenuUi.Center, Vector2.Zero, new Vector2(180f, 40f), UiText.ShopLocked, MenuUi.BodySize, MenuUi.Danger, bold: true);
         shop.LockImage = badge.GameObject;
         badge.GameObject.SetActive(false);
 
         var buy = UiParts.Rect("GunsBuy", root, MenuUi.Bottom, new Vector2(0f, -30f), new Vector2(320f, 130f)).GameObject;
         shop.CashRequired = MenuUi.Label("CashRequired", buy.GetComponent<RectTransform>()!, MenuUi.Top, Vector2.Zero, new Vector2(320f, 50f), "", MenuUi.HeadingSize, MenuUi.TextColor, bold: true);
-        MenuUi.Button("Buy", buy.GetComponent<RectTransform>()!, MenuUi.Bottom, Vector2.Zero, new Vector2(300f, 64f), "BUY", MenuUi.Accent, MenuUi.BodySize + 4f).On(shop.buy_Guns);
+        MenuUi.Button("Buy", buy.GetComponent<RectTransform>()!, MenuUi.Bottom, Vector2.Zero, new Vector2(300f, 64f), UiText.ShopBuy, MenuUi.Accent, MenuUi.BodySize + 4f).On(shop.buy_Guns);
         shop.GunsBuy = buy;
         buy.SetActive(false);
 
-        var select = MenuUi.Button("Selectbtn", root, MenuUi.Bottom, new Vector2(0f, -30f), new Vector2(300f, 64f), "START HUNT", MenuUi.Accent, MenuUi.BodySize + 4f).On(shop.Select_Carried).On(selection.Start_Game);
+        var select = MenuUi.Button("Selectbtn", root, MenuUi.Bottom, new Vector2(0f, -30f), new Vector2(300f, 64f), UiText.ShopStartHunt, MenuUi.Accent, MenuUi.BodySize + 4f).On(shop.Select_Carried).On(selection.Start_Game);
         shop.Selectbtn = select.GameObject;
 
-        shop.PurchasedText = Message(root, "PurchasedText", "Purchased! The rifle is yours.", new Color(0.35f, 0.8f, 0.35f));
-        shop.LowCashText = Message(root, "LowCashText", "Not enough coins for this rifle.", MenuUi.Danger);
-        shop.NotForSaleText = Message(root, "NotForSaleText", "This rifle is not for sale.", MenuUi.Danger);
+        shop.PurchasedText = Message(root, "PurchasedText", UiText.ShopPurchased, new Color(0.35f, 0.8f, 0.35f));
+        shop.LowCashText = Message(root, "LowCashText", UiText.ShopLowCash, MenuUi.Danger);
+        shop.NotForSaleText = Message(root, "NotForSaleText", UiText.ShopNotForSale, MenuUi.Danger);
 
         var views = UiParts.Image("Views", root, MenuUi.Right, new Vector2(-30f, 20f), new Vector2(170f, 380f), MenuUi.PanelColor);
-        MenuUi.Label("ViewsTitle", views, MenuUi.Top, new Vector2(0f, 10f), new Vector2(150f, 30f), "INSPECT", MenuUi.SmallSize, MenuUi.MutedText, bold: true);
-        (string Label, Action View)[] parts = [("BUTT", camera.ButtFun), ("BODY", camera.bodyFun), ("MAGAZINE", camera.MagFun), ("SCOPE", camera.scopeFun), ("MUZZLE", camera.MuzzleFun), ("SPIN", camera.Back)];
+        MenuUi.Label("ViewsTitle", views, MenuUi.Top, new Vector2(0f, 10f), new Vector2(150f, 30f), UiText.ShopInspect, MenuUi.SmallSize, MenuUi.MutedText, bold: true);
+        (string Name, UiText Label, Action View)[] parts = [("BUTT", UiText.ViewButt, camera.ButtFun), ("BODY", UiText.ViewBody, camera.bodyFun), ("MAGAZINE", UiText.ViewMagazine, camera.MagFun), ("SCOPE", UiText.ViewScope, camera.scopeFun), ("MUZZLE", UiText.ViewMuzzle, camera.MuzzleFun), ("SPIN", UiText.ViewSpin, camera.Back)];
         for (int i = 0; i < parts.Length; i++)
-            MenuUi.Button(parts[i].Label, views, MenuUi.Top, new Vector2(0f, 48f + i * 54f), new Vector2(140f, 44f), parts[i].Label, i == parts.Length - 1 ? MenuUi.AccentDark : MenuUi.Neutral, MenuUi.SmallSize).On(parts[i].View);
+            MenuUi.Button(parts[i].Name, views, MenuUi.Top, new Vector2(0f, 48f + i * 54f), new Vector2(140f, 44f), parts[i].Label, i == parts.Length - 1 ? MenuUi.AccentDark : MenuUi.Neutral, MenuUi.SmallSize).On(parts[i].View);
 
         panel.SetActive(false);
         models.SetActive(false);
@@ -124,7 +127,10 @@ public static class GunShopBuilder
         for (int s = 0; s < StatNames.Length; s++)
         {
             float y = 100f + s * 54f;
-            MenuUi.Label(StatNames[s], card, MenuUi.TopLeft, new Vector2(20f, y), new Vector2(290f, 22f), StatLabel(index, s), MenuUi.SmallSize - 2f, MenuUi.MutedText, TextAnchor.MiddleLeft);
+            var label = MenuUi.Label(StringTable.Get(Language.English, StatNames[s]), card, MenuUi.TopLeft, new Vector2(20f, y), new Vector2(290f, 22f), "", MenuUi.SmallSize - 2f, MenuUi.MutedText, TextAnchor.MiddleLeft);
+            // The magazine carries its figure: the rounds the hunt's AMMO starts with.
+            if (s == MagazineStat) LocalizedText.Bind(label, UiText.StatMagazineFigure, RifleTable.Get(index).MagazineSize.ToString(CultureInfo.InvariantCulture));
+            else LocalizedText.Bind(label, StatNames[s]);
             var track = UiParts.Image("Track", card, MenuUi.TopLeft, new Vector2(20f, y + 26f), new Vector2(290f, 10f), new Color(1f, 1f, 1f, 0.12f));
             var fill = UiParts.Image("Fill", track, MenuUi.Left, Vector2.Zero, new Vector2(290f, 10f), MenuUi.Accent);
             fill.Type = ImageType.Filled;
@@ -133,12 +139,9 @@ public static class GunShopBuilder
         return card.GameObject;
     }
 
-    // The magazine carries its figure: the rounds the hunt's AMMO starts with.
-    private static string StatLabel(int index, int stat) => stat == MagazineStat ? StatNames[stat] + "  " + RifleRoster.MagazineText(index) : StatNames[stat];
-
     private const int MagazineStat = 1;
 
-    private static GameObject Message(RectTransform root, string name, string text, Color color)
+    private static GameObject Message(RectTransform root, string name, UiText text, Color color)
     {
         var box = UiParts.Image(name, root, MenuUi.Center, new Vector2(0f, 130f), new Vector2(460f, 54f), new Color(0f, 0f, 0f, 0.75f));
         box.RaycastTarget = false;

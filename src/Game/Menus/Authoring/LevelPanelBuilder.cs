@@ -3,6 +3,8 @@ using System.Numerics;
 using Game.Content.Animals;
 using Game.Rifle;
 using Game.Scenes.Parts;
+using Game.Settings;
+using Game.Strings;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
@@ -34,12 +36,12 @@ public static class LevelPanelBuilder
 
         var header = UiParts.Image("Header", root, MenuUi.Top, Vector2.Zero, new Vector2(1280f, 84f), new Color(0f, 0f, 0f, 0.5f));
         header.RaycastTarget = false;
-        MenuUi.Label("Title", header, MenuUi.Center, Vector2.Zero, new Vector2(600f, 60f), "SELECT LEVEL", MenuUi.HeadingSize, MenuUi.Accent, bold: true);
-        var back = MenuUi.Button("BackMain", root, MenuUi.TopLeft, new Vector2(24f, 18f), new Vector2(140f, 48f), "BACK", MenuUi.Neutral).On(menu.Back).On(selection.Backtomain);
+        MenuUi.Label("Title", header, MenuUi.Center, Vector2.Zero, new Vector2(600f, 60f), UiText.LevelsTitle, MenuUi.HeadingSize, MenuUi.Accent, bold: true);
+        var back = MenuUi.Button("BackMain", root, MenuUi.TopLeft, new Vector2(24f, 18f), new Vector2(140f, 48f), UiText.Back, MenuUi.Neutral).On(menu.Back).On(selection.Backtomain);
         selection.BackMain = back.GameObject;
 
         var grid = UiParts.Image("Grid", root, MenuUi.Right, new Vector2(-30f, 10f), new Vector2(Columns * (CellSize.X + CellGap) + 30f, 3 * (CellSize.Y + CellGap) + 80f), MenuUi.PanelColor);
-        MenuUi.Label("GridTitle", grid, MenuUi.Top, new Vector2(0f, 12f), new Vector2(400f, 34f), "MISSIONS", MenuUi.BodySize, MenuUi.MutedText, bold: true);
+        MenuUi.Label("GridTitle", grid, MenuUi.Top, new Vector2(0f, 12f), new Vector2(400f, 34f), UiText.LevelsGridTitle, MenuUi.BodySize, MenuUi.MutedText, bold: true);
         for (int i = 0; i < LevelCaptions.LevelCount; i++)
         {
             int level = i;
@@ -52,7 +54,7 @@ public static class LevelPanelBuilder
         }
 
         var brief = UiParts.Image("Brief", root, MenuUi.BottomLeft, new Vector2(30f, -30f), new Vector2(560f, 140f), MenuUi.PanelColor);
-        MenuUi.Label("BriefTitle", brief, MenuUi.TopLeft, new Vector2(20f, 12f), new Vector2(300f, 30f), "MISSION", MenuUi.SmallSize, MenuUi.Accent, TextAnchor.MiddleLeft, bold: true);
+        MenuUi.Label("BriefTitle", brief, MenuUi.TopLeft, new Vector2(20f, 12f), new Vector2(300f, 30f), UiText.Mission, MenuUi.SmallSize, MenuUi.Accent, TextAnchor.MiddleLeft, bold: true);
         // The hunting style the mission will be played in; a click switches it (it is the settings' own).
         var labels = brief.GameObject.AddComponent<Game.Settings.SettingsLabels>();
         var style = MenuUi.Button("HuntingStyle", brief, MenuUi.TopRight, new Vector2(-16f, 8f), new Vector2(230f, 34f), "", MenuUi.Neutral, MenuUi.SmallSize);
@@ -61,10 +63,11 @@ public static class LevelPanelBuilder
             var settings = Game.Settings.GameSettings.Of(style.GameObject.World ?? Platform.Core.World.Require());
             settings.SetHuntingStyle(Game.Settings.SettingsPanelBuilder.NextStyle(settings.HuntingStyle));
         });
-        labels.Add(style.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!, s => "STYLE: " + Game.Settings.SettingsPanelBuilder.StyleLabel(s.HuntingStyle));
-        selection.Obj_text = MenuUi.Label("Obj_text", brief, MenuUi.TopLeft, new Vector2(20f, 46f), new Vector2(520f, 80f), "Pick a level to see its mission.", MenuUi.BodySize + 2f, MenuUi.TextColor, TextAnchor.UpperLeft);
+        labels.Add(UiParts.Caption(style), s => string.Format(CultureInfo.InvariantCulture, s.Text(UiText.StyleOnPanel), s.Text(Game.Settings.SettingsPanelBuilder.StyleLabel(s.HuntingStyle))));
+        // The caption replaces this hint when a level is picked, so it is set once rather than kept in step.
+        selection.Obj_text = MenuUi.Label("Obj_text", brief, MenuUi.TopLeft, new Vector2(20f, 46f), new Vector2(520f, 80f), GameSettings.Of(canvas.GameObject.World ?? World.Require()).Text(UiText.LevelsHint), MenuUi.BodySize + 2f, MenuUi.TextColor, TextAnchor.UpperLeft);
 
-        var start = MenuUi.Button("Start_button", root, MenuUi.BottomRight, new Vector2(-30f, -30f), new Vector2(260f, 64f), "NEXT  >", MenuUi.Accent, MenuUi.BodySize + 4f).On(selection.LevelSelected);
+        var start = MenuUi.Button("Start_button", root, MenuUi.BottomRight, new Vector2(-30f, -30f), new Vector2(260f, 64f), UiText.LevelsNext, MenuUi.Accent, MenuUi.BodySize + 4f).On(selection.LevelSelected);
         selection.Start_button = start;
         start.GameObject.SetActive(false);
         panel.SetActive(false);

@@ -1,23 +1,22 @@
 using System.Numerics;
 using Game.Menus.Widgets;
 using Game.Scenes.Parts;
+using Game.Strings;
+using PellaxAdSdk;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
-using PellaxAdSdk;
 
 namespace Game.Menus.Authoring;
 
 /// <summary>The loading screen: a title, a hunting tip typed in, and the progress bar with its percentage label.</summary>
 public static class LoadingPanelBuilder
 {
-    public const string Tip = "Tip: hold your breath (Shift) to steady the scope before you squeeze the trigger.";
-
     public static void Build(Canvas canvas, MainMenuScript_PP menu)
     {
         var panel = MenuUi.Panel("Loading", canvas, new Color(0.03f, 0.035f, 0.03f, 1f));
         MenuUi.Label("Title", panel, MenuUi.Center, new Vector2(0f, -120f), new Vector2(800f, 80f), MainPanelBuilder.Title, MenuUi.TitleSize, MenuUi.Accent, bold: true);
-        var tip = MenuUi.Label("Tip", panel, MenuUi.Center, new Vector2(0f, -30f), new Vector2(900f, 40f), Tip, MenuUi.BodySize, MenuUi.MutedText);
+        var tip = MenuUi.Label("Tip", panel, MenuUi.Center, new Vector2(0f, -30f), new Vector2(900f, 40f), UiText.LoadingTip, MenuUi.BodySize, MenuUi.MutedText);
         tip.GameObject.AddComponent<UITextTypeWriter>();
         var track = UiParts.Image("Track", panel, MenuUi.Center, new Vector2(0f, 60f), new Vector2(720f, 26f), new Color(1f, 1f, 1f, 0.12f));
         var bar = UiParts.Image("LoadingBar", track, MenuUi.Center, Vector2.Zero, new Vector2(712f, 18f), MenuUi.Accent);

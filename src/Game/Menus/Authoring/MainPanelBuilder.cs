@@ -1,10 +1,12 @@
 using System.Numerics;
 using Game.Menus.Widgets;
 using Game.Scenes.Parts;
+using Game.Settings;
+using Game.Strings;
+using PellaxAdSdk;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
-using PellaxAdSdk;
 
 namespace Game.Menus.Authoring;
 
@@ -15,10 +17,6 @@ public static class MainPanelBuilder
 
     /// <summary>The ad placement of the menu scene.</summary>
     public const int AdPlacement = 1;
-    public const string PrivacyText =
-        "We keep your progress, coins and settings on this computer only.\n\n" +
-        "Menu and hunt events are written to a local log to help us fix problems; nothing leaves this machine " +
-        "unless you choose to share it.\n\nYou can reset your progress from the main menu at any time.";
 
     /// <summary>Builds the main panel; returns its settings and records buttons, which the scene points at the panels built later (so they draw on top).</summary>
     public static (Button Settings, Button Records) Build(Canvas canvas, MainMenuScript_PP menu)
@@ -37,32 +35,32 @@ public static class MainPanelBuilder
         shining.shiningTime = 2.2f;
         shining.width = 0.07f;
         shine.GameObject.AddComponent<ShineOverlay>().Source = shining;
-        MenuUi.Label("Subtitle", shade, MenuUi.TopLeft, new Vector2(42f, 110f), new Vector2(420f, 30f), "Track. Aim. Breathe. Take the shot.", MenuUi.SmallSize, MenuUi.MutedText, TextAnchor.MiddleLeft);
+        MenuUi.Label("Subtitle", shade, MenuUi.TopLeft, new Vector2(42f, 110f), new Vector2(420f, 30f), UiText.MenuSubtitle, MenuUi.SmallSize, MenuUi.MutedText, TextAnchor.MiddleLeft);
 
         float y = 170f;
-        Button Add(string name, string label, Color color, float height = 46f)
+        Button Add(string name, UiText label, Color color, float height = 46f)
         {
             var button = MenuUi.Button(name, shade, MenuUi.TopLeft, new Vector2(40f, y), new Vector2(300f, height), label, color);
             y += height + 9f;
             return button;
         }
-        var play = Add("Play", "PLAY", MenuUi.Accent, 58f).On(menu.OnPlayButtonClicked).On(menu.SelectBtton);
+        var play = Add("Play", UiText.MenuPlay, MenuUi.Accent, 58f).On(menu.OnPlayButtonClicked).On(menu.SelectBtton);
         menu.Playbtn = play.GameObject;
-        Add("Continue", "CONTINUE", MenuUi.Neutral).On(menu.OnClickContinue);
-        Add("NewGame", "NEW GAME", MenuUi.Neutral).On(menu.OnClickNewGame);
-        Add("Reset", "RESET MISSION", MenuUi.Neutral).On(menu.OnReset);
-        var settings = Add("Settings", "SETTINGS", MenuUi.Neutral);
-        var records = Add("Records", "HUNTING RECORD", MenuUi.Neutral);
-        var rate = Add("Rate", "RATE US", MenuUi.AccentDark).On(menu.OnRateButtonClicked);
+        Add("Continue", UiText.MenuContinue, MenuUi.Neutral).On(menu.OnClickContinue);
+        Add("NewGame", UiText.MenuNewGame, MenuUi.Neutral).On(menu.OnClickNewGame);
+        Add("Reset", UiText.MenuReset, MenuUi.Neutral).On(menu.OnReset);
+        var settings = Add("Settings", UiText.MenuSettings, MenuUi.Neutral);
+        var records = Add("Records", UiText.RecordHeading, MenuUi.Neutral);
+        var rate = Add("Rate", UiText.MenuRate, MenuUi.AccentDark).On(menu.OnRateButtonClicked);
         rate.GameObject.AddComponent<RateUS>();
         menu.RateBtn = rate.GameObject;
-        var more = Add("More", "MORE GAMES", MenuUi.AccentDark).On(menu.OnMoreButtonClicked);
+        var more = Add("More", UiText.MenuMoreGames, MenuUi.AccentDark).On(menu.OnMoreButtonClicked);
         more.GameObject.AddComponent<MoreGames>();
         menu.Morebtn = more.GameObject;
-        menu.ExitBtn = Add("Exit", "EXIT", MenuUi.Danger).On(menu.OnExit).GameObject;
+        menu.ExitBtn = Add("Exit", UiText.MenuExit, MenuUi.Danger).On(menu.OnExit).GameObject;
 
-        menu.PrivacyBtn = MenuUi.Button("Privacy", panel.GetComponent<RectTransform>()!, MenuUi.TopRight, new Vector2(-24f, 112f), new Vector2(100f, 40f), "PRIVACY", MenuUi.Neutral, MenuUi.SmallSize).On(menu.OnClickPrivacy).GameObject;
-        var share = MenuUi.Button("Share", panel.GetComponent<RectTransform>()!, MenuUi.TopRight, new Vector2(-134f, 112f), new Vector2(100f, 40f), "SHARE", MenuUi.Neutral, MenuUi.SmallSize);
+        menu.PrivacyBtn = MenuUi.Button("Privacy", panel.GetComponent<RectTransform>()!, MenuUi.TopRight, new Vector2(-24f, 112f), new Vector2(130f, 40f), UiText.MenuPrivacy, MenuUi.Neutral, MenuUi.SmallSize).On(menu.OnClickPrivacy).GameObject;
+        var share = MenuUi.Button("Share", panel.GetComponent<RectTransform>()!, MenuUi.TopRight, new Vector2(-164f, 112f), new Vector2(130f, 40f), UiText.MenuShare, MenuUi.Neutral, MenuUi.SmallSize);
         var sharer = share.GameObject.AddComponent<NativeShareScrript>();
         share.On(sharer.shareImage);
         var notice = MenuUi.Label("ShareNotice", panel.GetComponent<RectTransform>()!, MenuUi.TopRight, new Vector2(-24f, 160f), new Vector2(420f, 30f), "", MenuUi.SmallSize, MenuUi.Accent, TextAnchor.MiddleRight);
@@ -91,9 +89,9 @@ public static class MainPanelBuilder
     {
         var exit = MenuUi.Panel("ExitPanel", canvas, new Color(0f, 0f, 0f, 0.6f));
         var card = UiParts.Image("Card", exit, MenuUi.Center, Vector2.Zero, new Vector2(480f, 220f), MenuUi.CardColor);
-        MenuUi.Label("Question", card, MenuUi.Top, new Vector2(0f, 30f), new Vector2(440f, 50f), "Leave the hunt for today?", MenuUi.HeadingSize * 0.8f, bold: true);
-        MenuUi.Button("Yes", card, MenuUi.Bottom, new Vector2(-110f, -30f), new Vector2(180f, 52f), "YES, QUIT", MenuUi.Danger).On(menu.OnClickYes);
-        MenuUi.Button("No", card, MenuUi.Bottom, new Vector2(110f, -30f), new Vector2(180f, 52f), "NO", MenuUi.Neutral).On(menu.OnClickNo);
+        MenuUi.Label("Question", card, MenuUi.Top, new Vector2(0f, 30f), new Vector2(440f, 50f), UiText.ExitQuestion, MenuUi.HeadingSize * 0.8f, bold: true);
+        MenuUi.Button("Yes", card, MenuUi.Bottom, new Vector2(-110f, -30f), new Vector2(180f, 52f), UiText.ExitYes, MenuUi.Danger).On(menu.OnClickYes);
+        MenuUi.Button("No", card, MenuUi.Bottom, new Vector2(110f, -30f), new Vector2(180f, 52f), UiText.ExitNo, MenuUi.Neutral).On(menu.OnClickNo);
         exit.GameObject.SetActive(false);
         menu.ExitPanel = exit.GameObject;
     }
@@ -102,8 +100,8 @@ public static class MainPanelBuilder
     {
         var privacy = MenuUi.Panel("PrivacySubPanel", canvas, new Color(0f, 0f, 0f, 0.6f));
         var card = UiParts.Image("Card", privacy, MenuUi.Center, Vector2.Zero, new Vector2(720f, 420f), MenuUi.CardColor);
-        MenuUi.Label("Heading", card, MenuUi.Top, new Vector2(0f, 24f), new Vector2(600f, 46f), "PRIVACY", MenuUi.HeadingSize, MenuUi.Accent, bold: true);
-        var body = MenuUi.Label("Body", card, MenuUi.Top, new Vector2(0f, 90f), new Vector2(640f, 240f), PrivacyText, MenuUi.BodySize - 2f, MenuUi.TextColor, TextAnchor.UpperLeft);
+        MenuUi.Label("Heading", card, MenuUi.Top, new Vector2(0f, 24f), new Vector2(600f, 46f), UiText.PrivacyHeading, MenuUi.HeadingSize, MenuUi.Accent, bold: true);
+        var body = MenuUi.Label("Body", card, MenuUi.Top, new Vector2(0f, 90f), new Vector2(640f, 240f), GameSettings.Of(canvas.GameObject.World ?? World.Require()).Text(UiText.PrivacyNote), MenuUi.BodySize - 2f, MenuUi.TextColor, TextAnchor.UpperLeft);
         // The publisher's privacy text replaces the short note when its file can be read.
         privacy.GameObject.AddComponent<Privacy_PolicyUIText>().privacyUI = [body];
         privacy.GameObject.AddComponent<PrivacyPolicyAd>().sceneIndex = AdPlacement;

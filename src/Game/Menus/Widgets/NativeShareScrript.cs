@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Globalization;
+using Game.Settings;
+using Game.Strings;
 using Platform.Core;
 using Platform.UI;
 
@@ -12,7 +14,6 @@ namespace Game.Menus.Widgets;
 public sealed class NativeShareScrript : Component
 {
     public const string StorePage = "https://play.google.com/store/apps/details?id=" + WebStoreLinks.PackageId;
-    public const string CopiedNotice = "Share text copied to the clipboard";
     public const float NoticeSeconds = 2.5f;
 
     public bool isProcessing;
@@ -42,13 +43,13 @@ public sealed class NativeShareScrript : Component
         {
             World.App.Clipboard.SetText(shareText + gameLink);
             SharesDone++;
-            ShowNotice(CopiedNotice);
+            ShowNotice(GameSettings.Of(World).Text(UiText.ShareCopied));
         }
         catch (Exception ex)
         {
             // A clipboard that refuses must not leave the button dead for the rest of the visit.
             World.Logger.Error($"Share: could not put the text on the clipboard: {ex.Message}");
-            ShowNotice("Could not copy the share text");
+            ShowNotice(GameSettings.Of(World).Text(UiText.ShareFailed));
         }
         finally
         {

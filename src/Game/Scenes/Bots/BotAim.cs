@@ -11,12 +11,23 @@ public static class BotAim
     /// <paramref name="maxDegrees"/>; true when the view is within <paramref name="tolerance"/> degrees of it.</summary>
     public static bool TurnToward(FirstPersonController controller, Vector3 eye, Vector3 point, float maxDegrees, float tolerance)
     {
-        var to = point - eye;
-        float wantYaw = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
-        float wantPitch = -MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * MathUtil.Rad2Deg;
+        var (wantYaw, wantPitch) = YawPitch(point - eye);
+        // The view wanders off the hand's heading with the scope's sway and the kick; the hand allows for
+        // where the view points now, as a hunter steering the crosshair would.
+        if (controller.CameraPivot is { } view)
+        {
+            var (viewYaw, viewPitch) = YawPitch(view.Forward);
+            wantYaw -= MathUtil.DeltaAngle(controller.Yaw, viewYaw);
+            wantPitch -= viewPitch - controller.Pitch;
+        }
         float yaw = controller.Yaw + Math.Clamp(MathUtil.DeltaAngle(controller.Yaw, wantYaw), -maxDegrees, maxDegrees);
         float pitch = controller.Pitch + Math.Clamp(wantPitch - controller.Pitch, -maxDegrees, maxDegrees);
         controller.SetLook(yaw, pitch);
         return MathF.Abs(MathUtil.DeltaAngle(yaw, wantYaw)) < tolerance && MathF.Abs(wantPitch - pitch) < tolerance;
     }
+
+    // Heading and pitch (degrees; positive pitch looks down) of a direction.
+    private static (float Yaw, float Pitch) YawPitch(Vector3 direction) =>
+        (MathF.Atan2(direction.X, direction.Z) * MathUtil.Rad2Deg,
+         -MathF.Atan2(direction.Y, new Vector2(direction.X, direction.Z).Length()) * MathUtil.Rad2Deg);
 }

@@ -56,7 +56,7 @@ public sealed class HuntBot : Component, IRunReport
 
     protected override void Start()
     {
-        _session = HuntState.Of(World).Session;
+        _session = HuntState.SessionOf(World, Hunt?.Session);
         _session.OutcomeDecided += OnOutcomeDecided;
         _session.ShotFired += OnShotFired;
     }

@@ -5,7 +5,7 @@ using Platform.Core;
 
 namespace Game.Scenes.Hunt;
 
-/// <summary>What <see cref="HuntScene.Author"/> laid out, for scenes, bots and tests to reach.</summary>
+/// <summary>What <see cref="HuntScene.Author"/> laid out, for scenes, bots and tests to reach, with the session it handed them.</summary>
 public sealed record HuntParts(
     HuntSetup Setup,
     RifleRigParts Rig,
@@ -14,4 +14,5 @@ public sealed record HuntParts(
     TypingText Briefing,
     LevelsContoller_GZ1 Levels,
     GameObject TargetsRoot,
-    GameObject TargetsObject);
+    GameObject TargetsObject,
+    HuntSession Session);

@@ -4,6 +4,7 @@ using Game.Content.Hud;
 using Game.Hunt;
 using Game.Progress;
 using Game.Rifle;
+using Game.Strings;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Kit;
@@ -45,11 +46,11 @@ public static class RifleRig
     public const int GunLayer = 8;
     public const float EyeHeight = 1.6f;
 
-    /// <summary>The player with the rifle the shop's select control took for this run, in its roster look.</summary>
-    public static RifleRigParts BuildChosen(Vector3 position, float yaw)
+    /// <summary>The player with the rifle the shop's select control took for this run, in its roster look, reporting to <paramref name="session"/>.</summary>
+    public static RifleRigParts BuildChosen(Vector3 position, float yaw, HuntSession session)
     {
         var rifle = RifleTable.GetOrDefault(Game.Menus.Guns_Selection_PP.Carried);
-        return Build(position, yaw, rifle, RosterRifleModel.For(rifle.RosterIndex));
+        return Build(position, yaw, rifle, RosterRifleModel.For(rifle.RosterIndex), session);
     }
 
     /// <summary>The player with the default rifle.</summary>
@@ -60,9 +61,10 @@ public static class RifleRig
     /// <paramref name="model"/> builds the rifle's look (the first-person rifle and the copy shown during
     /// the bullet camera); the standard bolt-action model when absent. A model must carry the "Idle",
     /// "Shoot", "Reload" and "Bolt" clips on its animation and a "Model" child holding what the bullet
-    /// camera hides.
+    /// camera hides. The rifle, its bullet's probe and the HUD report to and show <paramref name="session"/>; a
+    /// scene that builds no hunt leaves it out and they use the scene's.
     /// </summary>
-    public static RifleRigParts Build(Vector3 position, float yaw, RifleSpec rifle, RifleModelBuilder? model = null)
+    public static RifleRigParts Build(Vector3 position, float yaw, RifleSpec rifle, RifleModelBuilder? model = null, HuntSession? session = null)
     {
         ArgumentNullException.ThrowIfNull(rifle);
         model ??= RifleModel.Build;
@@ -143,6 +145,7 @@ public static class RifleRig
         detector.ActionPresets = preset;
 
         var hud = BuildHud(rifle.ZoomSteps.Count, out var reticle, out var scope, out var slider, out var hitText, out var scoreText);
+        if (session != null) hud.Session = session;
         // What attacking animals wear down; its end fails the hunt.
         Game.Wildlife.PlayerHealth.AttachTo(player, Game.Wildlife.PlayerHealth.BuildBar(hud));
 
@@ -156,7 +159,9 @@ public static class RifleRig
         probe.showDistance.GameObject.SetActive(false);
 
         var gun = rifleObject.AddComponent<Gun>();
+        gun.Session = session;
         gun.Bullets = BulletTemplate.Build();
+        gun.Bullets.GetComponent<bulletRayHit>()!.Session = session;
         gun.Bullets.GetComponent<BallisticBullet>()!.Damage = rifle.Damage;
         gun.ClipSize = gun.Clip = rifle.MagazineSize;
         gun.Cartridge = rifle.Load;
@@ -234,9 +239,12 @@ public static class RifleRig
     private static void WireButtons(GamePlay_UI_Handler_PP hud, Gun gun, WeaponRelay relay)
     {
         var grey = new Color(0.1f, 0.1f, 0.1f, 0.55f);
-        UiParts.Button("Fire", hud, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f), "FIRE", new Color(0.6f, 0.1f, 0.05f, 0.6f)).OnClick.AddListener(relay.Fire);
-        UiParts.Button("Reload", hud, new Vector2(1f, 1f), new Vector2(-190f, -40f), new Vector2(110f, 60f), "RELOAD", grey).OnClick.AddListener(gun.Reload);
-        UiParts.Button("Zoom In", hud, new Vector2(1f, 0.5f), new Vector2(-40f, -90f), new Vector2(110f, 50f), "ZOOM +", grey).OnClick.AddListener(gun.ZoomButton);
-        UiParts.Button("Zoom Out", hud, new Vector2(1f, 0.5f), new Vector2(-40f, 90f), new Vector2(110f, 50f), "ZOOM -", grey).OnClick.AddListener(gun.ZoomButton1);
+        var fire = UiParts.Button("Fire", hud, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f), UiText.HudFire, new Color(0.6f, 0.1f, 0.05f, 0.6f));
+        fire.OnClick.AddListener(relay.Fire);
+        // Sized for the longest caption of every language rather than the button's height.
+        fire.GetComponentInChildren<Text>()!.FontSize = 40f;
+        UiParts.Button("Reload", hud, new Vector2(1f, 1f), new Vector2(-190f, -40f), new Vector2(110f, 60f), UiText.HudReload, grey).OnClick.AddListener(gun.Reload);
+        UiParts.Button("Zoom In", hud, new Vector2(1f, 0.5f), new Vector2(-40f, -90f), new Vector2(110f, 50f), UiText.HudZoomIn, grey).OnClick.AddListener(gun.ZoomButton);
+        UiParts.Button("Zoom Out", hud, new Vector2(1f, 0.5f), new Vector2(-40f, 90f), new Vector2(110f, 50f), UiText.HudZoomOut, grey).OnClick.AddListener(gun.ZoomButton1);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Strings;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
@@ -54,6 +55,21 @@ public static class UiParts
         text.RaycastTarget = false;
         return text;
     }
+
+    /// <summary>A text showing one of the game's own texts, kept in the chosen language.</summary>
+    public static Text Text(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, UiText value, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        LocalizedText.Bind(Text(name, parent, anchor, position, size, "", fontSize, color, alignment), value);
+
+    /// <summary>A button whose caption is one of the game's own texts, kept in the chosen language.</summary>
+    public static Button Button(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, UiText label, Color color)
+    {
+        var button = Button(name, parent, anchor, position, size, "", color);
+        LocalizedText.Bind(Caption(button), label);
+        return button;
+    }
+
+    /// <summary>The text on a button made here.</summary>
+    public static Text Caption(Button button) => button.GameObject.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
 
     public static Button Button(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, string label, Color color)
     {
