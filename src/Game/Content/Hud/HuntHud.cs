@@ -123,7 +123,8 @@ public static class HuntHud
         Button("Replay", success, new Vector2(0.5f, 0f), new Vector2(0f, 230f + ReportHeight), new Vector2(340f, 62f), UiText.HudReplay, Neutral).OnClick.AddListener(hud.OnTapRestart_Success);
         Button("Home", success, new Vector2(0.5f, 0f), new Vector2(0f, 310f + ReportHeight), new Vector2(340f, 62f), UiText.HudHome, Neutral).OnClick.AddListener(hud.OnTapHome);
 
-        var failed = PanelBox("Failed", over, new Vector2(560f, 340f + ReportHeight), UiText.HudLevelFailed, new Color(1f, 0.4f, 0.35f));
+        // Its empty foot gives up some of the report's room, so that its top stays clear of the TIME UP banner above it.
+        var failed = PanelBox("Failed", over, new Vector2(560f, 316f + ReportHeight), UiText.HudLevelFailed, new Color(1f, 0.4f, 0.35f));
         hud.failedCause = UiParts.Text("Cause", failed, new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(520f, 36f), "", 22f, Color.White);
         var failedReport = Report(failed, 124f);
         var retry = Button("Restart", failed, new Vector2(0.5f, 0f), new Vector2(0f, 130f + ReportHeight), new Vector2(340f, 62f), UiText.HudTryAgain, Warn);
