@@ -23,8 +23,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioClip, Stack<Sound>> _freeAliases = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Voice, Playing> _playing = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Voice> _restart = new();
+    private readonly Dictionary<Voice, Playing> _playing = new(64, ReferenceEqualityComparer.Instance);
+    private readonly List<Voice> _restart = new(64);
+    // Records of voices that stopped, kept for the next ones.
+    private readonly Stack<Playing> _sparePlaying = new(32);
     private bool _open;
 
     public RaylibAudioBackend()
@@ -40,7 +42,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (!Available) return;
         Stop(voice);
-        var playing = new Playing();
+        var playing = _sparePlaying.Count > 0 ? _sparePlaying.Pop() : new Playing();
+        playing.Trimmed = false;
         if (voice.Position > SeekThreshold)
         {
             playing.Sound = LoadTrimmed(voice.Clip, voice.Position);
@@ -62,6 +65,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!_playing.Remove(voice, out var playing)) return;
         Raylib.StopSound(playing.Sound);
         Release(voice.Clip, playing);
+        _sparePlaying.Push(playing);
     }
 
     public void Pause(Voice voice)

@@ -12,7 +12,10 @@ namespace Platform.Audio;
 public sealed class AudioSystem : IWorldSystem
 {
     private readonly World _world;
-    private readonly List<Voice> _voices = new();
+    private readonly List<Voice> _voices = new(64);
+    // Ended voices kept for the next sounds, so starting one allocates nothing.
+    private const int SpareVoicesAtStart = 24;
+    private readonly Stack<Voice> _spareVoices = new(64);
     private readonly List<AudioListener> _listeners = new();
     private IAudioBackend _backend = NullAudioBackend.Instance;
     private bool _paused;
@@ -21,7 +24,13 @@ public sealed class AudioSystem : IWorldSystem
     private bool _listenersWarned;
     private int _nextVoiceId;
 
-    public AudioSystem(World world) => _world = world;
+    public AudioSystem(World world)
+    {
+        _world = world;
+        // Enough for the sounds a hunt plays at once (calls, shots, beds), so the first busy moment allocates none
+        // (the voices list above is sized for as many).
+        for (int i = 0; i < SpareVoicesAtStart; i++) _spareVoices.Push(new Voice());
+    }
 
     /// <summary>Voices sounding now (paused ones included), oldest first.</summary>
     public IReadOnlyList<Voice> Voices => _voices;
@@ -135,13 +144,12 @@ public sealed class AudioSystem : IWorldSystem
 
     internal Voice StartVoice(AudioSource source, AudioClip clip, bool oneShot, float volumeScale)
     {
-        var v = new Voice(++_nextVoiceId, source, clip, oneShot, volumeScale, _world.Time.RealClock)
-        {
-            Pitch = source.Pitch,
-            Loop = !oneShot && source.Loop,
-            IsPaused = source.IsPaused,
-            IgnoresListenerPause = source.IgnoreListenerPause,
-        };
+        var v = _spareVoices.Count > 0 ? _spareVoices.Pop() : new Voice();
+        v.Begin(++_nextVoiceId, source, clip, oneShot, volumeScale, _world.Time.RealClock);
+        v.Pitch = source.Pitch;
+        v.Loop = !oneShot && source.Loop;
+        v.IsPaused = source.IsPaused;
+        v.IgnoresListenerPause = source.IgnoreListenerPause;
         v.Volume = MixedVolume(v);
         v.Pan = PanOf(v);
         v.IsHeld = IsHeld(v);
@@ -238,6 +246,7 @@ public sealed class AudioSystem : IWorldSystem
         source._soundingVoices--;
         if (source._mainVoice == v) source._mainVoice = null;
         if (source._destroyWhenSilent && source._soundingVoices == 0 && !source.IsDestroyed) _world.Destroy(source.GameObject, 0f);
+        _spareVoices.Push(v);
     }
 
     private void UpdateMix(Voice v)

@@ -35,6 +35,36 @@ public class AudioTests
     }
 
     [Fact]
+    public void A_sound_started_after_others_ended_takes_an_ended_voice_afresh_and_allocates_nothing()
+    {
+        using var tw = new TestWorld();
+        var audio = tw.World.Audio;
+        var clip = new AudioClip("shot", 1000, 1, new float[100]); // 0.1 s
+        var source = Source(Second("bed"), loop: true);
+        source.PlayOneShot(clip, 0.5f);
+        source.Pause();
+        tw.Step(12);
+        source.UnPause();
+        tw.Step(12);
+        Assert.Empty(audio.Voices);
+
+        source.Pitch = 2f;
+        source.Play();
+        var again = audio.Voices[0];
+        // Nothing of the ended one-shot (its scale, its pause, its end) carries over to the looping main clip.
+        Assert.Equal((false, false, false, true), (again.HasEnded, again.IsPaused, again.IsOneShot, again.Loop));
+        Assert.Equal((1f, 0f, 2f, "bed"), (again.VolumeScale, again.Position, again.Pitch, again.Clip.Name));
+        source.Stop();
+
+        // Warm: every later shot and its end reuse what the first ones left.
+        for (int i = 0; i < 4; i++) { source.PlayOneShot(clip); source.PlayOneShot(clip); source.PlayOneShot(clip); tw.Step(12); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) { source.PlayOneShot(clip); source.PlayOneShot(clip); tw.Step(12); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1 + 1 + 12 + 100, audio.PlayedCount);
+    }
+
+    [Fact]
     public void A_positioned_source_pans_to_its_side_of_the_listener_and_fades_with_distance_as_it_moves()
     {
         using var tw = new TestWorld();
