@@ -7,8 +7,8 @@ using Material = Platform.Rendering.Material;
 namespace Desktop.Window;
 
 /// <summary>
-/// Single-copy opaque groups that share a material and a world matrix (the landscape's terrain patches and
-/// scenery squares, whose vertices are already where they stand) drawn as one merged mesh instead of one draw
+/// Single-copy opaque groups that share a material and stand at the identity world matrix (the landscape's terrain
+/// patches and scenery squares, whose vertices are already where they stand) drawn as one merged mesh instead of one draw
 /// each: they need exactly the same state, so only the vertices differ, and a software driver pays for every
 /// draw on the thread that sends them. The merge is built again only when the set of members (or their order)
 /// changes, which a still camera never does; its buffers live on and only grow, so a steady frame allocates
@@ -64,7 +64,9 @@ internal sealed unsafe class MergedGroups : IDisposable
         {
             _groupBatch[i] = null;
             var group = groups[i];
-            if (group.Count != 1 || refused.Contains(group.Mesh)) continue;
+            // Only what is baked where it stands: a moving object's world is new every frame, and a batch for it would
+            // be made, filled and sent again on each.
+            if (group.Count != 1 || refused.Contains(group.Mesh) || !group.Worlds[0].IsIdentity) continue;
             var key = (group.Material, group.Worlds[0]);
             if (!_byKey.TryGetValue(key, out var batch))
             {
