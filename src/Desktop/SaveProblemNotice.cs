@@ -103,11 +103,20 @@ public sealed class SaveProblemNotice : Component, IRunReport
         _text = string.Join('\n', lines);
     }
 
-    /// <summary>The keys as the player knows them, a handful at most.</summary>
+    /// <summary>The keys as the player knows them, a handful at most; the lifetime record's many keys are one thing to the player.</summary>
     private static string Describe(string[] keys)
     {
         const int Shown = 5;
-        string named = string.Join(", ", keys.Take(Shown).Select(k => k == "Unlocked" ? "the unlocked levels" : k == "Coins" ? "the coins" : k));
-        return keys.Length > Shown ? $"{named} and {keys.Length - Shown} more" : named;
+        string[] names = keys.Select(PlayerName).Distinct().ToArray();
+        string named = string.Join(", ", names.Take(Shown));
+        return names.Length > Shown ? $"{named} and {names.Length - Shown} more" : named;
     }
+
+    private static string PlayerName(string key) => key switch
+    {
+        "Unlocked" => "the unlocked levels",
+        "Coins" => "the coins",
+        _ when key.StartsWith(LifetimeRecordKeys.Prefix, StringComparison.Ordinal) => "the hunting record",
+        _ => key,
+    };
 }

@@ -1,7 +1,12 @@
 using Desktop.Rendering;
 using Desktop.Window;
+using Game.Content.Animals;
 using Game.Hunt;
+using Game.Hunt.Report;
+using Game.Menus;
+using Game.Progress;
 using Game.Scenes;
+using Game.State;
 using Game.Settings;
 using Game.Strings;
 using Platform.Core;
@@ -12,10 +17,11 @@ using Raylib_cs;
 namespace Desktop.Tests;
 
 /// <summary>
-/// The longer German texts and the larger text sizes still fit: every label of the consent, menu, credits, season and
-/// hunt scenes is laid out as it draws itself, with the shipped font's own metrics at the window size the UI is drawn
-/// for, and must keep within its rect, with no word wider than the rect (which would be broken in the middle) and no
-/// unwrapped line wider; it grows with the text size as far as its rect holds it.
+/// The longer German texts and the larger text sizes still fit: every label of the consent, menu (the hunting record
+/// page too), credits, season and hunt scenes (the outcome panels' report too) is laid out as it draws itself, with the
+/// shipped font's own metrics at the window size the UI is drawn for, and must keep within its rect, with no word wider
+/// than the rect (which would be broken in the middle) and no unwrapped line wider; it grows with the text size as far
+/// as its rect holds it.
 /// </summary>
 [Collection(InProcessWindow.Collection)]
 public class GermanLayoutTests(ITestOutputHelper output)
@@ -105,6 +111,26 @@ public class GermanLayoutTests(ITestOutputHelper output)
             foreach (var reason in new[] { OutcomeCause.TimeUp, OutcomeCause.WrongZone, OutcomeCause.KilledByAnimal })
                 for (int level = 0; level < LevelTable.Count; level++)
                     yield return (cause, FailureCauseText.For(reason, "Rhinoceros", level, language));
+        // The hunt report and the hunting record with every zone struck, the widest counts and the longest species name.
+        var zones = Enumerable.Repeat(999, HuntSummary.ZoneCount).ToArray();
+        string species = LifetimeReadout.Species.MaxBy(s => s.Length)!;
+        var widest = new HuntSummary(HuntOutcome.Succeeded, 9999, 9999, zones, [new AnimalKilled(species, "Brain", 999f)]);
+        var empty = new HuntSummary(HuntOutcome.Failed, 0, 0, new int[HuntSummary.ZoneCount], []);
+        if (world.FindObjectOfType<HuntSummaryView>() is { SuccessReport: { } success, FailedReport: { } failed })
+            foreach (var hunt in new[] { widest, empty })
+            {
+                yield return (success, HuntSummaryText.For(hunt, language));
+                yield return (failed, HuntSummaryText.For(hunt, language));
+            }
+        if (world.FindObjectOfType<LifetimeReadout>() is { Totals: { } totals } readout)
+        {
+            yield return (totals, LifetimeReadout.TotalsText(new LifetimeTotals(99999, 99999, 99999, 99999, 99999, Enumerable.Repeat(99999, HuntSummary.ZoneCount).ToArray()), language));
+            foreach (var row in readout.Rows)
+            {
+                yield return (row, LifetimeReadout.BestText(new BestShot(species, 9999f, "Brain")));
+                yield return (row, StringTable.Get(language, UiText.RecordNotTaken));
+            }
+        }
         if (world.Objects.FirstOrDefault(o => o.Name == "ShareNotice")?.GetComponent<Text>() is { } notice)
             foreach (var key in new[] { UiText.ShareCopied, UiText.ShareFailed })
                 yield return (notice, StringTable.Get(language, key));

@@ -47,6 +47,7 @@ public sealed class UnsavableProgressTests
             Assert.Contains("Progress cannot be saved: ", notice);
             Assert.Contains("Not saved yet: ", notice);
             Assert.Contains("the unlocked levels", notice);
+            Assert.Contains("the hunting record", notice); // its many keys named once
             Assert.True(report.GetProperty("unlocked").GetInt32() >= 1, run.Result.Describe()); // the session goes on to level 1
             Assert.True(report.GetProperty("coins").GetInt32() > 1000, run.Result.Describe());
             Assert.DoesNotContain("threw", File.Exists(Path.Combine(data, "game.log")) ? File.ReadAllText(Path.Combine(data, "game.log")) : "");

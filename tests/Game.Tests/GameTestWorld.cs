@@ -10,10 +10,14 @@ namespace Game.Tests;
 internal sealed class GameTestWorld : IDisposable
 {
     private readonly string _folder;
+    private readonly bool _ownsFolder;
 
-    public GameTestWorld(int seed = 1)
+    /// <param name="folder">A data folder to play on and leave in place (a later world opens the same store, as a
+    /// restarted game would); by default a fresh one that goes with this world.</param>
+    public GameTestWorld(int seed = 1, string? folder = null)
     {
-        _folder = Path.Combine(Path.GetTempPath(), "hunt-tests", Guid.NewGuid().ToString("N"));
+        _ownsFolder = folder == null;
+        _folder = folder ?? Path.Combine(Path.GetTempPath(), "hunt-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
         Logger = new Logger { WriteToConsole = false };
         Logger.StartCapture();
@@ -54,6 +58,7 @@ internal sealed class GameTestWorld : IDisposable
     {
         World.Dispose();
         Store.Dispose();
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+        if (_ownsFolder)
+            try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 }

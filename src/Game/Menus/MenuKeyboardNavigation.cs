@@ -62,6 +62,9 @@ public sealed class MenuKeyboardNavigation : Component
         if (press && _focus != null && _buttons.Contains(_focus))
         {
             _focus.Click();
+            // A panel the press opened covers the button: its frame must not stay drawn over that panel.
+            Collect();
+            if (!_buttons.Contains(_focus)) Unfocus();
             return;
         }
         if (_buttons.Count == 0) return;

@@ -37,7 +37,7 @@ public static class MainMenuScene
         menu.live.AddRange(backdrop.Live);
 
         var canvas = UiParts.Canvas("Menu Canvas");
-        var settingsButton = MainPanelBuilder.Build(canvas, menu);
+        var (settingsButton, recordsButton) = MainPanelBuilder.Build(canvas, menu);
         var selection = LevelPanelBuilder.Build(canvas, backdrop, menu);
         menu.EnvironmentSelection = EnvironmentPanelBuilder.Build(canvas, selection, prepared.Textures.Environments);
         GunShopBuilder.Build(canvas, selection, menu);
@@ -45,6 +45,8 @@ public static class MainMenuScene
         // Settings and dialogs open over every other panel.
         var (settings, _) = SettingsPanelBuilder.Build(canvas);
         settingsButton.On(() => settings.SetActive(true));
+        var records = LifetimePanelBuilder.Build(canvas);
+        recordsButton.On(() => records.SetActive(true));
         MainPanelBuilder.BuildExit(canvas, menu);
         MainPanelBuilder.BuildPrivacy(canvas, menu);
         canvas.GameObject.AddComponent<MenuKeyboardNavigation>();

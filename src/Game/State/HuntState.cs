@@ -1,4 +1,5 @@
 using Game.Hunt;
+using Game.Hunt.Report;
 using Game.Rifle;
 using Game.Wildlife;
 using Platform.Core;
@@ -34,12 +35,27 @@ public sealed class HuntState : IWorldSystem
     /// built without one (fixtures, developer scenes) gets a session of one kill on first use.</summary>
     public HuntSession Session => _session ??= Begin(RunState.Of(_world).CurrLevelIndex, 1);
 
+    private HuntTally? _tally;
+
+    /// <summary>This hunt's shots and strikes, summed up when the outcome is decided.</summary>
+    public HuntTally Tally
+    {
+        get
+        {
+            _ = Session; // a session is always begun with its tally
+            return _tally!;
+        }
+    }
+
     /// <summary>Starts this hunt's session; the builder calls it before it lays out the parts that report to it.
-    /// The run's wallet pays each zone strike the session hears of.</summary>
+    /// The run's wallet pays each zone strike the session hears of; the run's lifetime record takes the hunt's
+    /// summary when the outcome is decided.</summary>
     public HuntSession Begin(int level, int killsNeeded)
     {
         _session = new HuntSession(level, killsNeeded);
         _session.ZoneStruck += PayStrike;
+        _tally = new HuntTally(_session);
+        _tally.Summarised += RunState.Of(_world).Lifetime.Record;
         return _session;
     }
 

@@ -14,7 +14,11 @@ public sealed class RunState : IWorldSystem
 {
     private readonly Dictionary<Type, object> _services = new();
 
-    private RunState(World world) => Wallet = new Wallet(world);
+    private RunState(World world)
+    {
+        Wallet = new Wallet(world);
+        Lifetime = new LifetimeRecord(world);
+    }
 
     /// <summary>The run of the world that is running now.</summary>
     public static RunState Current => Of(World.Require());
@@ -75,6 +79,9 @@ public sealed class RunState : IWorldSystem
     public Wallet Wallet { get; }
 
     public int Coins => Wallet.Balance;
+
+    /// <summary>The totals of every decided hunt and each species' best shot, and their one writer.</summary>
+    public LifetimeRecord Lifetime { get; }
 
     /// <summary>Highest unlocked level index as stored.</summary>
     public int UnlockedLevels => Prefs.GetInt(PrefKeys.Unlocked, 0);

@@ -189,5 +189,13 @@ internal static class EnglishTexts
         UiText.HudRange => "RANGE {0} m",
         UiText.HudRangeNone => "RANGE ---",
         UiText.HudWind => "WIND",
+
+        UiText.ReportFigures => "Shots {0}   Hits {1}   Kills {2}\nZones struck: {3}\nLongest kill: {4}",
+        UiText.ReportZonesNone => "none",
+        UiText.ReportLongestNone => "none",
+        UiText.RecordHeading => "HUNTING RECORD",
+        UiText.RecordTotals => "Hunts {0}   Won {1}   Kills {2}\nShots {3}   Hits {4}   Accuracy {5}\nZones struck: {6}",
+        UiText.RecordBestHeading => "BEST SHOT PER SPECIES",
+        UiText.RecordNotTaken => "not taken yet",
     };
 }

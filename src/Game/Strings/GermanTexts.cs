@@ -189,5 +189,13 @@ internal static class GermanTexts
         UiText.HudRange => "ENTF. {0} m",
         UiText.HudRangeNone => "ENTF. ---",
         UiText.HudWind => "WIND",
+
+        UiText.ReportFigures => "Schüsse {0}   Treffer {1}   Erlegt {2}\nGetroffene Zonen: {3}\nWeitester Abschuss: {4}",
+        UiText.ReportZonesNone => "keine",
+        UiText.ReportLongestNone => "keiner",
+        UiText.RecordHeading => "JAGDBILANZ",
+        UiText.RecordTotals => "Jagden {0}   Gewonnen {1}   Erlegt {2}\nSchüsse {3}   Treffer {4}   Trefferquote {5}\nGetroffene Zonen: {6}",
+        UiText.RecordBestHeading => "BESTER SCHUSS JE WILDART",
+        UiText.RecordNotTaken => "noch nicht erlegt",
     };
 }

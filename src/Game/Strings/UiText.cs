@@ -190,4 +190,13 @@ public enum UiText
     HudRange,
     HudRangeNone,
     HudWind,
+
+    // Hunt report under the outcome panels, and the hunting record page
+    ReportFigures,
+    ReportZonesNone,
+    ReportLongestNone,
+    RecordHeading,
+    RecordTotals,
+    RecordBestHeading,
+    RecordNotTaken,
 }

@@ -6,12 +6,13 @@ namespace Platform.Storage;
 /// <summary>
 /// The tables of a settings file and their version (SQLite's user_version). Version 0 is a file from the
 /// builds that recorded none: just the settings table. Version 1 adds the quarantine table, where a value of
-/// another kind is copied before a write replaces it. Creating and migrating both run inside one
-/// write transaction that re-reads the file first, so two first starts at once cannot both create.
+/// another kind is copied before a write replaces it. Version 2 adds the lifetime record's totals
+/// (<see cref="LifetimeRecordKeys"/>), at 0 where a key is not there yet. Creating and migrating both run
+/// inside one write transaction that re-reads the file first, so two first starts at once cannot both create.
 /// </summary>
 internal static class SettingsSchema
 {
-    public const int CurrentVersion = 1;
+    public const int CurrentVersion = 2;
     public const string QuarantineTable = "settings_quarantine";
 
     /// <summary>
@@ -88,12 +89,27 @@ internal static class SettingsSchema
         }
         Execute(connection, transaction, CreateSettingsSql);
         foreach (string sql in Version1Sql) Execute(connection, transaction, sql);
+        if (version < 2) AddLifetimeTotals(connection, transaction);
         Execute(connection, transaction, $"PRAGMA user_version = {CurrentVersion}");
         Execute(connection, transaction, KeepWideSql);
         AddIdentity(connection, transaction);
         transaction.Commit();
         if (!empty) log.Info($"Settings file '{path}' upgraded from version {version} to {CurrentVersion}; the old file is kept as '{backup}'.");
         return backup;
+    }
+
+    // Version 2: the totals start at 0, so a reader sees every one of them; a value already there is kept.
+    private static void AddLifetimeTotals(SqliteConnection connection, SqliteTransaction transaction)
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "INSERT INTO settings (key, value) VALUES ($key, 0) ON CONFLICT (key) DO NOTHING";
+        var key = command.Parameters.Add("$key", SqliteType.Text);
+        foreach (string total in LifetimeRecordKeys.Totals)
+        {
+            key.Value = total;
+            command.ExecuteNonQuery();
+        }
     }
 
     private static void AddIdentity(SqliteConnection connection, SqliteTransaction transaction)

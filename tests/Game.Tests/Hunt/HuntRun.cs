@@ -13,10 +13,11 @@ internal sealed class HuntRun : IDisposable
 {
     /// <param name="shipped">On the real hunting grounds (slow to build); otherwise the same hunt on a small plain.</param>
     /// <param name="shippedAds">With the house-ads placement list the game ships (its banners' places and sizes).</param>
+    /// <param name="folder">The data folder to play on, kept after the run (see <see cref="GameTestWorld"/>).</param>
     public HuntRun(int level, HuntEnvironment environment = HuntEnvironment.Forest, bool autoplay = false, int seed = 1, bool shipped = false, bool shippedAds = false,
-        global::Game.Settings.HuntingStyle style = global::Game.Settings.HuntingStyle.Classic)
+        global::Game.Settings.HuntingStyle style = global::Game.Settings.HuntingStyle.Classic, string? folder = null)
     {
-        Game = new GameTestWorld(seed);
+        Game = new GameTestWorld(seed, folder);
         global::Game.Settings.GameSettings.Of(Game.World).SetHuntingStyle(style);
         if (shippedAds)
         {

@@ -84,7 +84,9 @@ public sealed class CrashDurabilityTests : StoreTestBase
         return last;
     }
 
-    private static long CountRows(string dbPath) => (long)RawScalar(dbPath, $"SELECT count(*) FROM settings WHERE key <> '{SettingsSchema.StoreIdKey}'");
+    // The rows the writer made: the file's identity and the totals its upgrade seeded are not among them.
+    private static long CountRows(string dbPath) =>
+        (long)RawScalar(dbPath, $"SELECT count(*) FROM settings WHERE key <> '{SettingsSchema.StoreIdKey}'") - LifetimeRecordKeys.Totals.Count;
 
     private static string IntegrityCheck(string dbPath) => (string)RawScalar(dbPath, "PRAGMA integrity_check");
 

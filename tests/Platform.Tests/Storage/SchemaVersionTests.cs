@@ -7,6 +7,9 @@ public sealed class SchemaVersionTests : StoreTestBase
 {
     private static string VersionlessFixture => Path.Combine(AppContext.BaseDirectory, "Storage", "Fixtures", "settings-v0.db");
 
+    // Saved by the build before the lifetime record: version 1, in WAL mode, with its identity row.
+    private static string Version1Fixture => Path.Combine(AppContext.BaseDirectory, "Storage", "Fixtures", "settings-v1.db");
+
     [Fact]
     public void A_store_saved_before_versions_were_recorded_opens_upgraded_with_its_progress_and_a_backup_beside_it()
     {
@@ -38,6 +41,44 @@ public sealed class SchemaVersionTests : StoreTestBase
     }
 
     [Fact]
+    public void A_version_1_store_keeps_every_key_and_value_and_gains_the_lifetime_totals_at_zero()
+    {
+        File.Copy(Version1Fixture, DbPath);
+        Assert.Equal(1L, Raw(DbPath, "PRAGMA user_version"));
+        var before = Rows(DbPath);
+        Assert.Contains("store.id", before.Keys);
+        Assert.DoesNotContain(before.Keys, k => k.StartsWith("Lifetime.", StringComparison.Ordinal));
+
+        using (var store = new SqliteSettingsStore(DbPath, _log))
+        {
+            Assert.Null(store.ReadOnlyReason);
+            foreach (string total in LifetimeRecordKeys.Totals)
+            {
+                Assert.True(store.HasKey(total), total);
+                Assert.Equal(0, store.GetInt(total, defaultValue: -1));
+            }
+            store.AddInt(LifetimeRecordKeys.Shots, 3);
+        }
+
+        Assert.Equal((long)SettingsSchema.CurrentVersion, Raw(DbPath, "PRAGMA user_version"));
+        var after = Rows(DbPath);
+        foreach (var (key, value) in before) Assert.Equal(value, after[key]);
+        Assert.Equal(before.Count + LifetimeRecordKeys.Totals.Count, after.Count);
+        Assert.Equal(3L, after[LifetimeRecordKeys.Shots]);
+        // The quarantine of version 1 still guards the keys.
+        Assert.Equal(1L, Raw(DbPath, "SELECT count(*) FROM sqlite_schema WHERE name = 'settings_keep_replaced'"));
+
+        string backup = Assert.Single(Directory.GetFiles(_folder.Path, SqliteSettingsStore.DefaultFileName + ".v1-backup-*"));
+        Assert.Equal(1L, Raw(backup, "PRAGMA user_version"));
+        Assert.Equal(before, Rows(backup));
+        Assert.Empty(TestLog.Errors(_log));
+
+        // The totals are added once: a later open keeps what was counted and makes no second backup.
+        using (var again = new SqliteSettingsStore(DbPath, _log)) Assert.Equal(3, again.GetInt(LifetimeRecordKeys.Shots));
+        Assert.Single(Directory.GetFiles(_folder.Path, "*-backup-*"));
+    }
+
+    [Fact]
     public void A_fresh_store_records_the_current_version_and_needs_no_backup()
     {
         using (var store = new SqliteSettingsStore(DbPath, _log)) store.SetInt("Coins", 1);
@@ -64,6 +105,18 @@ public sealed class SchemaVersionTests : StoreTestBase
         Assert.Equal(before, File.ReadAllBytes(DbPath));
         Assert.Empty(Directory.GetFiles(_folder.Path, "*-backup-*"));
         Assert.Empty(Directory.GetFiles(_folder.Path, "*.damaged-*"));
+    }
+
+    private static Dictionary<string, object> Rows(string path)
+    {
+        using var raw = new SqliteConnection($"Data Source={path};Pooling=False");
+        raw.Open();
+        using var command = raw.CreateCommand();
+        command.CommandText = "SELECT key, value FROM settings";
+        using var reader = command.ExecuteReader();
+        var rows = new Dictionary<string, object>(StringComparer.Ordinal);
+        while (reader.Read()) rows[reader.GetString(0)] = reader.GetValue(1);
+        return rows;
     }
 
     private static object? Raw(string path, string sql)

@@ -114,18 +114,25 @@ public static class HuntHud
         Button("Home", paused, new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(320f, 62f), UiText.HudHome, Neutral).OnClick.AddListener(hud.OnTapHome);
         var settingsButton = Button("Settings", paused, new Vector2(0.5f, 0f), new Vector2(0f, 350f), new Vector2(320f, 62f), UiText.MenuSettings, Neutral);
 
-        var success = PanelBox("Success", over, new Vector2(560f, 400f), UiText.HudLevelComplete, new Color(0.5f, 1f, 0.5f));
+        // Each outcome panel carries the hunt's summary under its own texts, written when the outcome is decided.
+        var success = PanelBox("Success", over, new Vector2(560f, 400f + ReportHeight), UiText.HudLevelComplete, new Color(0.5f, 1f, 0.5f));
         UiParts.Text("Praise", success, new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(500f, 40f), UiText.HudPraise, 28f, Color.White);
-        var next = Button("Next", success, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(340f, 62f), UiText.HudNextLevel, Go);
+        var successReport = Report(success, 140f);
+        var next = Button("Next", success, new Vector2(0.5f, 0f), new Vector2(0f, 150f + ReportHeight), new Vector2(340f, 62f), UiText.HudNextLevel, Go);
         next.OnClick.AddListener(hud.OnTapNext);
-        Button("Replay", success, new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(340f, 62f), UiText.HudReplay, Neutral).OnClick.AddListener(hud.OnTapRestart_Success);
-        Button("Home", success, new Vector2(0.5f, 0f), new Vector2(0f, 310f), new Vector2(340f, 62f), UiText.HudHome, Neutral).OnClick.AddListener(hud.OnTapHome);
+        Button("Replay", success, new Vector2(0.5f, 0f), new Vector2(0f, 230f + ReportHeight), new Vector2(340f, 62f), UiText.HudReplay, Neutral).OnClick.AddListener(hud.OnTapRestart_Success);
+        Button("Home", success, new Vector2(0.5f, 0f), new Vector2(0f, 310f + ReportHeight), new Vector2(340f, 62f), UiText.HudHome, Neutral).OnClick.AddListener(hud.OnTapHome);
 
-        var failed = PanelBox("Failed", over, new Vector2(560f, 340f), UiText.HudLevelFailed, new Color(1f, 0.4f, 0.35f));
+        // Its empty foot gives up some of the report's room, so that its top stays clear of the TIME UP banner above it.
+        var failed = PanelBox("Failed", over, new Vector2(560f, 316f + ReportHeight), UiText.HudLevelFailed, new Color(1f, 0.4f, 0.35f));
         hud.failedCause = UiParts.Text("Cause", failed, new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(520f, 36f), "", 22f, Color.White);
-        var retry = Button("Restart", failed, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(340f, 62f), UiText.HudTryAgain, Warn);
+        var failedReport = Report(failed, 124f);
+        var retry = Button("Restart", failed, new Vector2(0.5f, 0f), new Vector2(0f, 130f + ReportHeight), new Vector2(340f, 62f), UiText.HudTryAgain, Warn);
         retry.OnClick.AddListener(hud.OnTapRestart);
-        Button("Home", failed, new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(340f, 62f), UiText.HudHome, Neutral).OnClick.AddListener(hud.OnTapHome);
+        Button("Home", failed, new Vector2(0.5f, 0f), new Vector2(0f, 210f + ReportHeight), new Vector2(340f, 62f), UiText.HudHome, Neutral).OnClick.AddListener(hud.OnTapHome);
+        var summary = hud.GameObject.AddComponent<Game.Hunt.Report.HuntSummaryView>();
+        summary.SuccessReport = successReport;
+        summary.FailedReport = failedReport;
 
         var loading = PanelBox("Loading", over, new Vector2(560f, 200f), UiText.HudLoading, Color.White);
         UiParts.Image("Bar Back", loading, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(460f, 28f), new Color(0.15f, 0.15f, 0.15f)).RaycastTarget = false;
@@ -177,6 +184,16 @@ public static class HuntHud
 
         return new HuntHudParts(clock, timeUp.GameObject, killsText, briefing.GameObject, briefingText, ok, pause, paused.GameObject, resume,
             success.GameObject, next, failed.GameObject, loading.GameObject, bar, failedText, infrared, fill, keys);
+    }
+
+    // The hunt's summary: shots and hits, the zones struck (two lines when all five were hit), the longest kill.
+    private const float ReportHeight = 112f;
+
+    private static Text Report(Component panel, float top)
+    {
+        var report = UiParts.Text("Report", panel, new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(520f, ReportHeight - 8f), "", 20f, new Color(0.9f, 0.88f, 0.8f));
+        report.RaycastTarget = false;
+        return report;
     }
 
     private static void BindAll(HudKeys keys, Key key, string name, GameObject panel)

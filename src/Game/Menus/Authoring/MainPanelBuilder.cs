@@ -18,8 +18,8 @@ public static class MainPanelBuilder
     /// <summary>The ad placement of the menu scene.</summary>
     public const int AdPlacement = 1;
 
-    /// <summary>Builds the main panel; returns its settings button, which the scene points at the settings panel built later (so it draws on top).</summary>
-    public static Button Build(Canvas canvas, MainMenuScript_PP menu)
+    /// <summary>Builds the main panel; returns its settings and records buttons, which the scene points at the panels built later (so they draw on top).</summary>
+    public static (Button Settings, Button Records) Build(Canvas canvas, MainMenuScript_PP menu)
     {
         var panel = UiParts.Fill("MainMenuPanel", canvas).GameObject;
         menu.MainMenuPanel = panel;
@@ -50,6 +50,7 @@ public static class MainPanelBuilder
         Add("NewGame", UiText.MenuNewGame, MenuUi.Neutral).On(menu.OnClickNewGame);
         Add("Reset", UiText.MenuReset, MenuUi.Neutral).On(menu.OnReset);
         var settings = Add("Settings", UiText.MenuSettings, MenuUi.Neutral);
+        var records = Add("Records", UiText.RecordHeading, MenuUi.Neutral);
         var rate = Add("Rate", UiText.MenuRate, MenuUi.AccentDark).On(menu.OnRateButtonClicked);
         rate.GameObject.AddComponent<RateUS>();
         menu.RateBtn = rate.GameObject;
@@ -81,7 +82,7 @@ public static class MainPanelBuilder
         var mini = icon.GameObject.AddComponent<MiniADdIcon_script>();
         mini.switchadicon = true;
         icon.GameObject.AddComponent<Button>().OnClick.AddListener(mini.OnMiniaddicon);
-        return settings;
+        return (settings, records);
     }
 
     public static void BuildExit(Canvas canvas, MainMenuScript_PP menu)
