@@ -3,11 +3,11 @@ using System.Numerics;
 namespace Platform.UI;
 
 /// <summary>
-/// A block of text in its rect. Sizes are in layout units (scaled to pixels with the canvas, and by the
-/// UI's text scale);
+/// A block of text in its rect. Sizes are in layout units (scaled to pixels with the canvas). The UI's text
+/// scale shrinks a text freely but grows it only as far as its rect holds it, and never below its own size;
 /// <see cref="RichText"/> enables the <c>&lt;b&gt;</c>, <c>&lt;size=N&gt;</c> and <c>&lt;color=…&gt;</c>
-/// tags (see <see cref="RichTextParser"/>). The laid-out result is cached until the value, a setting,
-/// the rect's pixel size or the font metrics change.
+/// tags (see <see cref="RichTextParser"/>). The laid-out result is cached until the value, a setting, the
+/// text scale, the rect's pixel size or the font metrics change.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -43,9 +43,7 @@ public sealed class Text : Graphic
 
     protected internal override void Populate(UIDrawList list, in Rect rect, Vector2 unitScale, IFontMetrics metrics)
     {
-        // Lay out at the drawn pixel size so the host's metrics decide the line breaks exactly.
-        var layout = Layout;
-        layout.Update(_value, _fontSize * World.UI.TextScale, unitScale.Y, Bold, RichText, WordWrap, VerticalOverflow, Alignment, rect.Width, rect.Height, metrics);
+        var layout = LayOut(rect.Width, rect.Height, unitScale.Y, metrics);
         var baseColor = DrawColor;
         var tint = Tint;
         var runs = layout.Runs;
@@ -55,6 +53,18 @@ public sealed class Text : Graphic
             var color = run.Color is { } own ? ColorMath.Multiply(own, tint) : baseColor;
             list.AddText(new Rect(rect.X + run.X, rect.Y + run.Y, run.Width, run.Height), run.Text, 0, run.Text.Length, run.FontSize, color, run.Bold);
         }
+    }
+
+    /// <summary>
+    /// Lays the text out (or keeps the last layout when nothing that decides it changed) in a rect of
+    /// <paramref name="width"/> by <paramref name="height"/> pixels, at the drawn pixel size so that the host's
+    /// metrics decide the line breaks exactly.
+    /// </summary>
+    public TextLayout LayOut(float width, float height, float pixelsPerUnit, IFontMetrics metrics)
+    {
+        float scaled = _fontSize * World.UI.TextScale;
+        Layout.Update(_value, MathF.Min(_fontSize, scaled), scaled, pixelsPerUnit, Bold, RichText, WordWrap, VerticalOverflow, Alignment, width, height, metrics);
+        return Layout;
     }
 
     /// <summary>Copies get their own layout cache rather than sharing the template's.</summary>

@@ -3,12 +3,16 @@ namespace Platform.UI;
 /// <summary>
 /// Lays a text out in its rect: parses rich text into runs, breaks lines (at '\n', and with word wrap
 /// at the last space that fits, or mid-word when a word alone is wider than the rect), aligns the lines
-/// and cuts them into <see cref="LaidOutRun"/>s. The result is kept and reused until one of its inputs
-/// changes, so an unchanged text costs a comparison per frame and allocates nothing.
+/// and cuts them into <see cref="LaidOutRun"/>s. Given room to grow, it takes the largest size up to the
+/// given maximum at which the text keeps within the rect. The result is kept and reused until one of its
+/// inputs changes, so an unchanged text costs a comparison per frame and allocates nothing.
 /// </summary>
 public sealed class TextLayout
 {
     private const float Epsilon = 0.001f;
+
+    // How close, in layout units, the grown size comes to the largest that fits: finer than a reader can tell apart.
+    private const float FitPrecision = 0.25f;
 
     private readonly RichTextParser _parser = new();
     private readonly List<LaidOutRun> _runs = new();
@@ -21,8 +25,8 @@ public sealed class TextLayout
 
     // What the current result was made from.
     private string? _source;
-    private float _fontSize = float.NaN, _pixelsPerUnit, _width, _height;
-    private bool _bold, _rich, _wrap;
+    private float _fontSize = float.NaN, _maxFontSize, _pixelsPerUnit, _width, _height;
+    private bool _bold, _rich, _wrap, _brokeWord;
     private TextOverflow _overflow;
     private TextAnchor _anchor;
     private IFontMetrics? _metrics;
@@ -39,18 +43,38 @@ public sealed class TextLayout
 
     public float ContentHeight { get; private set; }
 
+    /// <summary>The base size the text was laid out at, in layout units.</summary>
+    public float FittedFontSize { get; private set; }
+
     /// <summary>
-    /// Lays out again only if something differs from the last call; returns whether it did.
+    /// Whether the text runs out of its rect: a line wider than the rect (a long unwrapped line, or a glyph wider
+    /// than the rect), a word wrapped in the middle because it alone is wider, or lines taller than the rect.
+    /// </summary>
+    public bool Overruns => ContentWidth > _width + Epsilon || ContentHeight > _height + Epsilon || _brokeWord;
+
+    /// <summary>
+    /// Lays out at <paramref name="fontSize"/>, again only if something differs from the last call; returns whether it did.
     /// <paramref name="fontSize"/> and rich-text sizes are in layout units, <paramref name="width"/> and
     /// <paramref name="height"/> in pixels; the result is in pixels.
     /// </summary>
     public bool Update(string source, float fontSize, float pixelsPerUnit, bool bold, bool rich, bool wrap, TextOverflow overflow, TextAnchor anchor, float width, float height, IFontMetrics metrics)
+        => Update(source, fontSize, fontSize, pixelsPerUnit, bold, rich, wrap, overflow, anchor, width, height, metrics);
+
+    /// <summary>
+    /// Lays out at the largest base size from <paramref name="fontSize"/> up to <paramref name="maxFontSize"/> at
+    /// which the text keeps within the rect (at <paramref name="fontSize"/> when even that overruns), again only if
+    /// something differs from the last call; returns whether it did. Sizes are in layout units,
+    /// <paramref name="width"/> and <paramref name="height"/> in pixels; the result is in pixels.
+    /// </summary>
+    public bool Update(string source, float fontSize, float maxFontSize, float pixelsPerUnit, bool bold, bool rich, bool wrap, TextOverflow overflow, TextAnchor anchor, float width, float height, IFontMetrics metrics)
     {
-        if (ReferenceEquals(metrics, _metrics) && fontSize == _fontSize && pixelsPerUnit == _pixelsPerUnit && width == _width && height == _height && bold == _bold
-            && rich == _rich && wrap == _wrap && overflow == _overflow && anchor == _anchor && string.Equals(source, _source, StringComparison.Ordinal))
+        maxFontSize = MathF.Max(fontSize, maxFontSize);
+        if (ReferenceEquals(metrics, _metrics) && fontSize == _fontSize && maxFontSize == _maxFontSize && pixelsPerUnit == _pixelsPerUnit && width == _width && height == _height
+            && bold == _bold && rich == _rich && wrap == _wrap && overflow == _overflow && anchor == _anchor && string.Equals(source, _source, StringComparison.Ordinal))
             return false;
         _source = source;
         _fontSize = fontSize;
+        _maxFontSize = maxFontSize;
         _pixelsPerUnit = pixelsPerUnit;
         _bold = bold;
         _rich = rich;
@@ -69,8 +93,42 @@ public sealed class TextLayout
         _previousTexts.Clear();
         for (int r = 0; r < _runs.Count; r++) _previousTexts.Add(_runs[r].Text);
         _runs.Clear();
+        FittedFontSize = float.NaN;
+        float size = Fit();
+        // The search may have ended on a size that overran.
+        if (size != FittedFontSize) Measure(size);
+        PlaceRuns(_parser.Plain);
+    }
+
+    /// <summary>
+    /// The size to lay out at. Most texts fit at the largest size, which costs one measure; the others search
+    /// between the sizes with measures that break lines but make no strings.
+    /// </summary>
+    private float Fit()
+    {
+        if (_maxFontSize <= _fontSize) return _fontSize;
+        Measure(_maxFontSize);
+        if (!Overruns) return _maxFontSize;
+        Measure(_fontSize);
+        if (Overruns) return _fontSize;
+        float fits = _fontSize, overruns = _maxFontSize;
+        while (overruns - fits > FitPrecision)
+        {
+            float middle = 0.5f * (fits + overruns);
+            Measure(middle);
+            if (Overruns) overruns = middle;
+            else fits = middle;
+        }
+        return fits;
+    }
+
+    /// <summary>Parses and breaks the text into lines at <paramref name="fontSize"/>, leaving its extent in the content sizes.</summary>
+    private void Measure(float fontSize)
+    {
+        FittedFontSize = fontSize;
         _lines.Clear();
-        _parser.Parse(_source ?? "", _rich, _fontSize * _pixelsPerUnit, _bold, _pixelsPerUnit);
+        _brokeWord = false;
+        _parser.Parse(_source ?? "", _rich, fontSize * _pixelsPerUnit, _bold, _pixelsPerUnit);
         var plain = _parser.Plain;
         var runs = _parser.Runs;
         if (_advances.Length < plain.Length)
@@ -88,7 +146,14 @@ public sealed class TextLayout
             }
         }
         BreakLines(plain);
-        PlaceRuns(plain);
+        float total = 0f, widest = 0f;
+        for (int l = 0; l < _lines.Count; l++)
+        {
+            total += _lines[l].Height;
+            widest = MathF.Max(widest, _lines[l].Width);
+        }
+        ContentWidth = widest;
+        ContentHeight = total;
     }
 
     private void BreakLines(ReadOnlySpan<char> plain)
@@ -122,6 +187,7 @@ public sealed class TextLayout
                     AddLine(plain, lineStart, i);
                     lineStart = i;
                     x = 0f;
+                    _brokeWord = true;
                 }
             }
             if (c == ' ') lastSpace = i;
@@ -152,16 +218,13 @@ public sealed class TextLayout
 
     private void PlaceRuns(ReadOnlySpan<char> plain)
     {
-        float total = 0f, widest = 0f;
+        float total = 0f;
         int shown = 0;
         for (int l = 0; l < _lines.Count; l++)
         {
             total += _lines[l].Height;
-            widest = MathF.Max(widest, _lines[l].Width);
             if (_overflow == TextOverflow.Overflow || total <= _height + Epsilon) shown = l + 1;
         }
-        ContentWidth = widest;
-        ContentHeight = total;
 
         float shownHeight = 0f;
         for (int l = 0; l < shown; l++) shownHeight += _lines[l].Height;

@@ -67,7 +67,8 @@ public sealed class UISystem : IWorldSystem
     /// <summary>The latest reported pointer position.</summary>
     public Vector2 PointerPosition => _pointer.Position;
 
-    /// <summary>Every text's size is multiplied by this (the player's text-size setting); 1 draws them as authored.</summary>
+    /// <summary>Every text's size is multiplied by this (the player's text-size setting), growing only as far as its rect
+    /// holds it; 1 draws them as authored.</summary>
     public float TextScale
     {
         get => _textScale;

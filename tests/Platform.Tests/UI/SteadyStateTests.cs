@@ -6,10 +6,13 @@ namespace Platform.Tests.UI;
 
 public class SteadyStateTests
 {
-    [Fact]
-    public void Unchanged_ui_builds_its_draw_list_and_tracks_the_pointer_without_allocating()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.4f)] // the labels cannot grow that far: each is fitted to its button
+    public void Unchanged_ui_builds_its_draw_list_and_tracks_the_pointer_without_allocating(float textScale)
     {
         using var scene = new UiScene();
+        scene.UI.TextScale = textScale;
         for (int i = 0; i < 20; i++)
         {
             var button = scene.AddButton("b" + i, 10f, 10f + i * 30f, 200f, 25f);
@@ -47,7 +50,10 @@ public class SteadyStateTests
         foreach (var c in scene.Draw().Commands)
         {
             if (c.Kind == UIDrawKind.Fan) fans++;
-            if (c.Kind == UIDrawKind.Text) texts++;
+            if (c.Kind != UIDrawKind.Text) continue;
+            texts++;
+            // Scaled labels were fitted below the full scaled size, never below their own.
+            Assert.InRange(c.FontSize, 14f, textScale > 1f ? 14f * textScale - 0.1f : 14f);
         }
         Assert.Equal(19, fans);
         Assert.True(texts >= 60, $"{texts} text runs");

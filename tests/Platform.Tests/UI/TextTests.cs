@@ -131,4 +131,50 @@ public class TextTests
         text.Value = "changed";
         Assert.Equal(["changed"], Runs(scene.Draw()).ConvertAll(r => r.Text));
     }
+
+    [Theory]
+    // Fallback metrics: a glyph is half the size wide, a line 1.2 sizes tall; the label's own size is 20.
+    [InlineData("abcd", true, 200f, 100f, 1.4f, 28f)]          // room to spare: the full scaled size
+    [InlineData("abcdefghij", false, 120f, 100f, 1.4f, 24f)]   // an unwrapped line as wide as the rect
+    [InlineData("abcdefghij", true, 120f, 100f, 1.4f, 24f)]    // a word that would be broken mid-word
+    [InlineData("ab\ncd", true, 200f, 60f, 1.4f, 25f)]         // two lines as tall as the rect
+    [InlineData("aaaa bbbb", true, 100f, 30f, 1.2f, 22.22f)]   // no room for a second line: the one line keeps in the width
+    [InlineData("abcdefghijkl", false, 100f, 100f, 1.4f, 20f)] // overruns at its own size: it stays at it
+    [InlineData("abcdefghijkl", false, 100f, 100f, 0.85f, 17f)] // a smaller setting shrinks whatever the rect
+    public void A_scaled_text_grows_only_as_far_as_its_rect_holds_it(string value, bool wrap, float w, float h, float scale, float expected)
+    {
+        using var scene = new UiScene();
+        scene.UI.TextScale = scale;
+        var text = AddText(scene, value, w, h);
+        text.WordWrap = wrap;
+
+        var runs = scene.Draw();
+        float size = text.Layout.FittedFontSize;
+        Assert.InRange(size, expected - 0.25f, expected + 1e-3f);
+        Assert.Equal(size, runs.Commands[0].FontSize, 4);
+        if (expected > 20f)
+        {
+            Assert.False(text.Layout.Overruns);
+            foreach (var (_, box) in Runs(runs)) Assert.True(box.XMax <= w + 1e-3f && box.YMax <= h + 1e-3f, $"run {box} leaves the {w} x {h} rect");
+        }
+    }
+
+    [Fact]
+    public void A_fitted_text_fits_again_when_its_rect_or_the_setting_changes()
+    {
+        using var scene = new UiScene();
+        scene.UI.TextScale = 1.4f;
+        var text = AddText(scene, "abcdefghij", w: 120f);
+        text.WordWrap = false;
+        scene.Draw();
+        Assert.InRange(text.Layout.FittedFontSize, 23.75f, 24f);
+
+        text.RectTransform.SizeDelta = new Vector2(300f, 200f);
+        scene.Draw();
+        Assert.Equal(28f, text.Layout.FittedFontSize, 4);
+
+        scene.UI.TextScale = 1.2f;
+        scene.Draw();
+        Assert.Equal(24f, text.Layout.FittedFontSize, 4);
+    }
 }
