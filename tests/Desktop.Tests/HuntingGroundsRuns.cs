@@ -1,5 +1,5 @@
-using Game.State;
 using Game.Scenes;
+using Game.State;
 
 namespace Desktop.Tests;
 

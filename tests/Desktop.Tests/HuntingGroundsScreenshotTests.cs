@@ -1,5 +1,5 @@
-using Game.State;
 using Game.Content.Landscape;
+using Game.State;
 
 namespace Desktop.Tests;
 

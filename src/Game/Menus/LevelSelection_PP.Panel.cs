@@ -1,7 +1,7 @@
-using Game.State;
 using Game.Hunt;
 using Game.Progress;
 using Game.Rifle;
+using Game.State;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Storage;

@@ -1,10 +1,10 @@
-using Game.State;
 using System.Numerics;
 using Game.Content.Animals;
 using Game.Content.Audio;
 using Game.Content.Landscape;
 using Game.Content.Rifles;
 using Game.Hunt;
+using Game.State;
 using Platform.Core;
 using Platform.Rendering;
 

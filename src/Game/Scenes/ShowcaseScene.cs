@@ -1,11 +1,11 @@
 using System.Numerics;
-using Platform.Terrain;
 using Game.Showcase;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Rendering.Meshes;
 using Platform.Rendering.Scenes;
 using Platform.Rendering.Textures;
+using Platform.Terrain;
 using static Platform.Rendering.Textures.TextureMath;
 
 namespace Game.Scenes;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Game.Hunt;
 using Game.State;
-using AnimalAI = Platform.AnimalAI.AnimalAI;
 using Platform.Core;
 using Platform.Kit;
+using AnimalAI = Platform.AnimalAI.AnimalAI;
 
 namespace Game.Wildlife;
 

@@ -88,7 +88,7 @@ public sealed class PushInbox : IDisposable
                 case ConsentState.Withdrawn:
                     DropWaiting();
                     break;
-                // Undecided: the messages wait in the folder for the player's choice.
+                    // Undecided: the messages wait in the folder for the player's choice.
             }
             Interlocked.Increment(ref _polls);
             try { await Task.Delay(PollInterval, _stop.Token); }

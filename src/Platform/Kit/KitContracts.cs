@@ -1,5 +1,5 @@
-using Platform.Physics;
 using System.Numerics;
+using Platform.Physics;
 using Platform.UI;
 
 namespace Platform.Kit;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Platform.Terrain;
 using Platform.Core;
+using Platform.Terrain;
 
 namespace Platform.Physics;
 

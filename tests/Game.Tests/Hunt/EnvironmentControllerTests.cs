@@ -1,7 +1,7 @@
-using Game.State;
 using Game.Content.Landscape;
 using Game.Hunt;
 using Game.Progress;
+using Game.State;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Rendering;

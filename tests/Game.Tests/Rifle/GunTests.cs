@@ -1,7 +1,7 @@
-using Platform.Rendering;
 using Game.Rifle;
 using Platform.Core;
 using Platform.Kit;
+using Platform.Rendering;
 
 namespace Game.Tests.Rifle;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Platform.Terrain;
 using Platform.Core;
 using Platform.Physics;
+using Platform.Terrain;
 using Platform.Tests.Core;
 
 namespace Platform.Tests.Physics;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Platform.Terrain;
 using Platform.Rendering.Meshes;
 using Platform.Rendering.Scenes;
+using Platform.Terrain;
 
 namespace Platform.Tests.Rendering;
 

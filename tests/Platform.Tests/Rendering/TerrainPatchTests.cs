@@ -1,8 +1,8 @@
-using Platform.Terrain;
 using System.Numerics;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Rendering.Meshes;
+using Platform.Terrain;
 using Platform.Tests.Core;
 
 namespace Platform.Tests.Rendering;

@@ -68,12 +68,12 @@ public sealed class WebRequestTextureTests : IDisposable
     {
         var rgba = new byte[Width * Height * Texture.BytesPerPixel];
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-        {
-            var color = x < Width / 2 ? Left : Right;
-            int i = (y * Width + x) * Texture.BytesPerPixel;
-            (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (color.R, color.G, color.B, color.A);
-        }
+            for (int x = 0; x < Width; x++)
+            {
+                var color = x < Width / 2 ? Left : Right;
+                int i = (y * Width + x) * Texture.BytesPerPixel;
+                (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (color.R, color.G, color.B, color.A);
+            }
         return rgba;
     }
 

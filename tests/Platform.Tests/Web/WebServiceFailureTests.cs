@@ -46,7 +46,8 @@ public sealed class WebServiceFailureTests : IDisposable
             {
                 await exchange.SendAsync("HTTP/1.1 200 OK\r\nContent-Length: 1000\r\n\r\nfirst part");
                 await exchange.WaitForClientToLeaveAsync();
-            },
+            }
+            ,
             "truncated-body" => exchange => exchange.SendAsync("HTTP/1.1 200 OK\r\nContent-Length: 1000\r\n\r\nonly this much"),
             "not-http" => exchange => exchange.SendAsync("SSH-2.0-OpenSSH\r\n\r\n"),
             _ => throw new ArgumentOutOfRangeException(nameof(behaviour)),

@@ -2,11 +2,11 @@ using System.Numerics;
 using Game.Hunt;
 using Game.Scenes.Parts;
 using Game.Strings;
+using PellaxAdSdk;
 using Platform.Core;
 using Platform.Input;
 using Platform.Rendering;
 using Platform.UI;
-using PellaxAdSdk;
 
 namespace Game.Content.Hud;
 

@@ -1,6 +1,6 @@
-using Game.State;
 using System.Numerics;
 using Game.Hunt;
+using Game.State;
 using Platform.Rendering;
 using Platform.Rendering.Textures;
 using static Platform.Rendering.Textures.TextureMath;

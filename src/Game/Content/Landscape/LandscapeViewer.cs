@@ -1,6 +1,6 @@
-using Game.State;
 using System.Numerics;
 using Game.Hunt;
+using Game.State;
 using Platform.Core;
 using Platform.Input;
 using Platform.Rendering;

@@ -130,7 +130,7 @@ public static class VegetationAtlas
             float centre = 0.5f + lean * along * (1f + 0.6f * along);
             float half = 0.028f * (1f - along) + 0.004f;
             if (MathF.Abs(u - centre) < half)
-                return new Vector4(Mix(look.LeafDark, look.LeafLight, along) * (0.85f + 0.15f * (blade % 3)) , 1f);
+                return new Vector4(Mix(look.LeafDark, look.LeafLight, along) * (0.85f + 0.15f * (blade % 3)), 1f);
         }
         return default;
     }

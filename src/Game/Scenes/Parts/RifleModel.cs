@@ -3,11 +3,11 @@ using Platform.Core;
 using Platform.Rendering;
 using Platform.Rendering.Meshes;
 using Platform.Rendering.Textures;
+using static Game.Scenes.Parts.SceneParts;
 using Animation = Platform.Animation.Animation;
 using AnimationClip = Platform.Animation.AnimationClip;
-using WrapMode = Platform.Animation.WrapMode;
 using CurveProperty = Platform.Animation.CurveProperty;
-using static Game.Scenes.Parts.SceneParts;
+using WrapMode = Platform.Animation.WrapMode;
 
 namespace Game.Scenes.Parts;
 

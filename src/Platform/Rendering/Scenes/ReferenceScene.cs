@@ -1,7 +1,7 @@
 using System.Numerics;
-using Platform.Terrain;
 using Platform.Rendering.Meshes;
 using Platform.Rendering.Textures;
+using Platform.Terrain;
 using static Platform.Rendering.Textures.TextureMath;
 
 namespace Platform.Rendering.Scenes;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Platform.Terrain;
 using Platform.Rendering.Meshes;
+using Platform.Terrain;
 
 namespace Platform.Rendering.Scenes;
 

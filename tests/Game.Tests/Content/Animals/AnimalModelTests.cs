@@ -96,9 +96,15 @@ public sealed class AnimalModelTests
         Assert.InRange(nose - rump, size.Length * 0.92f, size.Length * 1.15f);
         float declared = species switch
         {
-            Species.Stag => 1.3f, Species.Deer => 1.0f, Species.Bear => 1.2f,
-            Species.Hippo => 1.5f, Species.Lion => 1.1f, Species.Rhino => 1.7f,
-            Species.Zebra => 1.4f, Species.Wolf => 0.8f, _ => 0.6f,
+            Species.Stag => 1.3f,
+            Species.Deer => 1.0f,
+            Species.Bear => 1.2f,
+            Species.Hippo => 1.5f,
+            Species.Lion => 1.1f,
+            Species.Rhino => 1.7f,
+            Species.Zebra => 1.4f,
+            Species.Wolf => 0.8f,
+            _ => 0.6f,
         };
         Assert.Equal(declared, size.ShoulderHeight, 0.01f);
         Assert.InRange(size.ChestHeight, feet, withers);

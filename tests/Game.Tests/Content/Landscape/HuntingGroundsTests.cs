@@ -1,7 +1,7 @@
-using Game.State;
 using System.Numerics;
 using Game.Content.Landscape;
 using Game.Hunt;
+using Game.State;
 using Platform.Rendering;
 
 namespace Game.Tests.Content.Landscape;
