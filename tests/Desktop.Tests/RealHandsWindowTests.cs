@@ -11,6 +11,8 @@ namespace Desktop.Tests;
 /// the view's heading, shots fired, ad taps and links opened, and where each button is), never from what
 /// the test sent; each step's picture is the game's own F12 screenshot, copied to the test's output folder.
 /// </summary>
+// Alone, as a player's machine runs one game: beside the other window tests a loaded machine lost clicks.
+[Collection(nameof(RealHandsWindowTests))]
 public sealed class RealHandsWindowTests : IDisposable
 {
     private static readonly TimeSpan StepLimit = TimeSpan.FromSeconds(120);
@@ -44,9 +46,19 @@ public sealed class RealHandsWindowTests : IDisposable
         using var hands = new XTestHands(display.Name);
         using var game = ChildProcess.Launch("Desktop.dll", ["--data-dir", DataDir, "--state-file", StatePath], display.Name);
 
-        // Consent: tick, then OK.
-        Press(hands, Until(s => s.Scene == "Consent" && s.Button("TickButton") != null, "the consent screen"), "TickButton");
-        var consent = Until(s => s.Button("OkButton") != null, "the consent OK button");
+        // Consent: tick, then OK. A player whose click went unseen clicks again: on a machine loaded by the other
+        // window tests the first click on the new window was now and then lost, with the screen otherwise as shown.
+        var ticking = Until(s => s.Scene == "Consent" && s.Button("TickButton") != null, "the consent screen");
+        State? consent = null;
+        for (int attempt = 1; consent == null; attempt++)
+        {
+            Press(hands, ticking, "TickButton");
+            consent = UntilWithin(s => s.Button("OkButton") != null, TimeSpan.FromSeconds(20));
+            if (consent != null) break;
+            if (attempt == 3) consent = Until(s => s.Button("OkButton") != null, "the consent OK button");
+            _log.WriteLine($"the tick was not seen (attempt {attempt}); clicking it again");
+            ticking = State.Read(StatePath) ?? ticking;
+        }
         Picture(hands, "consent");
         Press(hands, consent, "OkButton");
 
@@ -138,8 +150,12 @@ public sealed class RealHandsWindowTests : IDisposable
     /// <summary>Degrees from <paramref name="from"/> to <paramref name="to"/>, -180..180.</summary>
     private static float Turn(float from, float to) => ((to - from) % 360f + 540f) % 360f - 180f;
 
-    private void Press(XTestHands hands, State state, string button) => Press(hands, state, state.Button(button)
-        ?? throw new InvalidOperationException($"No button {button} can be pressed now: {state.Text}"));
+    private void Press(XTestHands hands, State state, string button)
+    {
+        // The newest reading where the button still shows: the window may have moved since the one that showed it.
+        if (State.Read(StatePath) is { } newer && newer.Button(button) != null) state = newer;
+        Press(hands, state, state.Button(button) ?? throw new InvalidOperationException($"No button {button} can be pressed now: {state.Text}"));
+    }
 
     private void Press(XTestHands hands, State state, JsonElement button)
     {
@@ -179,6 +195,18 @@ public sealed class RealHandsWindowTests : IDisposable
         string newest = files.OrderBy(File.GetLastWriteTimeUtc).Last();
         Thread.Sleep(200); // the file is complete once written; let the writer close it
         File.Copy(newest, Path.Combine(_pictures, $"{++_pictureCount:00}-{step}.png"), overwrite: true);
+    }
+
+    /// <summary>The first state that shows <paramref name="done"/> within <paramref name="limit"/>, or null.</summary>
+    private State? UntilWithin(Func<State, bool> done, TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < limit)
+        {
+            if (State.Read(StatePath) is { } state && done(state)) return state;
+            Thread.Sleep(100);
+        }
+        return null;
     }
 
     private State Until(Func<State, bool> done, string what)
@@ -257,3 +285,6 @@ public sealed class RealHandsWindowTests : IDisposable
         }
     }
 }
+
+[CollectionDefinition(nameof(RealHandsWindowTests), DisableParallelization = true)]
+public sealed class RealHandsWindowCollection;
