@@ -37,7 +37,10 @@ public sealed class camRAy : ActionPreset
 
     private Image? _animatorOwner;
     private Animator? _reticleAnimator;
-    // The distance text is rebuilt only when the whole number changes, not every frame.
+    // Every whole distance the aim can reach, as its text, made once: a text built whenever the distance under the
+    // reticle changes would allocate on the hunt's frame.
+    private static readonly string[] s_distanceTexts = MakeDistanceTexts();
+    // The distance text is set only when the whole number changes, not every frame.
     private long _shownDistance;
     private string? _shownText;
 
@@ -107,8 +110,17 @@ public sealed class camRAy : ActionPreset
         var text = showDistance!;
         if (whole == _shownDistance && ReferenceEquals(text.Value, _shownText)) return;
         _shownDistance = whole;
-        _shownText = whole.ToString(CultureInfo.InvariantCulture) + DistanceUnit;
+        _shownText = whole >= 0 && whole < s_distanceTexts.Length ? s_distanceTexts[whole] : DistanceText(whole);
         text.Value = _shownText;
+    }
+
+    private static string DistanceText(long metres) => metres.ToString(CultureInfo.InvariantCulture) + DistanceUnit;
+
+    private static string[] MakeDistanceTexts()
+    {
+        var texts = new string[(int)AimLength + 1];
+        for (int metres = 0; metres < texts.Length; metres++) texts[metres] = DistanceText(metres);
+        return texts;
     }
 
     private void SetReticleAnimator(bool enabled)

@@ -75,4 +75,32 @@ public class CamRayTests
         gw.Step();
         AssertNotOnAZone(ProbeResult.Nothing);
     }
+
+    [Fact]
+    public void The_distance_under_the_reticle_reads_in_whole_metres_and_changing_it_allocates_nothing()
+    {
+        using var gw = new GameTestWorld();
+        var range = new ShotRange(gw);
+        var zone = range.Zone("Heart", new Vector3(0, 0, 40f), size: 2f);
+        var distance = new GameObject("Distance").AddComponent<Text>();
+        var scope = new GameObject("Scope").AddComponent<camRAy>();
+        scope.simpleAim = new GameObject("Reticle").AddComponent<Image>();
+        scope.showDistance = distance;
+        scope.BodyDetectiontext = new GameObject("Zone").AddComponent<Text>();
+        void Walk(float metres)
+        {
+            zone.Transform.Position = new Vector3(0, 0, metres);
+            scope.Transform.LookAt(zone.Transform.Position);
+            gw.Step();
+        }
+
+        Walk(40f);
+        Assert.Equal("40M", distance.Value);
+        for (int i = 0; i < 4; i++) Walk(41f + i);
+        // The animal walking off under the reticle: every metre a new text, and no allocation for any.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) Walk(45.25f + i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("104M", distance.Value);
+    }
 }
