@@ -20,13 +20,17 @@ internal sealed class CameraRenderer
     private readonly MeshDrawer _drawer;
     private readonly RenderQueue _queue = new();
     private readonly Material _fallback = new("Default");
+    private readonly TrailDrawer _trails;
+    private readonly ParticleDrawer _particles;
 
-    public CameraRenderer(SkyRenderer sky, LitShaders shaders, MeshDraws meshes, MeshDrawer drawer)
+    public CameraRenderer(SkyRenderer sky, LitShaders shaders, MeshDraws meshes, MeshDrawer drawer, EffectQuads effects)
     {
         _sky = sky;
         _shaders = shaders;
         _meshes = meshes;
         _drawer = drawer;
+        _trails = new TrailDrawer(effects);
+        _particles = new ParticleDrawer(effects);
     }
 
     public void Draw(World world, Camera camera, SceneLighting lighting, int screenWidth, int screenHeight)
@@ -62,8 +66,8 @@ internal sealed class CameraRenderer
         }
         _meshes.DrawTransparent(_queue);
         _drawer.EndPass();
-        TrailDrawer.Draw(rendering.Trails, camera, world.Time.GameClock);
-        ParticleDrawer.Draw(rendering.ParticleSystems, camera);
+        _trails.Draw(rendering.Trails, camera, world.Time.GameClock);
+        _particles.Draw(rendering.ParticleSystems, camera);
         WorldPass.End();
         _drawer.Flush();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
