@@ -58,6 +58,12 @@ public sealed class EffectDrawingTests
                 Assert.Equal(4, quads.QuadCount);
                 WorldPass.End();
                 image = Raylib.LoadImageFromScreen();
+                // Drawn again, as the next frame would: nothing allocated.
+                WorldPass.Begin(camera.ViewMatrix, camera.ProjectionMatrix);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                drawer.Draw(world.Rendering.ParticleSystems, camera);
+                Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+                WorldPass.End();
             }
             finally
             {
@@ -100,7 +106,8 @@ public sealed class EffectDrawingTests
             {
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 // Positions straight in clip space.
-                quads.Begin(Matrix4x4.Identity, additive: false);
+                // Sized for fewer than it is given: the array grows as quads come.
+                quads.Begin(Matrix4x4.Identity, additive: false, mostQuads: 1000);
                 for (int y = 0; y < Height; y++)
                 {
                     for (int x = 0; x < Width; x++)

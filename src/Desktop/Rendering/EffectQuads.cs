@@ -74,9 +74,12 @@ public sealed unsafe class EffectQuads : IDisposable
         return (uint)MathF.Round(c.X) | (uint)MathF.Round(c.Y) << 8 | (uint)MathF.Round(c.Z) << 16 | (uint)MathF.Round(c.W) << 24;
     }
 
-    /// <summary>Starts a run of quads seen through <paramref name="viewProjection"/> (row-vector world to clip).</summary>
-    public void Begin(in Matrix4x4 viewProjection, bool additive)
+    /// <summary>Starts a run of quads seen through <paramref name="viewProjection"/> (row-vector world to clip).
+    /// <paramref name="mostQuads"/>, the most the run can hold (a particle system's capacity), sizes the vertex
+    /// array once, on the first draw, rather than each time a wider view or a denser fall needs more.</summary>
+    public void Begin(in Matrix4x4 viewProjection, bool additive, int mostQuads)
     {
+        if (mostQuads * 4 > _vertices.Length) Array.Resize(ref _vertices, (int)BitOperations.RoundUpToPowerOf2((uint)mostQuads * 4));
         // Whatever raylib still has batched must reach the screen under the state it was drawn with.
         Rlgl.DrawRenderBatchActive();
         _viewProjection = viewProjection;

@@ -32,7 +32,8 @@ internal sealed class ParticleDrawer(EffectQuads quads)
             var change = ToVector(system.EndColor) - start;
             float stretch = system.StretchWithVelocity;
             var drift = system.ConstantVelocity;
-            quads.Begin(viewProjection, system.Material?.Shader == ShaderKind.Additive);
+            // A streak is one quad, a flake two.
+            quads.Begin(viewProjection, system.Material?.Shader == ShaderKind.Additive, system.MaxParticles * (stretch > 0f ? 1 : 2));
             for (int i = 0; i < particles.Length; i++)
             {
                 ref readonly var p = ref particles[i];

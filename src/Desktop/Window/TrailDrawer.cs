@@ -17,7 +17,7 @@ internal sealed class TrailDrawer(EffectQuads quads)
             var trail = trails[t];
             int count = trail.PointCount;
             if (count < 2 || !camera.Sees(trail.GameObject.Layer)) continue;
-            quads.Begin(camera.ViewProjection, trail.Material?.Shader == ShaderKind.Additive);
+            quads.Begin(camera.ViewProjection, trail.Material?.Shader == ShaderKind.Additive, count - 1);
             Edge(trail, 0, count, eye, now, out var prevLeft, out var prevRight, out var prevColor);
             for (int i = 1; i < count; i++)
             {
