@@ -76,10 +76,12 @@ public sealed unsafe class EffectQuads : IDisposable
 
     /// <summary>Starts a run of quads seen through <paramref name="viewProjection"/> (row-vector world to clip).
     /// <paramref name="mostQuads"/>, the most the run can hold (a particle system's capacity), sizes the vertex
-    /// array once, on the first draw, rather than each time a wider view or a denser fall needs more.</summary>
+    /// array and the GPU buffer once, on the first draw, rather than each time a wider view or a denser fall
+    /// needs more (a new buffer also costs raylib's log line, a managed string).</summary>
     public void Begin(in Matrix4x4 viewProjection, bool additive, int mostQuads)
     {
         if (mostQuads * 4 > _vertices.Length) Array.Resize(ref _vertices, (int)BitOperations.RoundUpToPowerOf2((uint)mostQuads * 4));
+        EnsureBuffer(mostQuads);
         // Whatever raylib still has batched must reach the screen under the state it was drawn with.
         Rlgl.DrawRenderBatchActive();
         _viewProjection = viewProjection;
