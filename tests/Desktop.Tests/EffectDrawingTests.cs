@@ -37,16 +37,12 @@ public sealed class EffectDrawingTests
         Assert.Equal(2, red.ParticleCount);
         Assert.Equal(5, green.ParticleCount);
 
-        InProcessWindow.Open("effect-particles-test", Width, Height);
-        var quads = new EffectQuads(ShaderFiles.DefaultDirectory, new Logger { WriteToConsole = false });
-        try
+        InWindow("effect-particles-test", () =>
         {
+            using var quads = new EffectQuads(ShaderFiles.DefaultDirectory, new Logger { WriteToConsole = false });
             var drawer = new ParticleDrawer(quads);
-            Image image;
-            Raylib.BeginDrawing();
-            try
+            var image = DrawFrame(() =>
             {
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
                 WorldPass.Begin(camera.ViewMatrix, camera.ProjectionMatrix);
                 // An opaque wall between the left pair, writing depth as the scenery does.
                 Rlgl.DisableBackfaceCulling();
@@ -57,19 +53,8 @@ public sealed class EffectDrawingTests
                 // Green is drawn last: its two flakes in view, each a square and a diamond.
                 Assert.Equal(4, quads.QuadCount);
                 WorldPass.End();
-                image = Raylib.LoadImageFromScreen();
-                // Drawn again, as the next frame would: nothing allocated.
-                WorldPass.Begin(camera.ViewMatrix, camera.ProjectionMatrix);
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                drawer.Draw(world.Rendering.ParticleSystems, camera);
-                Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-                WorldPass.End();
-            }
-            finally
-            {
-                Raylib.EndDrawing();
-            }
-            try
+            });
+            Check(image, () =>
             {
                 // Where a square and a diamond overlap, each colour is laid on twice at half strength.
                 var axis = Pixel(image, camera, new Vector3(0f, 0f, 9f));
@@ -79,34 +64,29 @@ public sealed class EffectDrawingTests
                 Assert.True(hidden is { R: 0, G: 0, B: 255 }, $"green behind the wall should not show, read {hidden}");
                 var front = Pixel(image, camera, new Vector3(-3f, 0f, 6f));
                 Assert.True(front.R > 170 && front.G == 0 && front.B is > 40 and < 90, $"red in front of the wall should blend over it, read {front}");
-            }
-            finally
+            });
+            // The next frame draws them again and allocates nothing.
+            Raylib.UnloadImage(DrawFrame(() =>
             {
-                Raylib.UnloadImage(image);
-            }
-        }
-        finally
-        {
-            quads.Dispose();
-            Raylib.CloseWindow();
-        }
+                WorldPass.Begin(camera.ViewMatrix, camera.ProjectionMatrix);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                drawer.Draw(world.Rendering.ParticleSystems, camera);
+                Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+                WorldPass.End();
+            }));
+        });
     }
 
     [XvfbFact]
     public void More_quads_than_one_16_bit_draw_reaches_all_land_in_their_places_whichever_way_they_are_wound()
     {
         // One quad on every pixel: 57 600, past the 16 384 quads one call with 16-bit indices draws.
-        InProcessWindow.Open("effect-quads-test", Width, Height);
-        var quads = new EffectQuads(ShaderFiles.DefaultDirectory, new Logger { WriteToConsole = false });
-        try
+        InWindow("effect-quads-test", () =>
         {
-            Image image;
-            Raylib.BeginDrawing();
-            try
+            using var quads = new EffectQuads(ShaderFiles.DefaultDirectory, new Logger { WriteToConsole = false });
+            var image = DrawFrame(() =>
             {
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-                // Positions straight in clip space.
-                // Sized for fewer than it is given: the array grows as quads come.
+                // Positions straight in clip space, sized for fewer quads than it is given: the array grows as they come.
                 quads.Begin(Matrix4x4.Identity, additive: false, mostQuads: 1000);
                 for (int y = 0; y < Height; y++)
                 {
@@ -121,13 +101,8 @@ public sealed class EffectDrawingTests
                 }
                 Assert.Equal(Width * Height, quads.QuadCount);
                 quads.End();
-                image = Raylib.LoadImageFromScreen();
-            }
-            finally
-            {
-                Raylib.EndDrawing();
-            }
-            try
+            });
+            Check(image, () =>
             {
                 int wrong = 0;
                 string first = "";
@@ -142,75 +117,93 @@ public sealed class EffectDrawingTests
                     }
                 }
                 Assert.True(wrong == 0, $"{wrong} pixels off their quad's colour, the first at {first}");
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-        finally
-        {
-            quads.Dispose();
-            Raylib.CloseWindow();
-        }
+            });
+        });
     }
 
     [XvfbFact]
     public void Panels_filled_from_the_font_atlas_keep_their_exact_colour_between_labels()
     {
         using var log = new Logger { WriteToConsole = false };
-        InProcessWindow.Open("ui-panels-test", Width, Height);
-        var font = FontLoader.LoadUiFont(FontLoader.ShippedFontPath, log);
-        var gpu = new GpuResources();
+        InWindow("ui-panels-test", () =>
+        {
+            var font = FontLoader.LoadUiFont(FontLoader.ShippedFontPath, log);
+            using var gpu = new GpuResources();
+            try
+            {
+                Assert.False(FontLoader.IsBuiltIn(font));
+                var ui = new UiRenderer(gpu, new RaylibFontMetrics(font));
+                var list = new UIDrawList();
+                var panel = new Color(0.8f, 0.4f, 0.2f, 1f);
+                var glass = new Color(0.2f, 0.6f, 1f, 0.5f);
+                list.AddText(new Rect(4f, 4f, 300f, 30f), "AMMO 31 / 90", 0, 12, 24f, Color.White, bold: false);
+                list.AddRect(new Rect(20f, 60f, 280f, 40f), panel);
+                list.AddText(new Rect(24f, 64f, 200f, 30f), "ZOOM", 0, 4, 24f, Color.White, bold: true);
+                list.AddRect(new Rect(20f, 120f, 280f, 40f), glass);
+                var image = DrawFrame(() => ui.Draw(list));
+                Check(image, () =>
+                {
+                    var solid = RaylibConvert.ToColor(ToVector(panel));
+                    var halfBlue = RaylibConvert.ToColor(ToVector(glass) * new Vector4(0.5f, 0.5f, 0.5f, 1f));
+                    // Corners and middles of both panels, clear of the label on the first.
+                    foreach (var (x, y) in new[] { (20, 60), (299, 99), (250, 80), (20, 120), (299, 159), (160, 140) })
+                    {
+                        var read = Raylib.GetImageColor(image, x, y);
+                        var want = y < 110 ? solid : halfBlue;
+                        Assert.True(Math.Abs(read.R - want.R) <= 1 && Math.Abs(read.G - want.G) <= 1 && Math.Abs(read.B - want.B) <= 1,
+                            $"panel pixel ({x}, {y}) read {read}, expected {want}");
+                    }
+                    var outside = Raylib.GetImageColor(image, 10, 110);
+                    Assert.True(outside is { R: 0, G: 0, B: 0 }, $"between the panels should stay black, read {outside}");
+                });
+            }
+            finally
+            {
+                FontLoader.Unload(font);
+            }
+        });
+    }
+
+    /// <summary>Runs <paramref name="test"/> with a window of <see cref="Width"/> x <see cref="Height"/> open.</summary>
+    private static void InWindow(string title, Action test)
+    {
+        InProcessWindow.Open(title, Width, Height);
         try
         {
-            Assert.False(FontLoader.IsBuiltIn(font));
-            var ui = new UiRenderer(gpu, new RaylibFontMetrics(font));
-            var list = new UIDrawList();
-            var panel = new Color(0.8f, 0.4f, 0.2f, 1f);
-            var glass = new Color(0.2f, 0.6f, 1f, 0.5f);
-            list.AddText(new Rect(4f, 4f, 300f, 30f), "AMMO 31 / 90", 0, 12, 24f, Color.White, bold: false);
-            list.AddRect(new Rect(20f, 60f, 280f, 40f), panel);
-            list.AddText(new Rect(24f, 64f, 200f, 30f), "ZOOM", 0, 4, 24f, Color.White, bold: true);
-            list.AddRect(new Rect(20f, 120f, 280f, 40f), glass);
-            Image image;
-            Raylib.BeginDrawing();
-            try
-            {
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-                ui.Draw(list);
-                Rlgl.DrawRenderBatchActive();
-                image = Raylib.LoadImageFromScreen();
-            }
-            finally
-            {
-                Raylib.EndDrawing();
-            }
-            try
-            {
-                var solid = RaylibConvert.ToColor(ToVector(panel));
-                var halfBlue = RaylibConvert.ToColor(ToVector(glass) * new Vector4(0.5f, 0.5f, 0.5f, 1f));
-                // Corners and middles of both panels, clear of the label on the first.
-                foreach (var (x, y) in new[] { (20, 60), (299, 99), (250, 80), (20, 120), (299, 159), (160, 140) })
-                {
-                    var read = Raylib.GetImageColor(image, x, y);
-                    var want = y < 110 ? solid : halfBlue;
-                    Assert.True(Math.Abs(read.R - want.R) <= 1 && Math.Abs(read.G - want.G) <= 1 && Math.Abs(read.B - want.B) <= 1,
-                        $"panel pixel ({x}, {y}) read {read}, expected {want}");
-                }
-                var outside = Raylib.GetImageColor(image, 10, 110);
-                Assert.True(outside is { R: 0, G: 0, B: 0 }, $"between the panels should stay black, read {outside}");
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
+            test();
         }
         finally
         {
-            gpu.Dispose();
-            FontLoader.Unload(font);
             Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>One frame drawn over black, read back before it is shown (unload the image when done).</summary>
+    private static Image DrawFrame(Action draw)
+    {
+        Raylib.BeginDrawing();
+        try
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            draw();
+            Rlgl.DrawRenderBatchActive();
+            return Raylib.LoadImageFromScreen();
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+    }
+
+    private static void Check(Image image, Action check)
+    {
+        try
+        {
+            check();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
     }
 
