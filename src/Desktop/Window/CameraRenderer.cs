@@ -29,7 +29,8 @@ internal sealed class CameraRenderer
         _drawer = drawer;
     }
 
-    public void Draw(World world, Camera camera, SceneLighting lighting, int screenWidth, int screenHeight)
+    /// <summary>Draws <paramref name="camera"/>; with <paramref name="clip"/>, only the pixels of its viewport inside it change.</summary>
+    public void Draw(World world, Camera camera, SceneLighting lighting, int screenWidth, int screenHeight, PixelRect? clip = null)
     {
         var viewport = camera.Viewport;
         int x = (int)MathF.Round(Math.Clamp(viewport.X, 0f, 1f) * screenWidth);
@@ -37,8 +38,11 @@ internal sealed class CameraRenderer
         int width = Math.Min((int)MathF.Round(Math.Max(viewport.Z, 0f) * screenWidth), screenWidth - x);
         int height = Math.Min((int)MathF.Round(Math.Max(viewport.W, 0f) * screenHeight), screenHeight - y);
         if (width <= 0 || height <= 0) return;
+        var scissor = new PixelRect(x, y, width, height);
+        if (clip is { } within) scissor = scissor.Intersect(within);
+        if (scissor.IsEmpty) return;
 
-        Raylib.BeginScissorMode(x, y, width, height);
+        Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
         Clear(camera, lighting);
 
         WorldPass.Begin(camera.ViewMatrix, camera.ProjectionMatrix);
