@@ -31,6 +31,9 @@ internal sealed class KeptFrame
         public float Strength;
     }
 
+    // How much larger than its finest level's box a part's coarsest level can reach (its polygon's corners).
+    private const float CoarseLevelGrowth = 1.15f;
+
     private readonly CameraRenderer _cameras;
     private readonly UiRenderer _ui;
     private readonly StillPictures _still;
@@ -172,7 +175,10 @@ internal sealed class KeptFrame
                 var renderer = renderers[i];
                 if (!renderer.IsVisible || !camera.Sees(renderer.GameObject.Layer)) continue;
                 var (min, max) = renderer.WorldBounds();
-                live.Add(OnScreen(min, max, viewProjection, viewport));
+                // Boxes are of the finest level; a coarser one stands a little proud of it at its corners.
+                var centre = (min + max) * 0.5f;
+                var half = (max - min) * (0.5f * CoarseLevelGrowth);
+                live.Add(OnScreen(centre - half, centre + half, viewProjection, viewport));
             }
         }
     }
