@@ -29,7 +29,9 @@ internal sealed class CameraRenderer
         _drawer = drawer;
     }
 
-    /// <summary>Draws <paramref name="camera"/>; with <paramref name="clip"/>, only the pixels of its viewport inside it change.</summary>
+    /// <summary>Draws <paramref name="camera"/>; with <paramref name="clip"/>, only the pixels of its viewport inside it
+    /// change, and the draws are not flushed along the way: a clipped pass is small, and on a software rasteriser each
+    /// flush costs its workers a pass of their own.</summary>
     public void Draw(World world, Camera camera, SceneLighting lighting, int screenWidth, int screenHeight, PixelRect? clip = null)
     {
         var viewport = camera.Viewport;
@@ -54,7 +56,7 @@ internal sealed class CameraRenderer
         _drawer.BeginPass(camera.ViewMatrix, camera.ProjectionMatrix);
         _meshes.DrawOpaque(_queue);
         // The opaque meshes are rasterised while the sky and what blends over it are submitted.
-        _drawer.Flush();
+        if (clip == null) _drawer.Flush();
         if (camera.ClearFlags == CameraClearFlags.Skybox)
         {
             // After the opaque meshes, so only the pixels they leave open run the sky shader, and
@@ -69,7 +71,7 @@ internal sealed class CameraRenderer
         TrailDrawer.Draw(rendering.Trails, camera, world.Time.GameClock);
         ParticleDrawer.Draw(rendering.ParticleSystems, camera);
         WorldPass.End();
-        _drawer.Flush();
+        if (clip == null) _drawer.Flush();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
 
         if (camera.GetComponent<ColorTintFilter>() is { IsActiveAndEnabled: true } filter) Tint(filter, x, y, width, height);
