@@ -29,12 +29,15 @@ internal sealed class UiRenderer
         }
     }
 
-    public void Draw(UIDrawList list)
+    /// <summary>Draws <paramref name="list"/>; with <paramref name="within"/>, only the commands that can touch it
+    /// (the caller clips to it).</summary>
+    public void Draw(UIDrawList list, PixelRect? within = null)
     {
         var commands = list.Commands;
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var command = ref commands[i];
+            if (within is { } clip && UiListChanges.Extent(command).Intersect(clip).IsEmpty) continue;
             var color = ToRaylib(command.Color);
             var r = command.Rect;
             switch (command.Kind)
