@@ -1,5 +1,9 @@
 using System.Runtime.CompilerServices;
 using Desktop.Rendering;
+using Desktop.Window;
+using Game.Content.Hud.Minimap;
+using Platform.Core;
+using UiImage = Platform.UI.Image;
 using Platform.Rendering.Meshes;
 using Raylib_cs;
 using PlatformTexture = Platform.Rendering.Texture;
@@ -56,6 +60,32 @@ public sealed class GpuResourcesTests
             Assert.True(GlDriver.CanFlush, "glFlush not found in the GL library");
             Assert.False(string.IsNullOrWhiteSpace(GlDriver.Renderer()));
             GlDriver.Flush();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    [XvfbFact]
+    public void A_loaded_scene_sends_ahead_the_pictures_its_images_show_and_those_a_component_swaps_in_later()
+    {
+        using var log = new Logger { WriteToConsole = false };
+        using var world = new World(new WorldOptions { Logger = log });
+        world.MakeCurrent();
+        // A minimap's arrow takes a new picture as the hunter turns: every heading must be on the GPU before the first turn.
+        var map = new GameObject("map");
+        map.AddComponent<UiImage>().Sprite = new PlatformTexture(4, 4, "face");
+        map.AddComponent<HuntMinimap>().Textures = new MinimapTextures(discSize: 16, arrowSize: 8, headings: 12);
+        OpenWindow();
+        try
+        {
+            using var gpu = new GpuResources();
+            var preload = new UiPicturePreload(world, gpu, log);
+            preload.Attach();
+            Assert.Equal(1 + 12 + 1, gpu.TextureCount);
+            preload.Detach();
+            Assert.Equal(0, log.WarningCount);
         }
         finally
         {

@@ -7,7 +7,8 @@ namespace Desktop.Window;
 /// <summary>
 /// Sends every UI picture of a scene to the GPU as the scene finishes loading, the hidden ones too (the
 /// scope's overlay shows only once the rifle zooms): its upload builds the picture's mip chain, over a
-/// megabyte for the overlay, and that belongs to the load rather than to the first scoped frame.
+/// megabyte for the overlay, and that belongs to the load rather than to the first scoped frame. Pictures that a
+/// component swaps in later (<see cref="IPictureSwapper"/>) go with them.
 /// </summary>
 internal sealed class UiPicturePreload(World world, GpuResources gpu, Logger log)
 {
@@ -29,14 +30,20 @@ internal sealed class UiPicturePreload(World world, GpuResources gpu, Logger log
             var components = objects[i].Components;
             for (int c = 0; c < components.Count; c++)
             {
-                if (components[c] is not Image { Sprite: { } picture } image) continue;
-                try { gpu.Texture(picture); }
-                catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
-                {
-                    // Drawing it reports the fault in its place; the load goes on.
-                    log.Warning($"UI picture '{picture.Name}' of '{image.Name}' could not be sent ahead: {ex.Message}");
-                }
+                if (components[c] is Image { Sprite: { } picture } image) Upload(picture, image);
+                else if (components[c] is IPictureSwapper swapper)
+                    foreach (var swapped in swapper.Pictures) Upload(swapped, components[c]);
             }
+        }
+    }
+
+    private void Upload(Platform.Rendering.Texture picture, Component owner)
+    {
+        try { gpu.Texture(picture); }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            // Drawing it reports the fault in its place; the load goes on.
+            log.Warning($"UI picture '{picture.Name}' of '{owner.Name}' could not be sent ahead: {ex.Message}");
         }
     }
 }

@@ -10,7 +10,7 @@ namespace Game.Content.Hud.Minimap;
 /// hunt within range (in the realistic style, only those spotted through the scope). Dots come from a pool that only grows when a hunt has more animals in range than ever
 /// before, so a steady frame allocates nothing.
 /// </summary>
-public sealed class HuntMinimap : Component
+public sealed class HuntMinimap : Component, IPictureSwapper
 {
     public Transform? Hunter;
     /// <summary>The hunt's animals (the level controller's list; empty slots and dead animals are skipped).</summary>
@@ -45,6 +45,9 @@ public sealed class HuntMinimap : Component
         Marker = marker;
         DotLayer = dotLayer;
     }
+
+    /// <summary>The arrow at every heading and the dots' disc: sent ahead, so turning never meets a new picture.</summary>
+    public IEnumerable<Texture> Pictures => Textures is null ? [] : [.. Textures.Arrows, Textures.Disc];
 
     /// <summary>Makes dots up front so the first frames of the hunt do not have to.</summary>
     public void Reserve(int count)
