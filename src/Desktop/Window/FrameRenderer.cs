@@ -41,6 +41,8 @@ internal sealed class FrameRenderer : IFrameHost
 
     public int Triangles { get; private set; }
 
+    public int Vertices { get; private set; }
+
     private readonly bool _showLate;
     private bool _framePending;
 
@@ -61,6 +63,7 @@ internal sealed class FrameRenderer : IFrameHost
         }
         DrawCalls = _drawer.DrawCalls;
         Triangles = _drawer.Triangles;
+        Vertices = _drawer.Vertices;
 
         _ui.Draw(world.UI.BuildDrawList(new System.Numerics.Vector2(width, height)));
         _ui.Draw(world.UI.GuiCommands);
