@@ -6,7 +6,8 @@
 # hunt held still and turning against the bare program drawing the same (median) triangle count in 40 plain
 # draws right after it (with the vertices the hunt sends per triangle: the bare ground grid sends 0.67), the same
 # held still at 1920x1080, and the menu against the empty frame (clear and show). Rounds are interleaved so a busy
-# moment of the machine hits every row alike; the load average is printed with each round. Needs a display of at least 1920x1080 (xvfb-run -a -s "-screen 0 1920x1080x24").
+# moment of the machine hits every row alike; the load average is printed with each round. Needs a display of
+# at least 1920x1080 (xvfb-run -a -s "-screen 0 1920x1080x24").
 # Prints Markdown tables of each row's medians per round.
 # Usage: tools/FrameFigures/run.sh [rounds, default 3] [frames per run, default 600] [all|ratios, default all]
 set -u
