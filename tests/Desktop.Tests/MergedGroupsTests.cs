@@ -9,13 +9,13 @@ using Material = Platform.Rendering.Material;
 namespace Desktop.Tests;
 
 /// <summary>Single-copy groups that share a material and a world matrix are merged into as few meshes as 16-bit
-/// indices allow, built again only when their members change. Opens a GL window in this process, so it shares
+/// indices allow; a member's vertices are sent once and only the index list follows the members in sight. Opens a GL window in this process, so it shares
 /// the in-process window collection.</summary>
 [Collection(InProcessWindow.Collection)]
 public sealed class MergedGroupsTests
 {
     [XvfbFact]
-    public void Groups_sharing_material_and_place_merge_in_drawing_order_and_rebuild_only_when_their_members_change()
+    public void Groups_sharing_material_and_place_merge_in_drawing_order_and_send_a_members_vertices_only_once()
     {
         using var world = new World(new WorldOptions { Logger = new Logger { WriteToConsole = false } });
         world.MakeCurrent();
@@ -64,12 +64,28 @@ public sealed class MergedGroupsTests
             Assert.Same(chunks, merged.Chunks(BatchOfPatches(queue, merged, patches)));
             Assert.Equal(vao, chunks[0].Vao);
 
-            // A member takes a coarser level: built again, with its new triangles.
+            // A member leaves the view and comes back (a turning camera): only the index list is written again, its
+            // vertices stay where they were sent.
+            long sent = merged.VerticesSent;
+            patches[3].Enabled = false;
+            world.Step(1.0 / 60.0);
+            queue.Build(camera, world.Rendering.Renderers, ground, ownCulling: false);
+            merged.Collect(queue.Groups, []);
+            Assert.Equal(patches.Where(p => p.Enabled).Sum(p => p.Mesh!.TriangleCount), merged.Chunks(BatchOfPatches(queue, merged, patches)).Sum(c => c.TriangleCount));
+            patches[3].Enabled = true;
+            world.Step(1.0 / 60.0);
+            queue.Build(camera, world.Rendering.Renderers, ground, ownCulling: false);
+            merged.Collect(queue.Groups, []);
+            Assert.Equal(patches.Sum(p => p.Mesh!.TriangleCount), merged.Chunks(BatchOfPatches(queue, merged, patches)).Sum(c => c.TriangleCount));
+            Assert.Equal(sent, merged.VerticesSent);
+
+            // A member takes a coarser level: its new vertices are sent, no one else's, with its new triangles drawn.
             patches[2].Mesh = Patch(2, cells: 2);
             world.Step(1.0 / 60.0);
             queue.Build(camera, world.Rendering.Renderers, ground, ownCulling: false);
             merged.Collect(queue.Groups, []);
             Assert.Equal(patches.Sum(p => p.Mesh!.TriangleCount), merged.Chunks(BatchOfPatches(queue, merged, patches)).Sum(c => c.TriangleCount));
+            Assert.Equal(sent + patches[2].Mesh!.VertexCount, merged.VerticesSent);
 
             // Past what 16-bit indices reach, the members spread over more than one mesh, none of them too large.
             foreach (var patch in patches) patch.Mesh = Patch(patches.IndexOf(patch), cells: 120);
@@ -80,6 +96,8 @@ public sealed class MergedGroupsTests
             Assert.True(large.Count > 1, "five patches of 14 641 vertices need more than one 16-bit mesh");
             Assert.All(large, c => Assert.InRange(c.VertexCount, 1, 65536));
             Assert.Equal(patches.Sum(p => p.Mesh!.TriangleCount), large.Sum(c => c.TriangleCount));
+            // Laid out afresh: the levels no longer drawn are not kept beside them.
+            Assert.Equal(patches.Sum(p => p.Mesh!.VertexCount), large.Sum(c => c.VertexCount));
         }
         finally
         {

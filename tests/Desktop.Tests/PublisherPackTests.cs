@@ -11,6 +11,9 @@ public sealed class PublisherPackTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
+    // The tool runs in the build's folder, whose content/ holds the settings the game ships.
+    private static readonly string ShippedPass = PublisherSettings.Load(Path.Combine(AppContext.BaseDirectory, "content"), new Platform.Core.Logger { WriteToConsole = false }, _ => null).CipherPassPhrase;
+
     private static (int Exit, string Output, string Errors) Pack(string input, params string[] arguments)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
@@ -41,7 +44,7 @@ public sealed class PublisherPackTests : IDisposable
         const string text = "<Publisher><IDs NativePopupCount=\"0\" DN=\"d\" UR=\"\" AUR=\"\"/></Publisher>\nünïcode ✓";
         var encrypted = Pack(text, "encrypt");
         Assert.Equal(0, encrypted.Exit);
-        Assert.Equal(text, StringCipher.Decrypt(encrypted.Output, PublisherSettings.DefaultPassPhrase));
+        Assert.Equal(text, StringCipher.Decrypt(encrypted.Output, ShippedPass));
         var decrypted = Pack(encrypted.Output, "decrypt");
         Assert.Equal((0, text), (decrypted.Exit, decrypted.Output));
     }
@@ -51,7 +54,7 @@ public sealed class PublisherPackTests : IDisposable
     [InlineData(null, "another pass phrase")]
     public void A_bad_envelope_or_pass_phrase_exits_non_zero_with_one_clear_line(string? envelope, string? pass)
     {
-        envelope ??= StringCipher.Encrypt("secret", PublisherSettings.DefaultPassPhrase);
+        envelope ??= StringCipher.Encrypt("secret", ShippedPass);
         var result = pass is null ? Pack(envelope, "decrypt") : Pack(envelope, "decrypt", "--pass", pass);
         Assert.Equal(1, result.Exit);
         Assert.Equal("", result.Output);

@@ -26,6 +26,11 @@ for (int i = 1; i < args.Length; i++)
 
 using var log = new Logger { WriteToConsole = true };
 pass ??= PublisherSettings.Load(Directory.Exists("content") ? "content" : null, log).CipherPassPhrase;
+if (pass.Length == 0)
+{
+    Console.Error.WriteLine($"no pass phrase: give --pass, run where content/{PublisherSettings.FileName} names one, or set {PublisherSettings.PassPhraseVariable}");
+    return 2;
+}
 server ??= PublisherDocuments.DefaultServer;
 
 return args[0] switch

@@ -6,20 +6,21 @@ namespace PellaxAdSdk;
 /// <summary>
 /// Settings of the build for the publisher services, from <see cref="FileName"/> in the read-only data
 /// folder, each overridable by an environment variable. The pass phrase is a secret: it is never
-/// logged, and a broken file falls back to the built-in defaults with a log line that names no value.
+/// logged, and the code holds none of its own. A broken file falls back to the built-in defaults with a
+/// log line that names no value; without a pass phrase the publisher's files stay shut, which is logged.
 /// </summary>
 /// <remarks>Its values are settable rather than init-only so that the source-generated reader leaves every value a
 /// file does not name at its default (for init-only ones it would write the type's zero).</remarks>
 public sealed record PublisherSettings
 {
     public const string FileName = "PublisherSettings.json";
-    public const string DefaultPassPhrase = "Rb83mQzt1vNc5wYe";
     public const string PassPhraseVariable = "HUNTING_PUBLISHER_PASSPHRASE";
     public const string ProbeUrlVariable = "HUNTING_PUBLISHER_PROBE_URL";
     public const string StoreWebHostVariable = "HUNTING_PUBLISHER_STORE_HOST";
 
-    /// <summary>Pass phrase of the string cipher; must equal the one the publisher's files were made with.</summary>
-    public string CipherPassPhrase { get; set; } = DefaultPassPhrase;
+    /// <summary>Pass phrase of the string cipher; must equal the one the publisher's files were made with. Empty when
+    /// neither the settings file nor the environment names one.</summary>
+    public string CipherPassPhrase { get; set; } = "";
 
     /// <summary>Fetched by the connectivity probe; the default is the local publisher server.</summary>
     public string ConnectivityProbeUrl { get; set; } = "http://127.0.0.1:8642/";
@@ -58,9 +59,12 @@ public sealed record PublisherSettings
                 log.Error($"Publisher settings {path} cannot be read ({ex.GetType().Name}); using the built-in settings.");
             }
         }
+        string? passPhrase = NonEmpty(environment(PassPhraseVariable)) ?? NonEmpty(settings.CipherPassPhrase);
+        if (passPhrase is null && folder is not null)
+            log.Error($"Publisher settings name no cipher pass phrase (\"cipherPassPhrase\" in {Path.Combine(folder, FileName)}, or {PassPhraseVariable}); the publisher's files will not open.");
         return settings with
         {
-            CipherPassPhrase = NonEmpty(environment(PassPhraseVariable)) ?? NonEmpty(settings.CipherPassPhrase) ?? DefaultPassPhrase,
+            CipherPassPhrase = passPhrase ?? "",
             ConnectivityProbeUrl = NonEmpty(environment(ProbeUrlVariable)) ?? settings.ConnectivityProbeUrl,
             StoreWebHost = NonEmpty(environment(StoreWebHostVariable)) ?? settings.StoreWebHost,
             MaxIconSide = settings.MaxIconSide > 0 ? settings.MaxIconSide : new PublisherSettings().MaxIconSide,

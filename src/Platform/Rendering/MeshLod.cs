@@ -135,12 +135,16 @@ public sealed class MeshLod : Component
         var camera = World.Rendering.ViewpointCamera;
         if (_renderer == null || camera == null) return;
         int cameraVersion = camera.Transform.Version, version = Transform.Version;
-        if (ReferenceEquals(camera, _chosenFor) && cameraVersion == _chosenCameraVersion && version == _chosenVersion && camera.FieldOfView == _chosenFieldOfView) return;
+        bool sameView = ReferenceEquals(camera, _chosenFor) && camera.FieldOfView == _chosenFieldOfView;
+        if (sameView && cameraVersion == _chosenCameraVersion && version == _chosenVersion) return;
+        bool stood = version == _chosenVersion;
         (_chosenCameraVersion, _chosenVersion) = (cameraVersion, version);
-        var box = WorldBox();
         var eye = camera.Transform.Position;
-        // A camera that only turned has a new version but the same eye: still nothing to choose.
-        if (ReferenceEquals(camera, _chosenFor) && eye == _chosenEye && camera.FieldOfView == _chosenFieldOfView && box == _chosenBox) return;
+        // A camera that only turned has a new version but the same eye: still nothing to choose, and while this object
+        // kept its version its box is the one chosen for.
+        if (sameView && eye == _chosenEye && stood) return;
+        var box = WorldBox();
+        if (sameView && eye == _chosenEye && box == _chosenBox) return;
         (_chosenFor, _chosenEye, _chosenFieldOfView, _chosenBox) = (camera, eye, camera.FieldOfView, box);
         float distance = ZoomedDistance(camera, FrustumCulling.DistanceToBox(eye, box.Min, box.Max));
         bool hide = HideBeyond > 0f && distance > HideBeyond;

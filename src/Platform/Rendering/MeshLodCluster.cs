@@ -23,6 +23,7 @@ public sealed class MeshLodCluster : Component
     // The camera state of the last decision: a camera that has not moved or zoomed since needs none.
     private Camera? _decidedFor;
     private int _decidedVersion;
+    private Vector3 _decidedEye;
     private float _decidedFieldOfView;
 
     /// <summary>The object holding the members; inactive while the cluster draws in their place.</summary>
@@ -49,10 +50,15 @@ public sealed class MeshLodCluster : Component
         var camera = World.Rendering.ViewpointCamera;
         if (Members == null || camera == null) return;
         int version = camera.Transform.Version;
-        if (ReferenceEquals(camera, _decidedFor) && version == _decidedVersion && camera.FieldOfView == _decidedFieldOfView) return;
-        (_decidedFor, _decidedVersion, _decidedFieldOfView) = (camera, version, camera.FieldOfView);
+        bool sameView = ReferenceEquals(camera, _decidedFor) && camera.FieldOfView == _decidedFieldOfView;
+        if (sameView && version == _decidedVersion) return;
+        _decidedVersion = version;
+        var eye = camera.Transform.Position;
+        // A camera that only turned stands where it was decided for.
+        if (sameView && eye == _decidedEye) return;
+        (_decidedFor, _decidedEye, _decidedFieldOfView) = (camera, eye, camera.FieldOfView);
         var (min, max) = MembersBox;
-        bool cover = MeshLod.ZoomedDistance(camera, FrustumCulling.DistanceToBox(camera.Transform.Position, min, max)) > DrawBeyond;
+        bool cover = MeshLod.ZoomedDistance(camera, FrustumCulling.DistanceToBox(eye, min, max)) > DrawBeyond;
         if (_renderer != null && _renderer.Enabled != cover) _renderer.Enabled = cover;
         if (Members.ActiveSelf != cover) return;
         Covering = cover;

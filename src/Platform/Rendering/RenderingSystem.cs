@@ -27,6 +27,7 @@ public sealed class RenderingSystem : IWorldSystem
     private int _viewCount = -1;
     private (Camera? Viewer, Vector3 Eye, float Distance) _viewOutline;
     private int _views;
+    private int _outlines;
 
     public RenderingSystem(World world) => _world = world;
 
@@ -142,28 +143,34 @@ public sealed class RenderingSystem : IWorldSystem
         var outline = FarSilhouette is { Covering: true, Viewer: not null } far ? far : null;
         var outlineEye = outline?.Viewer!.Transform.Position ?? default;
         float outlineDistance = outline?.Distance ?? 0f;
-        if (ViewsChanged((outline?.Viewer, outlineEye, outlineDistance))) _views++;
+        var outlineState = (outline?.Viewer, outlineEye, outlineDistance);
+        if (outlineState != _viewOutline) _outlines++;
+        if (ViewsChanged(outlineState)) _views++;
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
             int layer = r.GameObject.Layer;
             var source = r.BoundsSource;
             int version = r.Transform.Version;
-            if (source != null && r.Visibility.Holds(_views, version, source, layer)) continue;
+            ref var stamp = ref r.Visibility;
+            bool same = source != null && stamp.SameRenderer(version, source, layer);
+            if (same && stamp.Views == _views) continue;
             int layerBit = 1 << layer;
             bool visible = false;
-            if (cameraCount > 0)
-            {
-                var (min, max) = r.WorldBounds();
-                // Level distance, as the outline measures it: height apart does not take a box past it.
-                bool pastOutline = outline != null && r.InFarSilhouette
+            var (min, max) = same ? (stamp.Min, stamp.Max) : r.WorldBounds();
+            // Level distance, as the outline measures it: height apart does not take a box past it.
+            bool pastOutline = same && stamp.Outline == _outlines ? stamp.PastOutline
+                : outline != null && r.InFarSilhouette
                     && FrustumCulling.DistanceToBox(outlineEye with { Y = Math.Clamp(outlineEye.Y, min.Y, max.Y) }, min, max) > outlineDistance;
-                for (int c = 0; c < cameraCount && !visible; c++)
-                    visible = (_cameraMasks[c] & layerBit) != 0 && !(pastOutline && _cameras[c] == outline!.Viewer)
-                        && FrustumCulling.BoxVisible(_planes.AsSpan(c * 6, 6), min, max);
-            }
+            for (int c = 0; c < cameraCount && !visible; c++)
+                visible = (_cameraMasks[c] & layerBit) != 0 && !(pastOutline && _cameras[c] == outline!.Viewer)
+                    && FrustumCulling.BoxVisible(_planes.AsSpan(c * 6, 6), min, max);
             // Read after the box: working the box out brings the transform up to date, and its version with it.
-            r.Visibility = new VisibilityStamp { Views = _views, TransformVersion = r.Transform.Version, Mesh = source, Layer = layer, Known = true };
+            stamp = new VisibilityStamp
+            {
+                Views = _views, Outline = _outlines, TransformVersion = r.Transform.Version, Mesh = source, Layer = layer, Known = true,
+                Min = min, Max = max, PastOutline = pastOutline,
+            };
             bool was = r.IsVisible;
             r.IsVisible = visible;
             if (was && !visible) _world.NotifyBecameInvisible(r.GameObject);

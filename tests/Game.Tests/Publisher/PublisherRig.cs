@@ -15,10 +15,18 @@ namespace Game.Tests.Publisher;
 internal sealed class PublisherRig : IDisposable
 {
     public const string GameIdValue = "HuntSeason";
-    public const string Pass = PublisherSettings.DefaultPassPhrase;
+    /// <summary>The pass phrase the shipped publisher files and the fixtures were made with: the build's setting.</summary>
+    public static readonly string Pass = ShippedSettings().CipherPassPhrase;
     public static readonly string[] ShippedIcons = ["com.huntseason.archery", "com.huntseason.fishing", "com.huntseason.safari", "com.huntseason.duck", "com.huntseason.sniper"];
 
     private static readonly string s_fixtures = Path.Combine(AppContext.BaseDirectory, "Publisher");
+
+    /// <summary>The settings file the game ships, as the game reads it.</summary>
+    public static PublisherSettings ShippedSettings()
+    {
+        using var log = new Logger { WriteToConsole = false };
+        return PublisherSettings.Load(Path.Combine(AppContext.BaseDirectory, "Publisher", "Shipped"), log, _ => null);
+    }
 
     /// <param name="savedConsent">The "ConsentAd" an earlier run saved; null for a fresh install.</param>
     public PublisherRig(bool withServer = true, string? writableFolder = null, string? houseAds = null, int? savedConsent = null)
@@ -30,7 +38,7 @@ internal sealed class PublisherRig : IDisposable
         Server = withServer ? new FolderServer(Site) : null;
         // With no server, a port nothing listens on: connections are refused at once.
         BaseUrl = Server?.BaseUrl ?? "http://127.0.0.1:9";
-        File.WriteAllText(Path.Combine(Content, PublisherSettings.FileName), $"{{ \"connectivityProbeUrl\": \"{BaseUrl}/\" }}");
+        File.WriteAllText(Path.Combine(Content, PublisherSettings.FileName), $"{{ \"cipherPassPhrase\": \"{Pass}\", \"connectivityProbeUrl\": \"{BaseUrl}/\" }}");
         if (houseAds is not null) File.WriteAllText(Path.Combine(Content, Platform.Ads.HouseAdsSettings.FileName), houseAds);
         World.Folders = new DataFolders(Content, Writable);
         Game.Store.SetString("GameId", GameIdValue);

@@ -14,9 +14,9 @@ public sealed class SettingsFileDefaultsTests
         try
         {
             using var log = new Logger { WriteToConsole = false };
-            File.WriteAllText(Path.Combine(folder, PublisherSettings.FileName), "{ \"StoreWebHost\": \"store.test\", }");
+            File.WriteAllText(Path.Combine(folder, PublisherSettings.FileName), "{ \"cipherPassPhrase\": \"p\", \"StoreWebHost\": \"store.test\", }");
             var settings = PublisherSettings.Load(folder, log, _ => null);
-            Assert.Equal(new PublisherSettings { StoreWebHost = "store.test" }, settings);
+            Assert.Equal(new PublisherSettings { CipherPassPhrase = "p", StoreWebHost = "store.test" }, settings);
             Assert.Equal(0, log.ErrorCount);
         }
         finally

@@ -15,7 +15,7 @@ public sealed class ShippedPublisherFilesTests
     [Fact]
     public void The_shipped_configuration_lists_the_promoted_apps_and_both_documents_on_the_local_server()
     {
-        var root = XElement.Parse(StringCipher.Decrypt(File.ReadAllText(Shipped(PublisherFiles.UserDetails)), PublisherSettings.DefaultPassPhrase));
+        var root = XElement.Parse(StringCipher.Decrypt(File.ReadAllText(Shipped(PublisherFiles.UserDetails)), PublisherRig.Pass));
         var ids = Assert.Single(root.Elements("IDs"));
         Assert.Equal("3", ids.Attribute("NativePopupCount")!.Value);
         Assert.StartsWith("http://127.0.0.1:8642/", ids.Attribute("UR")!.Value);
@@ -26,8 +26,8 @@ public sealed class ShippedPublisherFilesTests
     [Fact]
     public void The_privacy_and_loading_texts_decrypt_and_every_picture_decodes()
     {
-        Assert.StartsWith("Privacy policy of Hunting Game", StringCipher.Decrypt(File.ReadAllText(Shipped(PublisherFiles.UserContent)), PublisherSettings.DefaultPassPhrase));
-        Assert.Equal(4, StringCipher.Decrypt(File.ReadAllText(Shipped(PublisherFiles.LoadText)), PublisherSettings.DefaultPassPhrase).Split('\n').Length);
+        Assert.StartsWith("Privacy policy of Hunting Game", StringCipher.Decrypt(File.ReadAllText(Shipped(PublisherFiles.UserContent)), PublisherRig.Pass));
+        Assert.Equal(4, StringCipher.Decrypt(File.ReadAllText(Shipped(PublisherFiles.LoadText)), PublisherRig.Pass).Split('\n').Length);
         foreach (var picture in new[] { PublisherFiles.ConsentS1, PublisherFiles.ConsentS2, PublisherFiles.UserSplash, PublisherFiles.Disclaimer })
         {
             Assert.True(TextureDecoder.TryDecode(File.ReadAllBytes(Shipped(picture)), picture, out var texture, out var error), error);
@@ -51,9 +51,11 @@ public sealed class ShippedPublisherFilesTests
             Assert.DoesNotContain("FromTheEnvironment", overridden.ToString());
 
             File.WriteAllText(Path.Combine(folder, PublisherSettings.FileName), "{ \"cipherPassPhrase\": \"SecretInABrokenFile\", ");
-            Assert.Equal(PublisherSettings.DefaultPassPhrase, PublisherSettings.Load(folder, log, _ => null).CipherPassPhrase);
+            // A broken file leaves no pass phrase at all (the code holds none), and both faults are logged.
+            Assert.Equal("", PublisherSettings.Load(folder, log, _ => null).CipherPassPhrase);
             var lines = log.Captured();
             Assert.Contains(lines, e => e.Level == LogLevel.Error && e.Message.Contains("cannot be read", StringComparison.Ordinal));
+            Assert.Contains(lines, e => e.Level == LogLevel.Error && e.Message.Contains("no cipher pass phrase", StringComparison.Ordinal));
             Assert.DoesNotContain(lines, e => e.Message.Contains("Secret", StringComparison.Ordinal) || e.Message.Contains("FromThe", StringComparison.Ordinal));
         }
         finally

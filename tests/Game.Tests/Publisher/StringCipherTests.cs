@@ -5,7 +5,8 @@ namespace Game.Tests.Publisher;
 
 public sealed class StringCipherTests
 {
-    private const string Pass = PublisherSettings.DefaultPassPhrase;
+    // The outside envelope fixture was made with the build's pass phrase.
+    private static readonly string Pass = PublisherRig.Pass;
 
     [Theory]
     [InlineData("")]

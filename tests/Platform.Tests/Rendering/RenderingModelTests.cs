@@ -94,7 +94,7 @@ public class RenderingModelTests
     }
 
     [Fact]
-    public void A_still_view_tests_no_boxes_yet_sees_whatever_moved_turned_or_changed_its_mesh()
+    public void A_still_view_tests_no_boxes_and_a_turning_one_reads_none_yet_sees_whatever_moved_turned_or_changed_its_mesh()
     {
         using var tw = new TestWorld();
         var cam = MainCamera(tw, Vector3.Zero);
@@ -118,13 +118,15 @@ public class RenderingModelTests
         tw.Step();
         Assert.True(renderer.IsVisible);
 
-        // The camera turns away, and back.
+        // The camera turns away, and back: seen anew against the frustum, from the box it had.
+        reads = renderer.BoxReads;
         cam.Transform.EulerAngles = new Vector3(0, 180, 0);
         tw.Step();
         Assert.False(renderer.IsVisible);
         cam.Transform.EulerAngles = Vector3.Zero;
         tw.Step();
         Assert.True(renderer.IsVisible);
+        Assert.Equal(reads, renderer.BoxReads);
 
         // A new mesh is a new box: asked again, once.
         reads = renderer.BoxReads;
