@@ -20,16 +20,23 @@ internal sealed class CameraRenderer
     private readonly MeshDrawer _drawer;
     private readonly RenderQueue _queue = new();
     private readonly Material _fallback = new("Default");
+    private readonly TrailDrawer _trails;
+    private readonly ParticleDrawer _particles;
 
-    public CameraRenderer(SkyRenderer sky, LitShaders shaders, MeshDraws meshes, MeshDrawer drawer)
+    public CameraRenderer(SkyRenderer sky, LitShaders shaders, MeshDraws meshes, MeshDrawer drawer, EffectQuads effects)
     {
         _sky = sky;
         _shaders = shaders;
         _meshes = meshes;
         _drawer = drawer;
+        _trails = new TrailDrawer(effects);
+        _particles = new ParticleDrawer(effects);
     }
 
-    public void Draw(World world, Camera camera, SceneLighting lighting, int screenWidth, int screenHeight)
+    /// <summary>Draws <paramref name="camera"/>; with <paramref name="clip"/>, only the pixels of its viewport inside it
+    /// change, and the draws are not flushed along the way: a clipped pass is small, and on a software rasteriser each
+    /// flush costs its workers a pass of their own.</summary>
+    public void Draw(World world, Camera camera, SceneLighting lighting, int screenWidth, int screenHeight, PixelRect? clip = null)
     {
         var viewport = camera.Viewport;
         int x = (int)MathF.Round(Math.Clamp(viewport.X, 0f, 1f) * screenWidth);
@@ -37,8 +44,11 @@ internal sealed class CameraRenderer
         int width = Math.Min((int)MathF.Round(Math.Max(viewport.Z, 0f) * screenWidth), screenWidth - x);
         int height = Math.Min((int)MathF.Round(Math.Max(viewport.W, 0f) * screenHeight), screenHeight - y);
         if (width <= 0 || height <= 0) return;
+        var scissor = new PixelRect(x, y, width, height);
+        if (clip is { } within) scissor = scissor.Intersect(within);
+        if (scissor.IsEmpty) return;
 
-        Raylib.BeginScissorMode(x, y, width, height);
+        Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
         Clear(camera, lighting);
 
         WorldPass.Begin(camera.ViewMatrix, camera.ProjectionMatrix);
@@ -50,7 +60,7 @@ internal sealed class CameraRenderer
         _drawer.BeginPass(camera.ViewMatrix, camera.ProjectionMatrix);
         _meshes.DrawOpaque(_queue);
         // The opaque meshes are rasterised while the sky and what blends over it are submitted.
-        _drawer.Flush();
+        if (clip == null) _drawer.Flush();
         if (camera.ClearFlags == CameraClearFlags.Skybox)
         {
             // After the opaque meshes, so only the pixels they leave open run the sky shader, and
@@ -62,10 +72,10 @@ internal sealed class CameraRenderer
         }
         _meshes.DrawTransparent(_queue);
         _drawer.EndPass();
-        TrailDrawer.Draw(rendering.Trails, camera, world.Time.GameClock);
-        ParticleDrawer.Draw(rendering.ParticleSystems, camera);
+        _trails.Draw(rendering.Trails, camera, world.Time.GameClock);
+        _particles.Draw(rendering.ParticleSystems, camera);
         WorldPass.End();
-        _drawer.Flush();
+        if (clip == null) _drawer.Flush();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
 
         if (camera.GetComponent<ColorTintFilter>() is { IsActiveAndEnabled: true } filter) Tint(filter, x, y, width, height);

@@ -6,7 +6,8 @@ namespace Desktop.Window;
 
 /// <summary>
 /// The window's drawing moment of each frame: every enabled camera by depth, then the UI canvases and
-/// the immediate-mode GUI on top, then any screenshot that is due.
+/// the immediate-mode GUI on top, then any screenshot that is due. A still backdrop with live cameras
+/// over it and the UI is drawn from one kept picture of the window instead (<see cref="KeptFrame"/>).
 /// <para>
 /// The frame is handed to the driver, shown, and the input read for the next update (what raylib's
 /// EndDrawing does, less its own F12 screenshot into the working folder). On a software rasteriser
@@ -24,6 +25,7 @@ internal sealed class FrameRenderer : IFrameHost
     private readonly MeshDrawer _drawer;
     private readonly ScreenshotSchedule _screenshots;
     private readonly StillPictures _still;
+    private readonly KeptFrame _kept;
 
     public FrameRenderer(CameraRenderer cameras, UiRenderer ui, SceneLightingSource lighting, MeshDrawer drawer, ScreenshotSchedule screenshots, bool showLate)
     {
@@ -34,6 +36,7 @@ internal sealed class FrameRenderer : IFrameHost
         _drawer = drawer;
         _screenshots = screenshots;
         _still = new StillPictures(cameras, drawer);
+        _kept = new KeptFrame(cameras, ui, _still, drawer);
     }
 
     /// <summary>Draw calls of the last frame drawn (sky included).</summary>
@@ -51,21 +54,25 @@ internal sealed class FrameRenderer : IFrameHost
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         ShowPending();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         _drawer.ResetCount();
         var lighting = _lighting.Read(world);
         var cameras = world.Rendering.CamerasByDepth();
         _still.ForgetDestroyed();
-        for (int i = 0; i < cameras.Count; i++)
+        var ui = world.UI.BuildDrawList(new System.Numerics.Vector2(width, height));
+        if (!_kept.Draw(world, cameras, lighting, ui, width, height))
         {
-            if (cameras[i].Still) _still.Draw(world, cameras[i], lighting, width, height);
-            else _cameras.Draw(world, cameras[i], lighting, width, height);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                if (cameras[i].Still) _still.Draw(world, cameras[i], lighting, width, height);
+                else _cameras.Draw(world, cameras[i], lighting, width, height);
+            }
+            _ui.Draw(ui);
         }
         DrawCalls = _drawer.DrawCalls;
         Triangles = _drawer.Triangles;
         Vertices = _drawer.Vertices;
 
-        _ui.Draw(world.UI.BuildDrawList(new System.Numerics.Vector2(width, height)));
         _ui.Draw(world.UI.GuiCommands);
         _screenshots.CaptureDue(world.Time.FrameCount);
         Rlgl.DrawRenderBatchActive();

@@ -23,6 +23,9 @@ internal sealed unsafe class RaylibFontMetrics : IFontMetrics
         for (int c = 0; c < _advances.Length; c++) _advances[c] = ReadAdvance(c);
     }
 
+    /// <summary>The font these metrics measure and <see cref="DrawRun"/> draws with.</summary>
+    public Font Font => _font;
+
     public float Advance(char c, float fontSize, bool bold)
     {
         float advance = c < _advances.Length ? _advances[c] : ReadAdvance(c);

@@ -13,11 +13,12 @@ namespace Desktop.Window;
 internal sealed class StillPictures
 {
     private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
-    private const int Colour = 0x4000, Depth = 0x100;
+    public const int Colour = 0x4000, Depth = 0x100;
 
-    // Raylib-cs declares rlBlitFramebuffer without its parameters; the native function takes the two rectangles and the buffers.
+    // Raylib-cs declares rlBlitFramebuffer without its parameters; the native function hands them to glBlitFramebuffer
+    // as they are, so the "width" and "height" are the far corner's x and y.
     [System.Runtime.InteropServices.DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
-    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 
     private sealed class Picture
     {
@@ -38,6 +39,18 @@ internal sealed class StillPictures
 
     public void Draw(World world, Camera camera, SceneLighting lighting, int width, int height)
     {
+        var target = Update(world, camera, lighting, width, height, out _);
+        var viewport = PixelViewport(camera, width, height);
+        if (viewport.IsEmpty) return;
+        // What earlier cameras left in raylib's batch goes under the picture, not over it.
+        Rlgl.DrawRenderBatchActive();
+        Copy(target.Id, 0, viewport, height, Colour | Depth);
+    }
+
+    /// <summary>The picture of <paramref name="camera"/>, drawn again first if what it shows changed
+    /// (<paramref name="changed"/> says so).</summary>
+    public RenderTexture2D Update(World world, Camera camera, SceneLighting lighting, int width, int height, out bool changed)
+    {
         if (!_pictures.TryGetValue(camera, out var picture))
         {
             picture = new Picture();
@@ -49,7 +62,8 @@ internal sealed class StillPictures
             picture.Target = Raylib.LoadRenderTexture(width, height);
             picture.View.Forget();
         }
-        if (picture.View.Changed(camera, world.Rendering, lighting, width, height))
+        changed = picture.View.Changed(camera, world.Rendering, lighting, width, height);
+        if (changed)
         {
             Raylib.BeginTextureMode(picture.Target);
             _cameras.Draw(world, camera, lighting, width, height);
@@ -59,18 +73,21 @@ internal sealed class StillPictures
         {
             _drawer.CountExternalDraw();
         }
-        var viewport = PixelViewport(camera, width, height);
-        if (viewport.Width <= 0 || viewport.Height <= 0) return;
-        // GL counts rows from the bottom, in the target as in the window.
-        int bottom = height - viewport.Y - viewport.Height;
-        // What earlier cameras left in raylib's batch goes under the picture, not over it.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, picture.Target.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        // Apart: a driver that refuses to copy depth between the target's format and the window's still shows
-        // the picture, and only what later cameras draw loses being hidden behind it.
-        BlitFramebuffer(viewport.X, bottom, viewport.Width, viewport.Height, viewport.X, bottom, viewport.Width, viewport.Height, Colour);
-        BlitFramebuffer(viewport.X, bottom, viewport.Width, viewport.Height, viewport.X, bottom, viewport.Width, viewport.Height, Depth);
+        return picture.Target;
+    }
+
+    /// <summary>Copies <paramref name="rect"/> (window pixels from the top-left) of one framebuffer into the same
+    /// place of another (0 is the window); <paramref name="buffers"/> is <see cref="Colour"/>, <see cref="Depth"/> or both.</summary>
+    public static void Copy(uint from, uint to, PixelRect rect, int height, int buffers)
+    {
+        // GL counts rows from the bottom, in a target as in the window.
+        int bottom = height - rect.Y - rect.Height, top = bottom + rect.Height, right = rect.XMax;
+        Rlgl.BindFramebuffer(ReadFramebuffer, from);
+        Rlgl.BindFramebuffer(DrawFramebuffer, to);
+        // Apart: a driver that refuses to copy depth between two formats still copies the colour, and only
+        // what later cameras draw loses being hidden behind the picture.
+        if ((buffers & Colour) != 0) BlitFramebuffer(rect.X, bottom, right, top, rect.X, bottom, right, top, Colour);
+        if ((buffers & Depth) != 0) BlitFramebuffer(rect.X, bottom, right, top, rect.X, bottom, right, top, Depth);
         Rlgl.DisableFramebuffer();
     }
 
@@ -88,14 +105,14 @@ internal sealed class StillPictures
         _gone.Clear();
     }
 
-    // The camera's viewport in window pixels, x and y from the top-left, as the camera renderer clips it.
-    private static (int X, int Y, int Width, int Height) PixelViewport(Camera camera, int screenWidth, int screenHeight)
+    /// <summary>The camera's viewport in window pixels, x and y from the top-left, as the camera renderer clips it.</summary>
+    public static PixelRect PixelViewport(Camera camera, int screenWidth, int screenHeight)
     {
         var viewport = camera.Viewport;
         int x = (int)MathF.Round(Math.Clamp(viewport.X, 0f, 1f) * screenWidth);
         int y = (int)MathF.Round(Math.Clamp(viewport.Y, 0f, 1f) * screenHeight);
         int width = Math.Min((int)MathF.Round(Math.Max(viewport.Z, 0f) * screenWidth), screenWidth - x);
         int height = Math.Min((int)MathF.Round(Math.Max(viewport.W, 0f) * screenHeight), screenHeight - y);
-        return (x, y, width, height);
+        return new PixelRect(x, y, width, height);
     }
 }

@@ -6,7 +6,12 @@ using Raylib_cs;
 namespace Desktop.Window;
 
 /// <summary>Draws a UI draw list in window pixels: solid and textured rects, triangle fans (radial fills)
-/// and text runs in the TrueType font at their own sizes.</summary>
+/// and text runs in the TrueType font at their own sizes.
+/// <para>
+/// Solid rects are filled from the white corner raylib leaves in every font atlas it builds, so panels and
+/// their texts share one texture and raylib's batch sends a HUD of alternating panels and labels in a few
+/// draws instead of one per switch (raylib's own shapes texture is the built-in font's).
+/// </para></summary>
 internal sealed class UiRenderer
 {
     private readonly GpuResources _gpu;
@@ -16,14 +21,23 @@ internal sealed class UiRenderer
     {
         _gpu = gpu;
         _font = font;
+        if (!FontLoader.IsBuiltIn(font.Font))
+        {
+            // GenImageFontAtlas whitens the atlas's last 3 x 3 texels; the middle one stays white under bilinear filtering.
+            var atlas = font.Font.Texture;
+            Raylib.SetShapesTexture(atlas, new Rectangle(atlas.Width - 2, atlas.Height - 2, 1, 1));
+        }
     }
 
-    public void Draw(UIDrawList list)
+    /// <summary>Draws <paramref name="list"/>; with <paramref name="within"/>, only the commands that can touch it
+    /// (the caller clips to it).</summary>
+    public void Draw(UIDrawList list, PixelRect? within = null)
     {
         var commands = list.Commands;
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var command = ref commands[i];
+            if (within is { } clip && UiListChanges.Extent(command).Intersect(clip).IsEmpty) continue;
             var color = ToRaylib(command.Color);
             var r = command.Rect;
             switch (command.Kind)

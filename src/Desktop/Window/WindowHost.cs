@@ -86,7 +86,7 @@ public static class WindowHost
             log.Info($"GL renderer: {(glRenderer.Length > 0 ? glRenderer : "unknown")}" + (showLate ? "; software rasteriser, so each frame is shown after the next update" : ""));
             using var meshes = new MeshDraws(gpu, shaders, drawer, log);
             var renderer = new FrameRenderer(
-                new CameraRenderer(sky, shaders, meshes, drawer),
+                new CameraRenderer(sky, shaders, meshes, drawer, resources.Effects),
                 new UiRenderer(gpu, metrics), new SceneLightingSource(log), drawer, screenshots, showLate);
             world.Host = renderer;
             preload = new UiPicturePreload(world, gpu, log);

@@ -37,7 +37,7 @@ public static class MainMenuScene
         menu.live.AddRange(backdrop.Live);
 
         var canvas = UiParts.Canvas("Menu Canvas");
-        var (settingsButton, recordsButton) = MainPanelBuilder.Build(canvas, menu);
+        var (settingsButton, recordsButton) = MainPanelBuilder.Build(canvas, menu, backdrop.MainPageDecor);
         var selection = LevelPanelBuilder.Build(canvas, backdrop, menu);
         menu.EnvironmentSelection = EnvironmentPanelBuilder.Build(canvas, selection, prepared.Textures.Environments);
         GunShopBuilder.Build(canvas, selection, menu);

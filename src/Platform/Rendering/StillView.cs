@@ -35,7 +35,7 @@ public sealed class StillView
     /// record, and always the first time and after <see cref="Forget"/>.</summary>
     public bool Changed(Camera camera, RenderingSystem rendering, SceneLighting lighting, int width, int height)
     {
-        bool changed = !_recorded | Moving(camera, rendering);
+        bool changed = !_recorded | SeesEffects(camera, rendering);
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix;
         changed |= view != _view || projection != _projection || camera.Viewport != _viewport || camera.ClearFlags != _clear
@@ -81,7 +81,8 @@ public sealed class StillView
     /// <summary>The next <see cref="Changed"/> reports a change (the picture was lost, say).</summary>
     public void Forget() => _recorded = false;
 
-    private static bool Moving(Camera camera, RenderingSystem rendering)
+    /// <summary>True when <paramref name="camera"/> sees a live particle or a trail: those change every frame.</summary>
+    public static bool SeesEffects(Camera camera, RenderingSystem rendering)
     {
         var particles = rendering.ParticleSystems;
         for (int i = 0; i < particles.Count; i++)

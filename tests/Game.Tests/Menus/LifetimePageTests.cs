@@ -36,9 +36,9 @@ public class LifetimePageTests
             GameSettings.Of(g.World).SetLanguage(language);
         });
         var nav = m.World.FindObjectOfType<MenuKeyboardNavigation>()!;
-        for (int i = 0; i < 20 && nav.Focused?.GameObject.Name != "Records"; i++) Tap(m, Key.DownArrow);
+        for (int i = 0; i < 20 && nav.Focused?.GameObject.Name != "Records"; i++) m.Tap(Key.DownArrow);
         Assert.Equal("Records", nav.Focused?.GameObject.Name);
-        Tap(m, Key.Enter);
+        m.Tap(Key.Enter);
 
         var page = m.World.Find("LifetimePanel")!;
         Assert.True(m.IsShown(page));
@@ -49,17 +49,9 @@ public class LifetimePageTests
         Assert.Equal(notTaken, TextOn(page, "Best Bear"));
         Assert.Equal(LifetimeReadout.Species.Count, LevelTable.Rows.Select(r => r.Species).Distinct().Count());
 
-        Tap(m, Key.Escape);
+        m.Tap(Key.Escape);
         Assert.False(m.IsShown(page));
         Assert.True(m.IsShown(m.Menu.MainMenuPanel));
-    }
-
-    private static void Tap(MenuWorld m, Key key)
-    {
-        m.World.Input.SetKey(key, true);
-        m.Step();
-        m.World.Input.SetKey(key, false);
-        m.Step();
     }
 
     private static string TextOn(GameObject page, string name) =>

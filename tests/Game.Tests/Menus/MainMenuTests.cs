@@ -150,6 +150,25 @@ public class MainMenuTests
         Assert.Equal(0, m.Game.Store.GetInt(PrefKeys.Selection));
     }
 
+    [Theory]
+    [InlineData("back button")]
+    [InlineData("escape")]
+    public void Coming_back_from_the_level_panel_shows_the_main_page_decor_again_and_no_preview_animal(string way)
+    {
+        using var m = new MenuWorld();
+        var mainPage = m.Menu.live.Select(o => o.ActiveInHierarchy).ToArray();
+        for (int round = 0; round < 2; round++)
+        {
+            m.OpenLevels();
+            if (way == "escape") m.Tap(Key.Escape);
+            else m.Press("BackMain");
+            m.Step();
+            Assert.True(m.IsShown(m.Menu.MainMenuPanel));
+            Assert.Equal(mainPage, m.Menu.live.Select(o => o.ActiveInHierarchy));
+            Assert.DoesNotContain(m.Levels.AnimalsPrefebs, a => a.ActiveInHierarchy);
+        }
+    }
+
     [Fact]
     public void Quality_takes_the_slider_value_truncated_and_is_saved()
     {

@@ -53,6 +53,15 @@ internal sealed class MenuWorld : IDisposable
         return Shop;
     }
 
+    /// <summary>Presses and releases <paramref name="key"/>, a frame each.</summary>
+    public void Tap(Platform.Input.Key key)
+    {
+        World.Input.SetKey(key, true);
+        Step();
+        World.Input.SetKey(key, false);
+        Step();
+    }
+
     public void Press(string buttonName)
     {
         var button = World.FindObjectsOfType<Button>().FirstOrDefault(b => b.GameObject.Name == buttonName && b.IsActiveAndEnabled)

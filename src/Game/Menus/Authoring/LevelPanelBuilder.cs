@@ -119,8 +119,11 @@ public static class LevelPanelBuilder
         // After the night lamp: the level refresh finds the lamp as the first child.
         StillBackdropView.Split(camera);
         view.SetActive(false);
+        // The picked level's animal stays picked when the panel closes; under this root it leaves the valley with the panel.
+        var previews = new GameObject("Preview animals");
         selection.LiveObjects.Add(lamp);
         selection.LiveObjects.Add(view);
+        selection.LiveObjects.Add(previews);
 
         for (int i = 0; i < LevelCaptions.LevelCount; i++)
         {
@@ -129,6 +132,7 @@ public static class LevelPanelBuilder
             var animal = EngineObject.Instantiate(AnimalLibrary.Template(species), at, MathUtil.FromEuler(0f, 100f, 0f));
             animal.Name = "Preview " + species + " " + i;
             StillBackdropView.Live(animal);
+            animal.Transform.SetParent(previews.Transform, worldPositionStays: true);
             animal.SetActive(false);
             selection.AnimalsPrefebs.Add(animal);
 
@@ -137,6 +141,7 @@ public static class LevelPanelBuilder
             var spot = Node("Look " + i, null, at + new Vector3(0f, AnimalLibrary.Dimensions(species).ChestHeight, 0f) + right * 2.4f, new Vector3(0f, yaw, 0f));
             selection.lookAtArray.Add(spot.Transform);
         }
+        previews.SetActive(false);
         chase.target = selection.lookAtArray[0];
         var first = selection.lookAtArray[0];
         view.Transform.Position = first.Position - first.Forward * chase.distance + new Vector3(0f, chase.height, 0f);

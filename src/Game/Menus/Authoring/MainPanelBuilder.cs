@@ -18,11 +18,14 @@ public static class MainPanelBuilder
     /// <summary>The ad placement of the menu scene.</summary>
     public const int AdPlacement = 1;
 
-    /// <summary>Builds the main panel; returns its settings and records buttons, which the scene points at the panels built later (so they draw on top).</summary>
-    public static (Button Settings, Button Records) Build(Canvas canvas, MainMenuScript_PP menu)
+    /// <summary>Builds the main panel, which shows <paramref name="decor"/> while it is open; returns its settings and
+    /// records buttons, which the scene points at the panels built later (so they draw on top).</summary>
+    public static (Button Settings, Button Records) Build(Canvas canvas, MainMenuScript_PP menu, IReadOnlyList<GameObject> decor)
     {
         var panel = UiParts.Fill("MainMenuPanel", canvas).GameObject;
         menu.MainMenuPanel = panel;
+        // The play button hides the near decor for the level panel; coming back to this panel brings it back.
+        panel.AddComponent<LiveScene>().live.AddRange(decor);
         // A banner on the first visit of a run; coming back from a hunt also brings an interstitial.
         panel.AddComponent<BackToMainMenuAd>().sceneIndex = AdPlacement;
         var shade = UiParts.Image("Shade", panel.GetComponent<RectTransform>()!, MenuUi.TopLeft, Vector2.Zero, new Vector2(470f, 720f), new Color(0f, 0f, 0f, 0.55f));

@@ -48,6 +48,10 @@ public sealed class MenuBackdrop
     /// <summary>The decor objects 0..7 in the order the main menu switches them.</summary>
     public List<GameObject> Live { get; } = new();
 
+    /// <summary>What the main page shows in front of the valley and the play button hides: the stag, the doe,
+    /// the rocks and the hunting stand (<see cref="Live"/> 4..7).</summary>
+    public IReadOnlyList<GameObject> MainPageDecor => Live.GetRange(4, 4);
+
     public GameObject MainCamera { get; private set; } = null!;
 
     /// <summary>A point on the valley floor, <paramref name="x"/>, <paramref name="z"/> from the valley's origin.</summary>
