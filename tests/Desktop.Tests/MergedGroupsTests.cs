@@ -72,6 +72,8 @@ public sealed class MergedGroupsTests
             queue.Build(camera, world.Rendering.Renderers, ground, ownCulling: false);
             merged.Collect(queue.Groups, []);
             Assert.Equal(patches.Where(p => p.Enabled).Sum(p => p.Mesh!.TriangleCount), merged.Chunks(BatchOfPatches(queue, merged, patches)).Sum(c => c.TriangleCount));
+            // The drawer counts the vertices the draw indexes, not the hidden member's that wait in the buffers.
+            Assert.Equal(patches.Where(p => p.Enabled).Sum(p => p.Mesh!.VertexCount), merged.Chunks(BatchOfPatches(queue, merged, patches)).Sum(c => c.AsMesh().VertexCount));
             patches[3].Enabled = true;
             world.Step(1.0 / 60.0);
             queue.Build(camera, world.Rendering.Renderers, ground, ownCulling: false);

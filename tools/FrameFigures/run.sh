@@ -4,9 +4,10 @@
 # played by the bot split by view (unscoped, scoped, riding the bullet), the hunt's unscoped view held
 # still and turned slowly by the mouse, and the menu. Then the ratios: in each of the four environments the
 # hunt held still and turning against the bare program drawing the same (median) triangle count in 40 plain
-# draws right after it, the same held still at 1920x1080, and the menu against the empty frame (clear and
-# show). Rounds are interleaved so a busy moment of the machine hits every row alike; the load average is
-# printed with each round. Needs a display of at least 1920x1080 (xvfb-run -a -s "-screen 0 1920x1080x24").
+# draws right after it (with the vertices the hunt sends per triangle: the bare ground grid sends 0.67), the same
+# held still at 1920x1080, and the menu against the empty frame (clear and show). Rounds are interleaved so a busy
+# moment of the machine hits every row alike; the load average is printed with each round. Needs a display of
+# at least 1920x1080 (xvfb-run -a -s "-screen 0 1920x1080x24").
 # Prints Markdown tables of each row's medians per round.
 # Usage: tools/FrameFigures/run.sh [rounds, default 3] [frames per run, default 600] [all|ratios, default all]
 set -u
@@ -42,13 +43,14 @@ declare -A ratios
 
 # match ROW JSON WIDTH HEIGHT: the hunt's view against the bare program drawing its median triangles in 40 draws.
 match() {
-  local label="$1" json="$2" size="$3x$4" median p99 tris bare_line bare_median
+  local label="$1" json="$2" size="$3x$4" median p99 tris verts bare_line bare_median
   median="$(view_field "$json" unscoped frame_ms_median)"
   p99="$(view_field "$json" unscoped frame_ms_p99)"
   tris="$(view_field "$json" unscoped triangles_median)"
+  verts="$(view_field "$json" unscoped vertices_median)"
   bare_line="$("$bare" --scene matched --triangles "${tris:-1}" --draws 40 --size "$size" --frames "$frames" 2>/dev/null | tail -n 1)"
   bare_median="$(bare_field "$bare_line" median)"
-  ratios["$label"]="${ratios["$label"]:-}${ratios["$label"]:+; }$median / $bare_median = $(ratio "$median" "$bare_median"), p99 $(ratio "$p99" "$median")x ($(view_field "$json" unscoped draw_calls_median) draws, $tris tris)"
+  ratios["$label"]="${ratios["$label"]:-}${ratios["$label"]:+; }$median / $bare_median = $(ratio "$median" "$bare_median"), p99 $(ratio "$p99" "$median")x ($(view_field "$json" unscoped draw_calls_median) draws, $tris tris, $(ratio "$verts" "$tris") vertices a triangle)"
 }
 
 view() {

@@ -55,10 +55,15 @@ public sealed unsafe class MeshDrawer : IDisposable
     /// <summary>Triangles submitted through this drawer since the last <see cref="ResetCount"/> (instances counted each).</summary>
     public int Triangles { get; private set; }
 
+    /// <summary>Vertices the draws since the last <see cref="ResetCount"/> hand the driver's vertex stage: each mesh's whole
+    /// vertex count per copy (instances counted each), the work a software driver does per draw before it clips and bins.</summary>
+    public int Vertices { get; private set; }
+
     public void ResetCount()
     {
         DrawCalls = 0;
         Triangles = 0;
+        Vertices = 0;
     }
 
     /// <summary>Sends what was drawn so far to the driver's rasteriser now (see <see cref="GlDriver"/>).</summary>
@@ -171,7 +176,7 @@ public sealed unsafe class MeshDrawer : IDisposable
         Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, worlds.Length);
         // The mesh's vertex array must not keep reading copies when it is next drawn alone.
         for (uint column = 0; column < 4; column++) Rlgl.DisableVertexAttribute(location + column);
-        Count(mesh.TriangleCount * worlds.Length);
+        Count(mesh, worlds.Length);
     }
 
     private ref readonly ShaderSlots Bind(bool instanced, Texture2D texture, Color tint)
@@ -199,13 +204,15 @@ public sealed unsafe class MeshDrawer : IDisposable
     {
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
-        Count(mesh.TriangleCount * instances);
+        Count(mesh, instances);
     }
 
-    private void Count(int triangles)
+    private void Count(Mesh mesh, int instances)
     {
+        int triangles = mesh.TriangleCount * instances;
         DrawCalls++;
         Triangles += triangles;
+        Vertices += mesh.VertexCount * instances;
         _trianglesSinceFlush += triangles;
         if (_trianglesSinceFlush >= GlDriver.TrianglesPerFlush) Flush();
     }

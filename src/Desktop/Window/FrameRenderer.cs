@@ -44,6 +44,8 @@ internal sealed class FrameRenderer : IFrameHost
 
     public int Triangles { get; private set; }
 
+    public int Vertices { get; private set; }
+
     private readonly bool _showLate;
     private bool _framePending;
 
@@ -69,6 +71,7 @@ internal sealed class FrameRenderer : IFrameHost
         }
         DrawCalls = _drawer.DrawCalls;
         Triangles = _drawer.Triangles;
+        Vertices = _drawer.Vertices;
 
         _ui.Draw(world.UI.GuiCommands);
         _screenshots.CaptureDue(world.Time.FrameCount);

@@ -52,12 +52,14 @@ internal sealed unsafe class MergedGroups : IDisposable
         public int TriangleCount;
         /// <summary>Vertices in the chunk's buffers, this frame's members and any resident ones out of sight.</summary>
         public int VertexCount;
+        /// <summary>Vertices of this frame's members: what the driver shades, the out-of-sight ones never being indexed.</summary>
+        public int DrawnVertexCount;
         // Every resident member's indices, and the list drawn now.
         internal ushort[] Stored = new ushort[3072];
         internal int StoredCount;
         internal ushort[] Drawing = new ushort[3072];
 
-        public Mesh AsMesh() => new() { VaoId = Vao, VertexCount = VertexCount, TriangleCount = TriangleCount };
+        public Mesh AsMesh() => new() { VaoId = Vao, VertexCount = DrawnVertexCount, TriangleCount = TriangleCount };
     }
 
     private readonly Dictionary<(Material, Matrix4x4), Batch> _byKey = new();
@@ -156,7 +158,7 @@ internal sealed unsafe class MergedGroups : IDisposable
     private void Lay(Batch batch)
     {
         batch.Resident.Clear();
-        foreach (var chunk in batch.Chunks) chunk.VertexCount = chunk.StoredCount = chunk.TriangleCount = 0;
+        foreach (var chunk in batch.Chunks) chunk.VertexCount = chunk.DrawnVertexCount = chunk.StoredCount = chunk.TriangleCount = 0;
         int first = 0, vertices = 0, indices = 0, index = 0;
         for (int m = 0; m <= batch.Members.Count; m++)
         {
@@ -210,17 +212,19 @@ internal sealed unsafe class MergedGroups : IDisposable
         for (int c = 0; c < batch.Chunks.Count; c++)
         {
             var chunk = batch.Chunks[c];
-            int count = 0;
+            int count = 0, vertices = 0;
             foreach (var mesh in batch.Members)
             {
                 var slot = batch.Resident[mesh];
                 if (slot.Chunk != c) continue;
+                vertices += mesh.VertexCount;
                 if (chunk.Drawing.Length < count + slot.IndexCount)
                     Array.Resize(ref chunk.Drawing, (int)BitOperations.RoundUpToPowerOf2((uint)(count + slot.IndexCount)));
                 Array.Copy(chunk.Stored, slot.FirstIndex, chunk.Drawing, count, slot.IndexCount);
                 count += slot.IndexCount;
             }
             chunk.TriangleCount = count / 3;
+            chunk.DrawnVertexCount = vertices;
             if (count == 0) continue;
             if (chunk.IndexCapacity < count) AllocateIndices(chunk, count);
             Rlgl.EnableVertexArray(chunk.Vao);

@@ -25,8 +25,8 @@ internal sealed class RunTiming
         _frameMs = new List<double>(enabled ? Math.Max(plannedFrames, 1024) : 0);
     }
 
-    /// <summary>Counts a frame that took <paramref name="seconds"/> in <paramref name="view"/> and drew what the two counts say.</summary>
-    public void FrameDone(double seconds, string view = "", int drawCalls = 0, int triangles = 0)
+    /// <summary>Counts a frame that took <paramref name="seconds"/> in <paramref name="view"/> and drew what the counts say.</summary>
+    public void FrameDone(double seconds, string view = "", int drawCalls = 0, int triangles = 0, int vertices = 0)
     {
         if (!_enabled) return;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -39,7 +39,7 @@ internal sealed class RunTiming
             {
                 var figures = ViewFigures(view);
                 figures.FrameMs.Add(seconds * 1000.0);
-                figures.Drew(drawCalls, triangles);
+                figures.Drew(drawCalls, triangles, vertices);
             }
         }
         _allocatedAtLastFrame = GC.GetAllocatedBytesForCurrentThread();
@@ -61,12 +61,13 @@ internal sealed class RunTiming
         if (_enabled) _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    public void AddTo(IDictionary<string, object> report, int drawCalls, int triangles)
+    public void AddTo(IDictionary<string, object> report, int drawCalls, int triangles, int vertices)
     {
         FrameStats.AddTo(report, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_frameMs));
         report["warmup_frames"] = Math.Min(_warmup, _frames);
         report["draw_calls"] = drawCalls;
         report["triangles"] = triangles;
+        report["vertices"] = vertices;
         if (_byView.Count > 0)
         {
             var views = new SortedDictionary<string, object>(StringComparer.Ordinal);

@@ -4,7 +4,7 @@ namespace Desktop.Window;
 /// One view's share of a <c>--bench</c> run: its frame times and the managed bytes its frames allocated,
 /// counted from the end of one frame to the end of the next so the counting itself is left out. The
 /// frames that allocated at all are counted too: a view that allocates once (a first look through the
-/// scope) differs from one that allocates a little every frame. The median draws and triangles of its
+/// scope) differs from one that allocates a little every frame. The median draws, triangles and vertices of its
 /// frames say what a bare program has to draw to be held against it.
 /// </summary>
 internal sealed class ViewFigures(int capacity)
@@ -17,11 +17,13 @@ internal sealed class ViewFigures(int capacity)
 
     private readonly List<int> _draws = new(capacity);
     private readonly List<int> _triangles = new(capacity);
+    private readonly List<int> _vertices = new(capacity);
 
-    public void Drew(int drawCalls, int triangles)
+    public void Drew(int drawCalls, int triangles, int vertices)
     {
         _draws.Add(drawCalls);
         _triangles.Add(triangles);
+        _vertices.Add(vertices);
     }
 
     public void Allocated(long bytes)
@@ -42,6 +44,7 @@ internal sealed class ViewFigures(int capacity)
         {
             figures["draw_calls_median"] = Median(_draws);
             figures["triangles_median"] = Median(_triangles);
+            figures["vertices_median"] = Median(_vertices);
         }
         return figures;
     }

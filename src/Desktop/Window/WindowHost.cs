@@ -128,7 +128,7 @@ public static class WindowHost
                 audio.Poll();
                 frame++;
                 state?.Frame(frame);
-                timing.FrameDone(clock.Elapsed.TotalSeconds - now, world.App.ViewLabel, renderer.DrawCalls, renderer.Triangles);
+                timing.FrameDone(clock.Elapsed.TotalSeconds - now, world.App.ViewLabel, renderer.DrawCalls, renderer.Triangles, renderer.Vertices);
             }
             renderer.ShowPending();
             state?.Frame(frame, last: true);
@@ -138,7 +138,7 @@ public static class WindowHost
             foreach (var missed in screenshots.Pending)
                 log.Warning($"Screenshot for frame {missed.Frame} ({missed.Path}) was not taken: the run ended after {frame} frames.");
             var report = session.Report(frame);
-            if (options.Bench) timing.AddTo(report, renderer.DrawCalls, renderer.Triangles);
+            if (options.Bench) timing.AddTo(report, renderer.DrawCalls, renderer.Triangles, renderer.Vertices);
             Console.Out.WriteLine(ExitLine.Serialize(report));
             return 0;
         }

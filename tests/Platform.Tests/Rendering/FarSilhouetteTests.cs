@@ -52,6 +52,41 @@ public class FarSilhouetteTests
         Assert.Equal(float.NegativeInfinity, profile.Slopes[ColumnToward(profile, 0f, 1f)]);
     }
 
+    /// <summary>Seen from the origin: rise over level distance.</summary>
+    private static float SeenSlope(Vector3 p) => p.Y / MathF.Sqrt(p.X * p.X + p.Z * p.Z);
+
+    [Fact]
+    public void The_walls_foot_stands_just_below_the_lowest_far_scenery_of_its_segment_and_every_top_above_it()
+    {
+        // Ahead: a hill from 5 m below the eye to 25 m above it at 300 m. To the right: a plain 45 m below the eye at 900 m,
+        // lower in the world than the foot at 100 m but seen above it.
+        var sources = Triangles(new(-20f, -5f, 300f), new(0f, 25f, 300f), new(20f, -5f, 300f),
+            new(900f, -45f, -30f), new(900f, -40f, 0f), new(900f, -45f, 30f));
+        var profile = new SilhouetteProfile(Columns);
+        profile.Bake(sources, Vector3.Zero, 100f);
+        Assert.Equal(-5f / 300f, profile.Lows[ColumnToward(profile, 0f, 1f)], 3);
+        Assert.Equal(float.PositiveInfinity, profile.Lows[ColumnToward(profile, 0f, -1f)]);
+
+        foreach (var (first, lowest) in ((int, float)[])[(Columns - 64, -5f / 300f), (Columns / 4 - 64, -45f / 900f)])
+        {
+            var wall = SilhouetteRing.Segment(profile, first, 128, "wall");
+            for (int k = 0; k < wall.VertexCount; k += 2)
+            {
+                float foot = SeenSlope(wall.Positions[k]);
+                Assert.InRange(foot, lowest - (SilhouetteRing.FootDrop + 0.5f) / 100f, lowest - (SilhouetteRing.FootDrop - 0.5f) / 100f);
+                Assert.True(SeenSlope(wall.Positions[k + 1]) >= foot, $"column {(first + k / 2) % Columns}: the top is seen below the foot");
+            }
+            int middle = (first + 64) % Columns;
+            float skyline = profile.Slopes[middle];
+            Assert.True(float.IsFinite(skyline), $"something stands in column {middle}");
+            Assert.Equal(skyline, SeenSlope(wall.Positions[2 * 64 + 1]), 3);
+        }
+        // Where nothing stands past the distance the wall keeps the old low foot and has no height.
+        var empty = SilhouetteRing.Segment(profile, Columns / 2 - 64, 128, "empty");
+        Assert.Equal(SilhouetteRing.FootSlope, SeenSlope(empty.Positions[0]), 3);
+        Assert.Equal(empty.Positions[0], empty.Positions[1]);
+    }
+
     /// <summary>A pointed crown: opaque where the row is at least as far down as the pixel is from the middle.</summary>
     private static Texture PointedPicture()
     {

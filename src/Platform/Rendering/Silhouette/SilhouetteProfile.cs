@@ -5,8 +5,8 @@ namespace Platform.Rendering.Silhouette;
 /// <summary>
 /// The skyline of what stands past a level distance from one point: for each of <see cref="Columns"/> equal slices of
 /// the compass (column 0 looks along +Z, columns turn toward +X), the highest slope (rise over level distance, from the
-/// point's height) of any source there, and the level distance at which that highest point stands. Pure work: a bake
-/// runs on a worker thread while the last profile is drawn.
+/// point's height) of any source there, the level distance at which that highest point stands, and the lowest slope of
+/// any source there. Pure work: a bake runs on a worker thread while the last profile is drawn.
 /// </summary>
 public sealed class SilhouetteProfile
 {
@@ -15,7 +15,9 @@ public sealed class SilhouetteProfile
         if (columns < 8) throw new ArgumentOutOfRangeException(nameof(columns), columns, "A profile needs at least 8 columns.");
         Slopes = new float[columns];
         Distances = new float[columns];
+        Lows = new float[columns];
         Array.Fill(Slopes, float.NegativeInfinity);
+        Array.Fill(Lows, float.PositiveInfinity);
     }
 
     public int Columns => Slopes.Length;
@@ -31,6 +33,10 @@ public sealed class SilhouetteProfile
 
     /// <summary>Per column, the level distance of the highest point.</summary>
     public float[] Distances { get; }
+
+    /// <summary>Per column, the lowest rise over level distance of any source edge or card foot; positive infinity where nothing
+    /// stands past <see cref="Beyond"/>. Nothing the outline stands in for is seen below it.</summary>
+    public float[] Lows { get; }
 
     /// <summary>The level unit direction of column <paramref name="column"/>.</summary>
     public Vector3 Direction(int column)
@@ -48,6 +54,7 @@ public sealed class SilhouetteProfile
         Beyond = beyond;
         Array.Fill(Slopes, float.NegativeInfinity);
         Array.Fill(Distances, 0f);
+        Array.Fill(Lows, float.PositiveInfinity);
         var corners = sources.TriangleCorners;
         for (int i = 0; i + 2 < corners.Count; i += 3)
         {
@@ -67,6 +74,8 @@ public sealed class SilhouetteProfile
             // Turned to face the origin, as the cards turn to face the camera: across is the viewer's level right.
             var across = new Vector3(dz / level, 0f, -dx / level);
             var outline = sources.Outline(card.Outline);
+            // The foot of the upright axis, where the card meets the ground, is its lowest point.
+            Edge(card.Base, card.Base);
             for (int k = 0; k < tops.Length; k++)
             {
                 float side = card.Left + (card.Right - card.Left) * (k + 0.5f) / tops.Length;
@@ -88,7 +97,8 @@ public sealed class SilhouetteProfile
         return MathF.Sqrt(dx * dx + dz * dz);
     }
 
-    /// <summary>Raises every column the edge from <paramref name="a"/> to <paramref name="b"/> crosses (and the nearest column of each end) to the edge's slope there.</summary>
+    /// <summary>Raises every column the edge from <paramref name="a"/> to <paramref name="b"/> crosses (and the nearest column of each end) to the edge's slope there,
+    /// and lowers their lows to it.</summary>
     private void Edge(Vector3 a, Vector3 b)
     {
         float la = Level(a), lb = Level(b);
@@ -113,6 +123,7 @@ public sealed class SilhouetteProfile
     private void Raise(int column, float slope, float level)
     {
         int i = ((column % Columns) + Columns) % Columns;
+        if (slope < Lows[i]) Lows[i] = slope;
         if (slope <= Slopes[i]) return;
         Slopes[i] = slope;
         Distances[i] = level;
