@@ -3,10 +3,10 @@ using Desktop.Rendering;
 using Desktop.Window;
 using Game.Content.Hud.Minimap;
 using Platform.Core;
-using UiImage = Platform.UI.Image;
 using Platform.Rendering.Meshes;
 using Raylib_cs;
 using PlatformTexture = Platform.Rendering.Texture;
+using UiImage = Platform.UI.Image;
 
 namespace Desktop.Tests;
 
