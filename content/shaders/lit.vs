@@ -4,7 +4,9 @@
 // model matrix per instance through the instanceTransform attribute and sets mvp = view * projection.
 // Plain surfaces are lit and fogged here, per vertex: on a software rasteriser every value worked out per
 // pixel costs across the whole screen, and the landscape's light and fog change slowly across a triangle.
-// With PIXEL_LIT (mirrors) the position and normal go on to the fragment stage instead.
+// With PIXEL_LIT (mirrors) the position and normal go on to the fragment stage instead. With CARDS every
+// vertex is a billboard corner (meshes made only of cards): the tests and the plain surface's matrices are
+// left out, since a software driver works out both sides of a branch that differs between vertices.
 
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
@@ -36,8 +38,29 @@ out vec4 fragFog;
 // alpha how far they sit beside the card's upright axis: 16 m * alpha - 8 m.
 const float billboardMaxOffset = 8.0;
 
+// Cards are lit like the camera-facing side of a round crown: toward the viewer and a little up.
+vec3 cardNormal()
+{
+    vec3 forward = cross(billboardRight, vec3(0.0, 1.0, 0.0));
+    return normalize(vec3(0.0, 0.6, 0.0) - forward);
+}
+
 void main()
 {
+#ifdef CARDS
+    float offset = (vertexColor.a - 0.5) * 2.0 * billboardMaxOffset;
+    vec3 local = vertexPosition - vec3(offset, 0.0, 0.0);
+#ifdef INSTANCED
+    vec4 world = instanceTransform * vec4(local, 1.0) + vec4(billboardRight * offset, 0.0);
+    gl_Position = mvp * world;
+#else
+    vec4 world = matModel * vec4(local, 1.0) + vec4(billboardRight * offset, 0.0);
+    gl_Position = matViewProj * world;
+#endif
+    fragTexCoord = vertexTexCoord * uvTiling;
+    fragColor = vec4(vertexColor.rgb * surfaceLight(cardNormal()), 1.0);
+    fragFog = fogAt(world.xyz);
+#else
     bool card = vertexNormal.y < -0.999 && vertexColor.a < 0.995;
     float offset = card ? (vertexColor.a - 0.5) * 2.0 * billboardMaxOffset : 0.0;
     vec3 local = vertexPosition - vec3(offset, 0.0, 0.0);
@@ -53,9 +76,7 @@ void main()
     vec3 normal;
     if (card)
     {
-        // Lit like the camera-facing side of a round crown: toward the viewer and a little up.
-        vec3 forward = cross(billboardRight, vec3(0.0, 1.0, 0.0));
-        normal = normalize(vec3(0.0, 0.6, 0.0) - forward);
+        normal = cardNormal();
         fragColor = vec4(vertexColor.rgb, 1.0);
     }
     else
@@ -77,5 +98,6 @@ void main()
 #else
     fragColor.rgb *= surfaceLight(normal);
     fragFog = fogAt(world.xyz);
+#endif
 #endif
 }

@@ -3,7 +3,10 @@ using Desktop.Rendering;
 using Platform.Core;
 using Platform.Rendering.Meshes;
 using Raylib_cs;
+using Color32 = Platform.Rendering.Color32;
 using PlatformTexture = Platform.Rendering.Texture;
+using SceneLighting = Platform.Rendering.SceneLighting;
+using ViewCamera = Platform.Rendering.ViewCamera;
 
 namespace Desktop.Tests;
 
@@ -43,6 +46,78 @@ public sealed class MeshDrawerTests
             // A plane of 3 x 2 cells shares its 12 corners; a box has 4 of its own on each face.
             Assert.Equal(12 + 3 * 24, vertices);
             Assert.Equal(0, afterReset);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Meshes made only of cards are drawn with the cards' own build, which must turn, light and fog them as the
+    /// build for any mesh does; a view turned off the world's axes shows a card turned wrong or lit wrong.</summary>
+    [XvfbFact]
+    public void Cards_drawn_with_their_own_build_match_the_build_for_any_mesh()
+    {
+        const int Size = 96;
+        InProcessWindow.Open("card-build-test", Size, Size);
+        try
+        {
+            using var gpu = new GpuResources();
+            using var shaders = LitShaders.Load(Path.Combine(AppContext.BaseDirectory, "content", "shaders"), new Logger { WriteToConsole = false });
+            Assert.True(shaders.Loaded);
+            using var drawer = new MeshDrawer(shaders);
+            var card = gpu.Mesh(Billboard.Card(2f, 3f, new Vector4(0f, 0f, 1f, 1f), "card", baseShade: 0.5f));
+            var white = new PlatformTexture(4, 4, "white");
+            white.Fill(new Color32(255, 255, 255, 255));
+            var texture = gpu.Texture(white);
+            var eye = new Vector3(6f, 2f, -9f);
+            var camera = new ViewCamera(eye, new Vector3(0f, 1.5f, 0f));
+            var view = camera.View();
+            var projection = camera.Projection(1f);
+            Matrix4x4[] copies = [Matrix4x4.CreateTranslation(-2.5f, 0f, 0f), Matrix4x4.CreateScale(1f, 1.4f, 1f) * Matrix4x4.CreateTranslation(2.5f, 0f, 1f)];
+
+            Image Frame(bool cards)
+            {
+                Raylib.BeginDrawing();
+                try
+                {
+                    Raylib.ClearBackground(Color.Black);
+                    WorldPass.Begin(camera, 1f);
+                    shaders.Apply(new SceneLighting(), eye);
+                    drawer.BeginPass(view, projection);
+                    drawer.SetTwoSided(true);
+                    drawer.Draw(card, texture, Color.White, Matrix4x4.CreateTranslation(0f, 0f, 2f), cards);
+                    drawer.DrawInstanced(card, texture, Color.White, copies, cards);
+                    drawer.EndPass();
+                    WorldPass.End();
+                    return Raylib.LoadImageFromScreen();
+                }
+                finally
+                {
+                    Raylib.EndDrawing();
+                }
+            }
+
+            var general = Frame(cards: false);
+            var own = Frame(cards: true);
+            try
+            {
+                int lit = 0;
+                for (int y = 0; y < Size; y++)
+                    for (int x = 0; x < Size; x++)
+                    {
+                        Color want = Raylib.GetImageColor(general, x, y), read = Raylib.GetImageColor(own, x, y);
+                        if (want.R + want.G + want.B > 30) lit++;
+                        Assert.True(Math.Abs(read.R - want.R) <= 1 && Math.Abs(read.G - want.G) <= 1 && Math.Abs(read.B - want.B) <= 1,
+                            $"pixel ({x}, {y}) read {read} with the cards' build, {want} with the build for any mesh");
+                    }
+                Assert.True(lit > Size * Size / 20, $"only {lit} pixels show the cards");
+            }
+            finally
+            {
+                Raylib.UnloadImage(general);
+                Raylib.UnloadImage(own);
+            }
         }
         finally
         {

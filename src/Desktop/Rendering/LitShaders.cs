@@ -6,9 +6,10 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// The lit shader in five builds from one source: for DrawMesh and for DrawMeshInstanced (lit.vs with
-/// INSTANCED), each opaque and cut-out (lit.fs with CUTOUT), all lit and fogged per vertex; and one lit per
-/// pixel for mirrors (PIXEL_LIT: water and scope glass, drawn one at a time). Only the cut-out builds can drop
+/// The lit shader in nine builds from one source: for DrawMesh and for DrawMeshInstanced (lit.vs with
+/// INSTANCED), each opaque and cut-out (lit.fs with CUTOUT), each for any mesh and for meshes made only of
+/// camera-facing cards (lit.vs with CARDS, whose vertices skip the plain surface's work), all lit and fogged per
+/// vertex; and one lit per pixel for mirrors (PIXEL_LIT: water and scope glass, drawn one at a time). Only the cut-out builds can drop
 /// fragments; a shader that can is shaded before its depth test on a software driver, so opaque surfaces use
 /// the build without it and hidden fragments of theirs are skipped unshaded. All share lighting and fog.
 /// <para>
@@ -18,10 +19,11 @@ namespace Desktop.Rendering;
 /// </summary>
 public sealed class LitShaders : IDisposable
 {
-    private const int Builds = 5;
+    private const int Builds = 9;
     private const int InstancedBit = 1;
     private const int CutoutBit = 2;
-    private const int PixelLitBuild = 4;
+    private const int CardsBit = 4;
+    private const int PixelLitBuild = 8;
 
     private readonly Shader[] _shaders;
     private readonly LitUniforms[] _uniforms;
@@ -44,9 +46,11 @@ public sealed class LitShaders : IDisposable
         Array.Fill(_sentSurface, -1);
     }
 
-    /// <summary>The build <see cref="Use"/> picks for a draw: instanced or not, cut-out when the current cut-off is above 0.</summary>
-    public int BuildFor(bool instanced) =>
-        _reflectivity > 0f || _stripStrength > 0f ? PixelLitBuild : (instanced ? InstancedBit : 0) | (_cutoff > 0f ? CutoutBit : 0);
+    /// <summary>The build <see cref="Use"/> picks for a draw: instanced or not, cut-out when the current cut-off is above 0,
+    /// the cards' own when every vertex of the mesh is a card corner (<paramref name="cards"/>).</summary>
+    public int BuildFor(bool instanced, bool cards = false) =>
+        _reflectivity > 0f || _stripStrength > 0f ? PixelLitBuild
+            : (instanced ? InstancedBit : 0) | (_cutoff > 0f ? CutoutBit : 0) | (cards ? CardsBit : 0);
 
     public Shader Build(int build) => _shaders[build];
 
@@ -62,13 +66,7 @@ public sealed class LitShaders : IDisposable
         var shaders = new Shader[Builds];
         for (int build = 0; build < Builds; build++)
         {
-            string[] defines = build == PixelLitBuild ? ["PIXEL_LIT"] : (build & (InstancedBit | CutoutBit)) switch
-            {
-                InstancedBit => ["INSTANCED"],
-                CutoutBit => ["CUTOUT"],
-                InstancedBit | CutoutBit => ["INSTANCED", "CUTOUT"],
-                _ => [],
-            };
+            string[] defines = build == PixelLitBuild ? ["PIXEL_LIT"] : DefinesOf(build);
             var shader = ShaderFiles.Load(directory, "lit.vs", "lit.fs", log, defines);
             if (IsInstanced(build) && !ShaderFiles.IsFallback(shader))
             {
@@ -81,6 +79,15 @@ public sealed class LitShaders : IDisposable
         lit.SetAlphaCutoff(0f);
         lit.SetSurface(Vector2.One, unlit: false);
         return lit;
+    }
+
+    private static string[] DefinesOf(int build)
+    {
+        var defines = new List<string>(3);
+        if ((build & InstancedBit) != 0) defines.Add("INSTANCED");
+        if ((build & CutoutBit) != 0) defines.Add("CUTOUT");
+        if ((build & CardsBit) != 0) defines.Add("CARDS");
+        return [.. defines];
     }
 
     /// <summary>Per-frame sun, ambient, fog and eye position for every build.</summary>

@@ -35,8 +35,11 @@ internal static class ShaderWarmup
         {
             resources.Shaders.SetAlphaCutoff(cutoff);
             resources.Drawer.BeginPass(view, projection);
-            resources.Drawer.Draw(mesh, texture, Raylib_cs.Color.White, Matrix4x4.Identity);
-            resources.Drawer.DrawInstanced(mesh, texture, Raylib_cs.Color.White, instances);
+            foreach (bool cards in (ReadOnlySpan<bool>)[false, true])
+            {
+                resources.Drawer.Draw(mesh, texture, Raylib_cs.Color.White, Matrix4x4.Identity, cards);
+                resources.Drawer.DrawInstanced(mesh, texture, Raylib_cs.Color.White, instances, cards);
+            }
             resources.Drawer.EndPass();
         }
         resources.Shaders.SetAlphaCutoff(0f);
