@@ -5,8 +5,9 @@
 // Plain surfaces are lit and fogged here, per vertex: on a software rasteriser every value worked out per
 // pixel costs across the whole screen, and the landscape's light and fog change slowly across a triangle.
 // With PIXEL_LIT (mirrors) the position and normal go on to the fragment stage instead. With CARDS every
-// vertex is a billboard corner (meshes made only of cards): the tests and the plain surface's matrices are
-// left out, since a software driver works out both sides of a branch that differs between vertices.
+// vertex is a billboard corner (MeshData.IsBillboard: meshes made only of cards): the per-vertex test and the
+// plain surface's matrices are left out, since a software driver works out both sides of a branch that may
+// differ between vertices. Without it a mesh may hold both (brush squares merge bush cards with ferns).
 
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
