@@ -4,10 +4,10 @@
 // model matrix per instance through the instanceTransform attribute and sets mvp = view * projection.
 // Plain surfaces are lit and fogged here, per vertex: on a software rasteriser every value worked out per
 // pixel costs across the whole screen, and the landscape's light and fog change slowly across a triangle.
-// With PIXEL_LIT (mirrors) the position and normal go on to the fragment stage instead. With CARDS every
-// vertex is a billboard corner (MeshData.IsBillboard: meshes made only of cards): the per-vertex test and the
-// plain surface's matrices are left out, since a software driver works out both sides of a branch that may
-// differ between vertices. Without it a mesh may hold both (brush squares merge bush cards with ferns).
+// With PIXEL_LIT (mirrors) the position and normal go on to the fragment stage instead. One build per kind of
+// mesh (Desktop.Rendering.VertexKind): plain surfaces; CARDS, every vertex a billboard corner; MIXED_CARDS,
+// both (brush squares merge bush cards with ferns), told apart vertex by vertex. A software driver works out
+// both sides of a branch that may differ between vertices, so a mesh of one kind skips the other's work.
 
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
@@ -46,6 +46,20 @@ vec3 cardNormal()
     return normalize(vec3(0.0, 0.6, 0.0) - forward);
 }
 
+// A plain surface's normal in the world.
+vec3 surfaceNormal()
+{
+#ifdef INSTANCED
+    // Instances may be scaled unevenly (taller trees), so normals need the inverse transpose. For a
+    // rotation times a scale, that is the matrix with each column divided by its squared length
+    // (the light normalizes), far cheaper per vertex than a general inverse.
+    mat3 m = mat3(instanceTransform);
+    return m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])));
+#else
+    return mat3(matNormal) * vertexNormal;
+#endif
+}
+
 void main()
 {
 #ifdef CARDS
@@ -61,7 +75,26 @@ void main()
     fragTexCoord = vertexTexCoord * uvTiling;
     fragColor = vec4(vertexColor.rgb * surfaceLight(cardNormal()), 1.0);
     fragFog = fogAt(world.xyz);
+#elif !defined(MIXED_CARDS)
+#ifdef INSTANCED
+    vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+    gl_Position = mvp * world;
 #else
+    vec4 world = matModel * vec4(vertexPosition, 1.0);
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+#endif
+    vec3 normal = surfaceNormal();
+    fragTexCoord = vertexTexCoord * uvTiling;
+    fragColor = vertexColor;
+#ifdef PIXEL_LIT
+    fragWorldPos = world.xyz;
+    fragNormal = normal;
+#else
+    fragColor.rgb *= surfaceLight(normal);
+    fragFog = fogAt(world.xyz);
+#endif
+#else
+    // Both kinds in one mesh: each vertex says which it is.
     bool card = vertexNormal.y < -0.999 && vertexColor.a < 0.995;
     float offset = card ? (vertexColor.a - 0.5) * 2.0 * billboardMaxOffset : 0.0;
     vec3 local = vertexPosition - vec3(offset, 0.0, 0.0);
@@ -82,23 +115,10 @@ void main()
     }
     else
     {
-#ifdef INSTANCED
-        // Instances may be scaled unevenly (taller trees), so normals need the inverse transpose. For a
-        // rotation times a scale, that is the matrix with each column divided by its squared length
-        // (the light normalizes), far cheaper per vertex than a general inverse.
-        mat3 m = mat3(instanceTransform);
-        normal = m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])));
-#else
-        normal = mat3(matNormal) * vertexNormal;
-#endif
+        normal = surfaceNormal();
         fragColor = vertexColor;
     }
-#ifdef PIXEL_LIT
-    fragWorldPos = world.xyz;
-    fragNormal = normal;
-#else
     fragColor.rgb *= surfaceLight(normal);
     fragFog = fogAt(world.xyz);
-#endif
 #endif
 }

@@ -53,10 +53,12 @@ public sealed class MeshDrawerTests
         }
     }
 
-    /// <summary>Meshes made only of cards are drawn with the cards' own build, which must turn, light and fog them as the
-    /// build for any mesh does; a view turned off the world's axes shows a card turned wrong or lit wrong.</summary>
-    [XvfbFact]
-    public void Cards_drawn_with_their_own_build_match_the_build_for_any_mesh()
+    /// <summary>Meshes of one kind are drawn with their kind's own build, which must place, turn, light and fog them as the
+    /// build for both kinds does; a view turned off the world's axes shows a card turned wrong or lit wrong.</summary>
+    [XvfbTheory]
+    [InlineData(VertexKind.Cards)]
+    [InlineData(VertexKind.Plain)]
+    public void Meshes_drawn_with_their_kinds_own_build_match_the_build_for_both_kinds(VertexKind kind)
     {
         const int Size = 96;
         InProcessWindow.Open("card-build-test", Size, Size);
@@ -66,7 +68,9 @@ public sealed class MeshDrawerTests
             using var shaders = LitShaders.Load(Path.Combine(AppContext.BaseDirectory, "content", "shaders"), new Logger { WriteToConsole = false });
             Assert.True(shaders.Loaded);
             using var drawer = new MeshDrawer(shaders);
-            var card = gpu.Mesh(Billboard.Card(2f, 3f, new Vector4(0f, 0f, 1f, 1f), "card", baseShade: 0.5f));
+            var data = kind == VertexKind.Cards ? Billboard.Card(2f, 3f, new Vector4(0f, 0f, 1f, 1f), "card", baseShade: 0.5f) : MeshBuilder.Box(new Vector3(2f, 3f, 1.5f));
+            Assert.Equal(kind, VertexKinds.Of(data));
+            var mesh = gpu.Mesh(data);
             var white = new PlatformTexture(4, 4, "white");
             white.Fill(new Color32(255, 255, 255, 255));
             var texture = gpu.Texture(white);
@@ -76,7 +80,7 @@ public sealed class MeshDrawerTests
             var projection = camera.Projection(1f);
             Matrix4x4[] copies = [Matrix4x4.CreateTranslation(-2.5f, 0f, 0f), Matrix4x4.CreateScale(1f, 1.4f, 1f) * Matrix4x4.CreateTranslation(2.5f, 0f, 1f)];
 
-            Image Frame(bool cards)
+            Image Frame(VertexKind drawnAs)
             {
                 Raylib.BeginDrawing();
                 try
@@ -86,8 +90,8 @@ public sealed class MeshDrawerTests
                     shaders.Apply(new SceneLighting(), eye);
                     drawer.BeginPass(view, projection);
                     drawer.SetTwoSided(true);
-                    drawer.Draw(card, texture, Color.White, Matrix4x4.CreateTranslation(0f, 0f, 2f), cards);
-                    drawer.DrawInstanced(card, texture, Color.White, copies, cards);
+                    drawer.Draw(mesh, texture, Color.White, Matrix4x4.CreateRotationY(0.4f) * Matrix4x4.CreateTranslation(0f, 0f, 2f), drawnAs);
+                    drawer.DrawInstanced(mesh, texture, Color.White, copies, drawnAs);
                     drawer.EndPass();
                     WorldPass.End();
                     return Raylib.LoadImageFromScreen();
@@ -98,8 +102,8 @@ public sealed class MeshDrawerTests
                 }
             }
 
-            var general = Frame(cards: false);
-            var own = Frame(cards: true);
+            var general = Frame(VertexKind.Mixed);
+            var own = Frame(kind);
             try
             {
                 int lit = 0;
@@ -109,9 +113,9 @@ public sealed class MeshDrawerTests
                         Color want = Raylib.GetImageColor(general, x, y), read = Raylib.GetImageColor(own, x, y);
                         if (want.R + want.G + want.B > 30) lit++;
                         Assert.True(Math.Abs(read.R - want.R) <= 1 && Math.Abs(read.G - want.G) <= 1 && Math.Abs(read.B - want.B) <= 1,
-                            $"pixel ({x}, {y}) read {read} with the cards' build, {want} with the build for any mesh");
+                            $"pixel ({x}, {y}) read {read} with the {kind} build, {want} with the build for both kinds");
                     }
-                Assert.True(lit > Size * Size / 20, $"only {lit} pixels show the cards");
+                Assert.True(lit > Size * Size / 20, $"only {lit} pixels show the meshes");
             }
             finally
             {

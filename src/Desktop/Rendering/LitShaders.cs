@@ -6,10 +6,10 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// The lit shader in nine builds from one source: for DrawMesh and for DrawMeshInstanced (lit.vs with
-/// INSTANCED), each opaque and cut-out (lit.fs with CUTOUT), each for any mesh and for meshes made only of
-/// camera-facing cards (lit.vs with CARDS, whose vertices skip the plain surface's work), all lit and fogged per
-/// vertex; and one lit per pixel for mirrors (PIXEL_LIT: water and scope glass, drawn one at a time). Only the cut-out builds can drop
+/// The lit shader in thirteen builds from one source: for DrawMesh and for DrawMeshInstanced (lit.vs with
+/// INSTANCED), each opaque and cut-out (lit.fs with CUTOUT), each for meshes of plain surfaces, of camera-facing
+/// cards only (CARDS) and of both (MIXED_CARDS, told apart vertex by vertex; see <see cref="VertexKind"/>), all lit
+/// and fogged per vertex; and one lit per pixel for mirrors (PIXEL_LIT: water and scope glass, drawn one at a time). Only the cut-out builds can drop
 /// fragments; a shader that can is shaded before its depth test on a software driver, so opaque surfaces use
 /// the build without it and hidden fragments of theirs are skipped unshaded. All share lighting and fog.
 /// <para>
@@ -19,11 +19,11 @@ namespace Desktop.Rendering;
 /// </summary>
 public sealed class LitShaders : IDisposable
 {
-    private const int Builds = 9;
+    private const int Builds = 13;
     private const int InstancedBit = 1;
     private const int CutoutBit = 2;
-    private const int CardsBit = 4;
-    private const int PixelLitBuild = 8;
+    private const int KindStride = 4;
+    private const int PixelLitBuild = 12;
 
     private readonly Shader[] _shaders;
     private readonly LitUniforms[] _uniforms;
@@ -47,10 +47,10 @@ public sealed class LitShaders : IDisposable
     }
 
     /// <summary>The build <see cref="Use"/> picks for a draw: instanced or not, cut-out when the current cut-off is above 0,
-    /// the cards' own when every vertex of the mesh is a card corner (<paramref name="cards"/>).</summary>
-    public int BuildFor(bool instanced, bool cards = false) =>
+    /// the one for the mesh's <paramref name="kind"/> of vertices.</summary>
+    public int BuildFor(bool instanced, VertexKind kind = VertexKind.Mixed) =>
         _reflectivity > 0f || _stripStrength > 0f ? PixelLitBuild
-            : (instanced ? InstancedBit : 0) | (_cutoff > 0f ? CutoutBit : 0) | (cards ? CardsBit : 0);
+            : (int)kind * KindStride + (instanced ? InstancedBit : 0) + (_cutoff > 0f ? CutoutBit : 0);
 
     public Shader Build(int build) => _shaders[build];
 
@@ -86,7 +86,8 @@ public sealed class LitShaders : IDisposable
         var defines = new List<string>(3);
         if ((build & InstancedBit) != 0) defines.Add("INSTANCED");
         if ((build & CutoutBit) != 0) defines.Add("CUTOUT");
-        if ((build & CardsBit) != 0) defines.Add("CARDS");
+        if ((VertexKind)(build / KindStride) == VertexKind.Cards) defines.Add("CARDS");
+        if ((VertexKind)(build / KindStride) == VertexKind.Mixed) defines.Add("MIXED_CARDS");
         return [.. defines];
     }
 

@@ -137,10 +137,10 @@ public sealed unsafe class MeshDrawer : IDisposable
         _boundTexture = 0;
     }
 
-    /// <param name="cards">Every vertex of <paramref name="mesh"/> is a camera-facing card's corner, so the cards' own shader build draws it.</param>
-    public void Draw(Mesh mesh, Texture2D texture, Color tint, in Matrix4x4 world, bool cards = false)
+    /// <param name="kind">What <paramref name="mesh"/>'s vertices are (<see cref="VertexKinds.Of"/>), which picks the shader build; any mesh draws right as <see cref="VertexKind.Mixed"/>.</param>
+    public void Draw(Mesh mesh, Texture2D texture, Color tint, in Matrix4x4 world, VertexKind kind = VertexKind.Mixed)
     {
-        ref readonly var build = ref Bind(instanced: false, cards, texture, tint);
+        ref readonly var build = ref Bind(instanced: false, kind, texture, tint);
         // GLSL reads these matrices column by column: the transpose of the row-vector forms, except the
         // normal matrix, whose inverse-transpose cancels the transpose.
         if (build.Model >= 0) Rlgl.SetUniformMatrix(build.Model, RaylibConvert.ToRaylib(world));
@@ -149,17 +149,17 @@ public sealed unsafe class MeshDrawer : IDisposable
         DrawElements(mesh, 1);
     }
 
-    public void DrawInstanced(Mesh mesh, Texture2D texture, Color tint, ReadOnlySpan<Matrix4x4> worlds, bool cards = false)
+    public void DrawInstanced(Mesh mesh, Texture2D texture, Color tint, ReadOnlySpan<Matrix4x4> worlds, VertexKind kind = VertexKind.Mixed)
     {
         if (worlds.IsEmpty) return;
-        int instancedBuild = _shaders.BuildFor(instanced: true, cards);
+        int instancedBuild = _shaders.BuildFor(instanced: true, kind);
         if (!LitShaders.IsInstanced(instancedBuild) || _builds[instancedBuild].Model < 0)
         {
             // A mirror has no instanced build, or the instanced shader fell back to raylib's default: draw the copies one by one instead.
-            foreach (var world in worlds) Draw(mesh, texture, tint, world, cards);
+            foreach (var world in worlds) Draw(mesh, texture, tint, world, kind);
             return;
         }
-        ref readonly var build = ref Bind(instanced: true, cards, texture, tint);
+        ref readonly var build = ref Bind(instanced: true, kind, texture, tint);
         Rlgl.SetUniformMatrix(build.Mvp, RaylibConvert.ToRaylib(_viewProjection));
         EnsureInstanceCapacity(worlds.Length);
         Rlgl.EnableVertexArray(mesh.VaoId);
@@ -180,9 +180,9 @@ public sealed unsafe class MeshDrawer : IDisposable
         Count(mesh, worlds.Length);
     }
 
-    private ref readonly ShaderSlots Bind(bool instanced, bool cards, Texture2D texture, Color tint)
+    private ref readonly ShaderSlots Bind(bool instanced, VertexKind kind, Texture2D texture, Color tint)
     {
-        int index = _shaders.BuildFor(instanced, cards);
+        int index = _shaders.BuildFor(instanced, kind);
         _shaders.Use(index);
         ref readonly var shader = ref _builds[index];
         // Always re-enabled: setting other uniforms through raylib (SetShaderValue) switches programs.

@@ -30,8 +30,8 @@ internal sealed unsafe class MergedGroups : IDisposable
     internal sealed class Batch
     {
         public readonly List<MeshData> Members = new();
-        /// <summary>Every member is camera-facing cards (<see cref="MeshData.IsBillboard"/>), drawn with the cards' own shader build.</summary>
-        public bool Cards;
+        /// <summary>What every member's vertices are: batches never mix kinds, which are drawn with shader builds of their own.</summary>
+        public VertexKind Kind;
         public readonly List<Chunk> Chunks = new();
         public int FirstGroup;
         public int Frame = -1;
@@ -64,8 +64,8 @@ internal sealed unsafe class MergedGroups : IDisposable
         public Mesh AsMesh() => new() { VaoId = Vao, VertexCount = DrawnVertexCount, TriangleCount = TriangleCount };
     }
 
-    private readonly Dictionary<(Material, Matrix4x4, bool), Batch> _byKey = new();
-    private readonly List<((Material, Matrix4x4, bool) Key, Batch Batch)> _all = new();
+    private readonly Dictionary<(Material, Matrix4x4, VertexKind), Batch> _byKey = new();
+    private readonly List<((Material, Matrix4x4, VertexKind) Key, Batch Batch)> _all = new();
     private Batch?[] _groupBatch = new Batch?[256];
     private int _frame;
 
@@ -91,10 +91,10 @@ internal sealed unsafe class MergedGroups : IDisposable
             // Only what is baked where it stands: a moving object's world is new every frame, and a batch for it would
             // be made, filled and sent again on each.
             if (group.Count != 1 || refused.Contains(group.Mesh) || !group.Worlds[0].IsIdentity || group.Mesh.VertexCount > MeshUpload.MaxVertices) continue;
-            var key = (group.Material, group.Worlds[0], group.Mesh.IsBillboard);
+            var key = (group.Material, group.Worlds[0], VertexKinds.Of(group.Mesh));
             if (!_byKey.TryGetValue(key, out var batch))
             {
-                batch = new Batch { Cards = group.Mesh.IsBillboard };
+                batch = new Batch { Kind = key.Item3 };
                 _byKey.Add(key, batch);
                 _all.Add((key, batch));
             }

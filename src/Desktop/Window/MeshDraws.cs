@@ -53,9 +53,9 @@ internal sealed class MeshDraws : IDisposable
                 continue;
             }
             if (!TryPrepare(group.Mesh, group.Material, out var mesh, out var texture, out var tint)) continue;
-            bool cards = group.Mesh.IsBillboard;
-            if (group.Count == 1) _drawer.Draw(mesh, texture, tint, group.Worlds[0], cards);
-            else _drawer.DrawInstanced(mesh, texture, tint, group.Worlds.AsSpan(0, group.Count), cards);
+            var kind = VertexKinds.Of(group.Mesh);
+            if (group.Count == 1) _drawer.Draw(mesh, texture, tint, group.Worlds[0], kind);
+            else _drawer.DrawInstanced(mesh, texture, tint, group.Worlds.AsSpan(0, group.Count), kind);
         }
     }
 
@@ -63,7 +63,7 @@ internal sealed class MeshDraws : IDisposable
     {
         if (!TryPrepareMaterial(first.Mesh, first.Material, out var texture, out var tint)) return;
         foreach (var chunk in _merged.Chunks(batch))
-            if (chunk.TriangleCount > 0) _drawer.Draw(chunk.AsMesh(), texture, tint, first.Worlds[0], batch.Cards);
+            if (chunk.TriangleCount > 0) _drawer.Draw(chunk.AsMesh(), texture, tint, first.Worlds[0], batch.Kind);
     }
 
     public void DrawTransparent(RenderQueue queue)
@@ -82,7 +82,7 @@ internal sealed class MeshDraws : IDisposable
                 additive = wantAdditive;
                 Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
             }
-            _drawer.Draw(mesh, texture, tint, item.World, item.Mesh.IsBillboard);
+            _drawer.Draw(mesh, texture, tint, item.World, VertexKinds.Of(item.Mesh));
         }
         if (additive) Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();

@@ -35,10 +35,10 @@ internal static class ShaderWarmup
         {
             resources.Shaders.SetAlphaCutoff(cutoff);
             resources.Drawer.BeginPass(view, projection);
-            foreach (bool cards in (ReadOnlySpan<bool>)[false, true])
+            foreach (var kind in Enum.GetValues<VertexKind>())
             {
-                resources.Drawer.Draw(mesh, texture, Raylib_cs.Color.White, Matrix4x4.Identity, cards);
-                resources.Drawer.DrawInstanced(mesh, texture, Raylib_cs.Color.White, instances, cards);
+                resources.Drawer.Draw(mesh, texture, Raylib_cs.Color.White, Matrix4x4.Identity, kind);
+                resources.Drawer.DrawInstanced(mesh, texture, Raylib_cs.Color.White, instances, kind);
             }
             resources.Drawer.EndPass();
         }

@@ -32,6 +32,12 @@ public class LandscapeDrawingTests
         // A mesh face pointing down with full alpha (a box's bottom) is never read as a card.
         var box = MeshBuilder.Box(Vector3.One);
         for (int i = 0; i < box.VertexCount; i++) Assert.False(Billboard.IsMarked(box.Normals[i], 1f));
+        // Cards merged with a plain mesh say so, and so does whatever that merge is merged into.
+        Assert.False(merged.MixesCards);
+        var mixed = MeshBuilder.Merge([new MeshPart(box, Matrix4x4.Identity), new MeshPart(card, placed)], "mixed");
+        Assert.True(mixed is { IsBillboard: false, MixesCards: true });
+        Assert.True(MeshBuilder.Merge([new MeshPart(mixed, Matrix4x4.Identity), new MeshPart(box, Matrix4x4.Identity)]).MixesCards);
+        Assert.False(MeshBuilder.Merge([new MeshPart(box, Matrix4x4.Identity)]).MixesCards);
     }
 
     [Theory]

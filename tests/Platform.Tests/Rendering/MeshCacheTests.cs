@@ -17,7 +17,7 @@ public sealed class MeshCacheTests() : CacheFolderFixture("mesh-cache-")
         for (int i = 0; i < tint.Length; i++) tint[i] = new Vector4(i % 7 / 7f, 0.5f, seed / 10f, 1f);
         var patches = TerrainPatches.Build(field, 8f, tint, patchCells: 16, levels: 2);
         var card = Billboard.Card(2f, 3f, new Vector4(0f, 0f, 0.5f, 0.5f), "card");
-        return [.. patches.Patches[0].Levels, .. patches.Patches[3].Levels, MeshBuilder.Sphere(1f + seed, 12, 8, "rock"), card];
+        return [.. patches.Patches[0].Levels, .. patches.Patches[3].Levels, MeshBuilder.Sphere(1f + seed, 12, 8, "rock"), card, MeshBuilder.Merge([new MeshPart(card, Matrix4x4.Identity), new MeshPart(MeshBuilder.Box(Vector3.One), Matrix4x4.Identity)], "brush")];
     }
 
     private static void AssertSame(MeshData[] expected, MeshData[] actual)
@@ -32,6 +32,7 @@ public sealed class MeshCacheTests() : CacheFolderFixture("mesh-cache-")
             Assert.Equal(expected[i].Colors, actual[i].Colors);
             Assert.Equal(expected[i].Indices, actual[i].Indices);
             Assert.Equal(expected[i].IsBillboard, actual[i].IsBillboard);
+            Assert.Equal(expected[i].MixesCards, actual[i].MixesCards);
         }
     }
 
@@ -41,6 +42,7 @@ public sealed class MeshCacheTests() : CacheFolderFixture("mesh-cache-")
         var expected = Sample(2);
         Assert.Contains(expected, m => m.Colors != null);
         Assert.Contains(expected, m => m.IsBillboard);
+        Assert.Contains(expected, m => m.MixesCards);
 
         var first = new MeshCache(Dir, Log);
         AssertSame(expected, first.GetOrCreate(typeof(MeshBuilder), "sample|2", () => Sample(2)));

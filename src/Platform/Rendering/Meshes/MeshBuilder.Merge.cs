@@ -30,11 +30,12 @@ public static partial class MeshBuilder
         var colors = anyColors ? new Vector4[vertexCount] : null;
 
         int vertexBase = 0, indexBase = 0;
-        bool allBillboards = parts.Length > 0;
+        bool allBillboards = parts.Length > 0, anyCards = false;
         foreach (var part in parts)
         {
             var mesh = part.Mesh;
             allBillboards &= mesh.IsBillboard;
+            anyCards |= mesh.IsBillboard || mesh.MixesCards;
             if (mesh.IsBillboard)
             {
                 MergeBillboard(part, positions, normals, uvs, colors!, indices, vertexBase, indexBase);
@@ -62,7 +63,7 @@ public static partial class MeshBuilder
             vertexBase += mesh.VertexCount;
             indexBase += mesh.Indices.Length;
         }
-        return new MeshData(name, positions, normals, uvs, indices, colors) { IsBillboard = allBillboards };
+        return new MeshData(name, positions, normals, uvs, indices, colors) { IsBillboard = allBillboards, MixesCards = anyCards && !allBillboards };
     }
 
     private static void MergeBillboard(in MeshPart part, Vector3[] positions, Vector3[] normals, Vector2[] uvs, Vector4[] colors, int[] indices, int vertexBase, int indexBase)

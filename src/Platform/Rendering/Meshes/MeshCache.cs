@@ -28,7 +28,7 @@ public sealed class MeshCache : DiskCache, IWorldSystem
     private const int HeaderBytes = 16;
     private const int MeshHeaderBytes = 16;
     private const int HashBytes = 32;
-    private const int HasColors = 1, IsBillboard = 2;
+    private const int HasColors = 1, IsBillboard = 2, MixesCards = 4;
 
     /// <summary>Default cap on the entries' size: a few environments and seeds' worth.</summary>
     public const long DefaultMaxBytes = 256L * 1024 * 1024;
@@ -107,7 +107,7 @@ public sealed class MeshCache : DiskCache, IWorldSystem
             BinaryPrimitives.WriteInt32LittleEndian(span[at..], names[i].Length);
             BinaryPrimitives.WriteInt32LittleEndian(span[(at + 4)..], mesh.VertexCount);
             BinaryPrimitives.WriteInt32LittleEndian(span[(at + 8)..], mesh.Indices.Length);
-            BinaryPrimitives.WriteInt32LittleEndian(span[(at + 12)..], (mesh.Colors != null ? HasColors : 0) | (mesh.IsBillboard ? IsBillboard : 0));
+            BinaryPrimitives.WriteInt32LittleEndian(span[(at + 12)..], (mesh.Colors != null ? HasColors : 0) | (mesh.IsBillboard ? IsBillboard : 0) | (mesh.MixesCards ? MixesCards : 0));
             at += MeshHeaderBytes;
             names[i].CopyTo(span[at..]);
             at += names[i].Length;
@@ -163,7 +163,7 @@ public sealed class MeshCache : DiskCache, IWorldSystem
                 var uvs = Take<Vector2>(content, ref at, vertices);
                 var tints = colors ? Take<Vector4>(content, ref at, vertices) : null;
                 var triangles = Take<int>(content, ref at, indices);
-                meshes[i] = new MeshData(name, positions, normals, uvs, triangles, tints) { IsBillboard = (flags & IsBillboard) != 0 };
+                meshes[i] = new MeshData(name, positions, normals, uvs, triangles, tints) { IsBillboard = (flags & IsBillboard) != 0, MixesCards = (flags & MixesCards) != 0 };
             }
         }
         catch (ArgumentException)

@@ -32,6 +32,10 @@ public sealed class MeshData
     /// <summary>Made of camera-facing cards (see <see cref="Billboard"/>); merging keeps them upright.</summary>
     public bool IsBillboard { get; init; }
 
+    /// <summary>Holds camera-facing cards beside plain surfaces (a merge of both); the renderer then tells them apart
+    /// vertex by vertex, which costs every vertex more than a mesh of one kind.</summary>
+    public bool MixesCards { get; init; }
+
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;
 
