@@ -21,8 +21,6 @@ namespace Desktop.Rendering;
 /// </summary>
 public sealed unsafe class EffectQuads : IDisposable
 {
-    private const int GlFloat = 0x1406;
-    private const int GlUnsignedByte = 0x1401;
     // raylib draws with 16-bit indices, so one call reaches 65536 vertices; more quads take more calls.
     private const int QuadsPerCall = 65536 / 4;
 
@@ -139,8 +137,8 @@ public sealed unsafe class EffectQuads : IDisposable
         {
             // Every call reads its quads from the start of the index list, so the vertices are pointed at from its first quad.
             int offset = first * 4 * sizeof(EffectVertex);
-            Rlgl.SetVertexAttribute((uint)_position, 3, GlFloat, false, sizeof(EffectVertex), offset);
-            Rlgl.SetVertexAttribute((uint)_color, 4, GlUnsignedByte, true, sizeof(EffectVertex), offset + sizeof(Vector3));
+            Rlgl.SetVertexAttribute((uint)_position, 3, GlTypes.Float, false, sizeof(EffectVertex), offset);
+            Rlgl.SetVertexAttribute((uint)_color, 4, GlTypes.UnsignedByte, true, sizeof(EffectVertex), offset + sizeof(Vector3));
             Rlgl.DrawVertexArrayElements(0, Math.Min(QuadsPerCall, _quads - first) * 6, null);
         }
         Rlgl.DisableVertexBuffer();

@@ -19,7 +19,6 @@ namespace Desktop.Rendering;
 /// </summary>
 public sealed unsafe class MeshDrawer : IDisposable
 {
-    private const int GlFloat = 0x1406;
     private const int MatrixBytes = 16 * sizeof(float);
 
     private readonly LitShaders _shaders;
@@ -170,7 +169,7 @@ public sealed unsafe class MeshDrawer : IDisposable
         for (uint column = 0; column < 4; column++)
         {
             Rlgl.EnableVertexAttribute(location + column);
-            Rlgl.SetVertexAttribute(location + column, 4, GlFloat, false, MatrixBytes, (int)(column * 4 * sizeof(float)));
+            Rlgl.SetVertexAttribute(location + column, 4, GlTypes.Float, false, MatrixBytes, (int)(column * 4 * sizeof(float)));
             Rlgl.SetVertexAttributeDivisor(location + column, 1);
         }
         Rlgl.DisableVertexBuffer();

@@ -22,8 +22,6 @@ namespace Desktop.Window;
 /// </summary>
 internal sealed unsafe class MergedGroups : IDisposable
 {
-    private const int GlFloat = 0x1406;
-    private const int GlUnsignedByte = 0x1401;
     private const int ForgetAfterFrames = 300;
 
     /// <summary>The members one frame draws through one batch, in drawing order, and the buffers holding their vertices.</summary>
@@ -279,10 +277,10 @@ internal sealed unsafe class MergedGroups : IDisposable
         chunk.VertexCapacity = Math.Min(MeshUpload.MaxVertices, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(vertices, 1024)));
         chunk.Vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(chunk.Vao);
-        chunk.Positions = Attribute(0, 3, GlFloat, false, chunk.VertexCapacity * 3 * sizeof(float));
-        chunk.Uvs = Attribute(1, 2, GlFloat, false, chunk.VertexCapacity * 2 * sizeof(float));
-        chunk.Normals = Attribute(2, 3, GlFloat, false, chunk.VertexCapacity * 3 * sizeof(float));
-        chunk.Colors = Attribute(3, 4, GlUnsignedByte, true, chunk.VertexCapacity * 4);
+        chunk.Positions = Attribute(0, 3, GlTypes.Float, false, chunk.VertexCapacity * 3 * sizeof(float));
+        chunk.Uvs = Attribute(1, 2, GlTypes.Float, false, chunk.VertexCapacity * 2 * sizeof(float));
+        chunk.Normals = Attribute(2, 3, GlTypes.Float, false, chunk.VertexCapacity * 3 * sizeof(float));
+        chunk.Colors = Attribute(3, 4, GlTypes.UnsignedByte, true, chunk.VertexCapacity * 4);
         Rlgl.DisableVertexArray();
         AllocateIndices(chunk, indices);
     }
