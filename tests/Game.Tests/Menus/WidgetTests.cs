@@ -117,6 +117,18 @@ public class WidgetTests
     }
 
     [Fact]
+    public void The_shine_band_is_a_soft_gleam_clear_at_every_edge_and_brightest_in_its_middle()
+    {
+        var band = ShineOverlay.BandPicture();
+        int Alpha(int x, int y) => band.Rgba[(y * band.Width + x) * 4 + 3];
+        int last = band.Width - 1, lastRow = band.Height - 1, middle = band.Width / 2;
+        // A flat band showed as a pale box over the title: its edges must let the letters through untouched.
+        foreach (var (x, y) in new[] { (0, middle), (last, middle), (middle, 0), (middle, lastRow), (0, 0), (last, lastRow) })
+            Assert.True(Alpha(x, y) < 64, $"alpha {Alpha(x, y)} at ({x}, {y})");
+        Assert.True(Alpha(middle, middle) > 240);
+    }
+
+    [Fact]
     public void fpsDisplay_on_a_1080_pixel_screen_uses_a_21_pixel_rectangle_and_font_108()
     {
         var (rect, font) = fpsDisplay.Layout(1920, 1080);

@@ -32,7 +32,9 @@ public static class MainPanelBuilder
         shade.RaycastTarget = false;
 
         var title = MenuUi.Label("Title", shade, MenuUi.TopLeft, new Vector2(40f, 36f), new Vector2(420f, 80f), Title, MenuUi.TitleSize * 0.78f, MenuUi.Accent, TextAnchor.MiddleLeft, bold: true);
-        var shine = UiParts.Image("Shine", title, MenuUi.Left, Vector2.Zero, new Vector2(40f, 80f), new Color(1f, 0.92f, 0.7f, 0.08f));
+        // Twice the flat band's old alpha at its peak: the soft edges leave about the same light over the letters.
+        var shine = UiParts.Image("Shine", title, MenuUi.Left, Vector2.Zero, new Vector2(40f, 80f), new Color(1f, 0.92f, 0.7f, 0.16f));
+        shine.Sprite = ShineOverlay.BandPicture();
         shine.RaycastTarget = false;
         var shining = title.GameObject.AddComponent<ShiningItem>();
         shining.shiningTime = 2.2f;
