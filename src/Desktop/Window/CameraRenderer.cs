@@ -38,14 +38,10 @@ internal sealed class CameraRenderer
     /// flush costs its workers a pass of their own.</summary>
     public void Draw(World world, Camera camera, SceneLighting lighting, int screenWidth, int screenHeight, PixelRect? clip = null)
     {
-        var viewport = camera.Viewport;
-        int x = (int)MathF.Round(Math.Clamp(viewport.X, 0f, 1f) * screenWidth);
-        int y = (int)MathF.Round(Math.Clamp(viewport.Y, 0f, 1f) * screenHeight);
-        int width = Math.Min((int)MathF.Round(Math.Max(viewport.Z, 0f) * screenWidth), screenWidth - x);
-        int height = Math.Min((int)MathF.Round(Math.Max(viewport.W, 0f) * screenHeight), screenHeight - y);
-        if (width <= 0 || height <= 0) return;
-        var scissor = new PixelRect(x, y, width, height);
-        if (clip is { } within) scissor = scissor.Intersect(within);
+        var area = PixelRect.OfViewport(camera, screenWidth, screenHeight);
+        var (x, y, width, height) = area;
+        if (area.IsEmpty) return;
+        var scissor = clip is { } within ? area.Intersect(within) : area;
         if (scissor.IsEmpty) return;
 
         Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);

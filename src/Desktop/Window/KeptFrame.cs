@@ -121,7 +121,7 @@ internal sealed class KeptFrame
     // A still camera filling the window first, then only live cameras that draw over it without clearing.
     private static bool Applies(IReadOnlyList<Camera> cameras, PixelRect window)
     {
-        if (cameras.Count < 2 || !cameras[0].Still || StillPictures.PixelViewport(cameras[0], window.Width, window.Height) != window) return false;
+        if (cameras.Count < 2 || !cameras[0].Still || PixelRect.OfViewport(cameras[0], window.Width, window.Height) != window) return false;
         for (int i = 1; i < cameras.Count; i++)
             if (cameras[i].Still || cameras[i].ClearFlags != CameraClearFlags.Nothing) return false;
         return true;
@@ -168,7 +168,7 @@ internal sealed class KeptFrame
         for (int c = 1; c < cameras.Count; c++)
         {
             var camera = cameras[c];
-            var viewport = StillPictures.PixelViewport(camera, width, height);
+            var viewport = PixelRect.OfViewport(camera, width, height);
             var viewProjection = camera.ViewProjection;
             for (int i = 0; i < renderers.Count; i++)
             {

@@ -9,6 +9,17 @@ internal readonly record struct PixelRect(int X, int Y, int Width, int Height)
     public int YMax => Y + Height;
     public bool IsEmpty => Width <= 0 || Height <= 0;
 
+    /// <summary>A camera's viewport in window pixels, cut to the window: where its pass draws and clips.</summary>
+    public static PixelRect OfViewport(Platform.Rendering.Camera camera, int screenWidth, int screenHeight)
+    {
+        var viewport = camera.Viewport;
+        int x = (int)MathF.Round(Math.Clamp(viewport.X, 0f, 1f) * screenWidth);
+        int y = (int)MathF.Round(Math.Clamp(viewport.Y, 0f, 1f) * screenHeight);
+        int width = Math.Min((int)MathF.Round(Math.Max(viewport.Z, 0f) * screenWidth), screenWidth - x);
+        int height = Math.Min((int)MathF.Round(Math.Max(viewport.W, 0f) * screenHeight), screenHeight - y);
+        return new PixelRect(x, y, width, height);
+    }
+
     /// <summary>The smallest rectangle holding both (an empty one adds nothing).</summary>
     public PixelRect Union(PixelRect other)
     {

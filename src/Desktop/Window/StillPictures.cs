@@ -40,7 +40,7 @@ internal sealed class StillPictures
     public void Draw(World world, Camera camera, SceneLighting lighting, int width, int height)
     {
         var target = Update(world, camera, lighting, width, height, out _);
-        var viewport = PixelViewport(camera, width, height);
+        var viewport = PixelRect.OfViewport(camera, width, height);
         if (viewport.IsEmpty) return;
         // What earlier cameras left in raylib's batch goes under the picture, not over it.
         Rlgl.DrawRenderBatchActive();
@@ -103,16 +103,5 @@ internal sealed class StillPictures
             _pictures.Remove(camera);
         }
         _gone.Clear();
-    }
-
-    /// <summary>The camera's viewport in window pixels, x and y from the top-left, as the camera renderer clips it.</summary>
-    public static PixelRect PixelViewport(Camera camera, int screenWidth, int screenHeight)
-    {
-        var viewport = camera.Viewport;
-        int x = (int)MathF.Round(Math.Clamp(viewport.X, 0f, 1f) * screenWidth);
-        int y = (int)MathF.Round(Math.Clamp(viewport.Y, 0f, 1f) * screenHeight);
-        int width = Math.Min((int)MathF.Round(Math.Max(viewport.Z, 0f) * screenWidth), screenWidth - x);
-        int height = Math.Min((int)MathF.Round(Math.Max(viewport.W, 0f) * screenHeight), screenHeight - y);
-        return new PixelRect(x, y, width, height);
     }
 }

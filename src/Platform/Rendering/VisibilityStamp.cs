@@ -20,9 +20,6 @@ internal struct VisibilityStamp
     public Vector3 Min, Max;
     public bool PastOutline;
 
-    public readonly bool Holds(int views, int transformVersion, object? mesh, int layer) =>
-        Views == views && SameRenderer(transformVersion, mesh, layer);
-
     /// <summary>True while the renderer's own part (pose, mesh, layer) is as it was, so its box is <see cref="Min"/>..<see cref="Max"/>.</summary>
     public readonly bool SameRenderer(int transformVersion, object? mesh, int layer) =>
         Known && TransformVersion == transformVersion && ReferenceEquals(Mesh, mesh) && Layer == layer;
